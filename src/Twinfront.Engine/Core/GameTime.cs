@@ -1,0 +1,62 @@
+namespace Twinfront.Engine;
+
+/// <summary>Frame time of one world: scaled and unscaled delta, totals, time scale and the fixed step.</summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Longest frame the loop accepts; a stall longer than this is treated as this long.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    public const int MaxFixedStepsPerFrame = 5;
+
+    private float _timeScale = 1f;
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public double TotalTime { get; private set; }
+
+    public double UnscaledTotalTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>True while fixed-step callbacks run, so <see cref="DeltaTime"/> reads the fixed step.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    public int FrameCount { get; private set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    internal float FixedAccumulator { get; set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f)
+        {
+            realDelta = 0f;
+        }
+        if (realDelta > MaximumDeltaTime)
+        {
+            realDelta = MaximumDeltaTime;
+        }
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * _timeScale;
+        UnscaledTotalTime += realDelta;
+        TotalTime += DeltaTime;
+        FixedAccumulator += DeltaTime;
+    }
+
+    internal void EndFrame() => FrameCount++;
+
+    /// <summary>Scaled delta, or the fixed step inside fixed-step callbacks.</summary>
+    public float Delta => InFixedStep ? FixedDeltaTime : DeltaTime;
+}

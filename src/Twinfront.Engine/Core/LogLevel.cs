@@ -1,0 +1,8 @@
+namespace Twinfront.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

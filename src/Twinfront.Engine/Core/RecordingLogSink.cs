@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+
+namespace Twinfront.Engine;
+
+/// <summary>Keeps every line in memory; tests read it to check what was logged.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines.ToArray();
+
+    public ILogSink? Forward { get; set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        _lines.Enqueue((level, message));
+        Forward?.Write(level, message);
+    }
+
+    public int Count(Func<string, bool> match) => _lines.Count(l => match(l.Message));
+
+    public bool Contains(string fragment) => _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+}

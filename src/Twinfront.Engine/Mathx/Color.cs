@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Twinfront.Engine;
+
+/// <summary>An RGBA colour with float channels in [0, 1].</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color Grey = Gray;
+    public static readonly Color Cyan = new(0f, 1f, 1f);
+    public static readonly Color Magenta = new(1f, 0f, 1f);
+
+    /// <summary>The colour drawn for an asset that could not be found.</summary>
+    public static readonly Color Placeholder = new(1f, 0f, 1f);
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+    }
+
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public byte R8 => ToByte(R);
+
+    public byte G8 => ToByte(G);
+
+    public byte B8 => ToByte(B);
+
+    public byte A8 => ToByte(A);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' optional).</summary>
+    public static bool TryParseHtml(string? text, out Color color)
+    {
+        color = White;
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+        var span = text.AsSpan();
+        if (span[0] == '#')
+        {
+            span = span[1..];
+        }
+        if (span.Length != 6 && span.Length != 8)
+        {
+            return false;
+        }
+        if (!uint.TryParse(span, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        {
+            return false;
+        }
+        if (span.Length == 6)
+        {
+            v = (v << 8) | 0xFF;
+        }
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    public string ToHtmlRgb() => string.Create(CultureInfo.InvariantCulture, $"{R8:X2}{G8:X2}{B8:X2}");
+
+    public string ToHtmlRgba() => string.Create(CultureInfo.InvariantCulture, $"{R8:X2}{G8:X2}{B8:X2}{A8:X2}");
+}

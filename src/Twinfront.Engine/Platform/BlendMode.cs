@@ -1,0 +1,7 @@
+namespace Twinfront.Engine.Platform;
+
+public enum BlendMode
+{
+    Alpha,
+    Additive,
+}

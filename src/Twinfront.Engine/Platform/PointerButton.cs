@@ -1,0 +1,8 @@
+namespace Twinfront.Engine.Platform;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

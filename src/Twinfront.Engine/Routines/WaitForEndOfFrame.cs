@@ -1,0 +1,7 @@
+namespace Twinfront.Engine.Routines;
+
+/// <summary>Resumes after the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
