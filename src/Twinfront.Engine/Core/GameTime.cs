@@ -26,6 +26,7 @@ public sealed class GameTime
     /// <summary>True while fixed-step callbacks run, so <see cref="DeltaTime"/> reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Number of the frame being run, from 1; 0 before the first frame.</summary>
     public int FrameCount { get; private set; }
 
     public int TargetFrameRate { get; set; } = 60;
@@ -48,14 +49,13 @@ public sealed class GameTime
         {
             realDelta = MaximumDeltaTime;
         }
+        FrameCount++;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * _timeScale;
         UnscaledTotalTime += realDelta;
         TotalTime += DeltaTime;
         FixedAccumulator += DeltaTime;
     }
-
-    internal void EndFrame() => FrameCount++;
 
     /// <summary>Scaled delta, or the fixed step inside fixed-step callbacks.</summary>
     public float Delta => InFixedStep ? FixedDeltaTime : DeltaTime;

@@ -282,7 +282,6 @@ public sealed class World : IDisposable
         Routines.StepEndOfFrame();
         ProcessDestroys();
         CompactLists();
-        Time.EndFrame();
     }
 
     private void RunFocus(bool focus)
