@@ -481,6 +481,7 @@ public sealed class World : IDisposable
                 _roots[i].DestroyNow();
             }
         }
+        Renderer.UnloadAll();
         Assets.UnloadAll();
         Audio.UnloadAll();
     }

@@ -1,0 +1,8 @@
+namespace Twinfront.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Circle,
+    Ring,
+    Rectangle,
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Twinfront.Engine.Assets;
+
+namespace Twinfront.Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite at its object's world transform. Its size in world units is the sprite's pixel size
+/// divided by <see cref="PixelsPerUnit"/>, unless <see cref="Size"/> is set, then times the lossy scale.
+/// </summary>
+public sealed class SpriteRenderer : WorldRenderer
+{
+    public const float DefaultPixelsPerUnit = 100f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Tint; its alpha is <see cref="Alpha"/>.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>Point of the sprite at the object's position, 0..1 of its size, y up; the centre by default.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public float PixelsPerUnit { get; set; } = DefaultPixelsPerUnit;
+
+    /// <summary>Size in world units before scale; null takes it from the sprite's pixels.</summary>
+    public Vector2? Size { get; set; }
+
+    public override int BatchTextureId => Sprite == null || Sprite.IsPlaceholder ? 0 : Sprite.Texture.Id;
+
+    /// <summary>Size in world units before scale.</summary>
+    public Vector2 LocalSize
+    {
+        get
+        {
+            if (Size is { } s)
+            {
+                return s;
+            }
+            if (Sprite == null || PixelsPerUnit <= 0f)
+            {
+                return Vector2.Zero;
+            }
+            return new Vector2(Sprite.Width / PixelsPerUnit, Sprite.Height / PixelsPerUnit);
+        }
+    }
+
+    protected internal override void Render(RenderContext context)
+    {
+        var sprite = Sprite;
+        if (sprite == null || Color.A <= 0f)
+        {
+            return;
+        }
+        GetWorldTransform(out var position, out var rotation, out var scale);
+        var size = LocalSize * new Vector2(scale.X, scale.Y);
+        if (size.X == 0f || size.Y == 0f)
+        {
+            return;
+        }
+        context.DrawSprite(sprite, position, size, Pivot, rotation, FlipX, FlipY, Color);
+    }
+}

@@ -1,0 +1,269 @@
+using Microsoft.Data.Sqlite;
+
+namespace Twinfront.Engine.Storage;
+
+/// <summary>
+/// String and integer values by key in an SQLite file ("prefs.db"). Every set is its own committed
+/// transaction (WAL journal, synchronous FULL) before the call returns, so a crash or a kill loses no
+/// value already set and never leaves a half-written one. A database that cannot be opened or fails
+/// its consistency check is reported and left untouched, never replaced.
+/// </summary>
+public sealed class PreferencesStore : IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private const int KindText = 0;
+    private const int KindInt = 1;
+
+    private readonly object _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteParameter _selectKey;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteParameter _deleteKey;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) "prefs.db" in <paramref name="folder"/>, which is created if missing.</summary>
+    public PreferencesStore(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        FilePath = Path.GetFullPath(Path.Combine(folder, FileName));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferencesStoreException(FilePath, $"The preferences database '{FilePath}' cannot be opened: its folder cannot be created ({e.Message}).", e);
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose.
+            Pooling = false,
+        };
+        _connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            _connection.Open();
+            // Checked before anything that writes (the WAL switch rewrites the header).
+            var check = Scalar("PRAGMA quick_check;");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                throw Corrupt("its consistency check reports: " + check, null);
+            }
+            var mode = Scalar("PRAGMA journal_mode=WAL;");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new PreferencesStoreException(FilePath, $"The preferences database '{FilePath}' cannot use a write-ahead journal (journal mode is '{mode}').");
+            }
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+
+            _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key;");
+            _selectKey = _select.Parameters.Add("$key", SqliteType.Text);
+            _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+            _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+            _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+            _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
+            _delete = Prepare("DELETE FROM prefs WHERE key = $key;");
+            _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+            _deleteAll = Prepare("DELETE FROM prefs;");
+            _select.Prepare();
+            _upsert.Prepare();
+            _delete.Prepare();
+            _deleteAll.Prepare();
+        }
+        catch (SqliteException e)
+        {
+            _connection.Dispose();
+            // SQLITE_CORRUPT (11) and SQLITE_NOTADB (26): the bytes are not a sound database.
+            if (e.SqliteErrorCode is 11 or 26)
+            {
+                throw Corrupt(e.Message, e);
+            }
+            throw new PreferencesStoreException(FilePath, $"The preferences database '{FilePath}' cannot be opened: {e.Message}", e);
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return TryRead(key, KindText, out var value) ? (string)value! : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string? value)
+    {
+        lock (_gate)
+        {
+            Write(key, KindText, value ?? "");
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return TryRead(key, KindInt, out var value) ? (int)(long)value! : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            Write(key, KindInt, (long)value);
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return TryRead(key, -1, out _);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _deleteKey.Value = key;
+            Run(_delete, "delete a value");
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            Run(_deleteAll, "delete all values");
+        }
+    }
+
+    /// <summary>Nothing to flush: every set was committed when it returned.</summary>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+            _disposed = true;
+            _select.Dispose();
+            _upsert.Dispose();
+            _delete.Dispose();
+            _deleteAll.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private bool TryRead(string key, int kind, out object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        _selectKey.Value = key;
+        try
+        {
+            using var reader = _select.ExecuteReader();
+            if (!reader.Read())
+            {
+                value = null;
+                return false;
+            }
+            var storedKind = reader.GetInt32(0);
+            if (kind >= 0 && storedKind != kind)
+            {
+                // A value set as the other type reads as missing, as a typed store does.
+                value = null;
+                return false;
+            }
+            value = storedKind == KindInt ? reader.GetInt64(1) : reader.GetString(1);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            throw Failure("read a value", e);
+        }
+    }
+
+    private void Write(string key, int kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        _upsertKey.Value = key;
+        _upsertKind.Value = kind;
+        _upsertValue.SqliteType = kind == KindInt ? SqliteType.Integer : SqliteType.Text;
+        _upsertValue.Value = value;
+        Run(_upsert, "write a value");
+    }
+
+    private void Run(SqliteCommand command, string what)
+    {
+        try
+        {
+            // Autocommit: the statement is a transaction of its own, durable when this returns.
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw Failure(what, e);
+        }
+    }
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    private string? Scalar(string sql)
+    {
+        using var command = Prepare(sql);
+        return command.ExecuteScalar()?.ToString();
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = Prepare(sql);
+        command.ExecuteNonQuery();
+    }
+
+    private PreferencesStoreException Corrupt(string detail, Exception? inner) =>
+        new(FilePath, $"The preferences database '{FilePath}' is damaged or is not a database ({detail}). It was left untouched; move it away to start with fresh preferences.", inner);
+
+    private PreferencesStoreException Failure(string what, SqliteException e) =>
+        new(FilePath, $"Could not {what} in the preferences database '{FilePath}': {e.Message}", e);
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}

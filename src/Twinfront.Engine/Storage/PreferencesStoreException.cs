@@ -1,0 +1,13 @@
+namespace Twinfront.Engine.Storage;
+
+/// <summary>The preferences database cannot be used; the file named in the message was left as it was.</summary>
+public sealed class PreferencesStoreException : Exception
+{
+    public PreferencesStoreException(string filePath, string message, Exception? inner = null)
+        : base(message, inner)
+    {
+        FilePath = filePath;
+    }
+
+    public string FilePath { get; }
+}

@@ -1,0 +1,16 @@
+
+namespace Twinfront.Engine.UI;
+
+/// <summary>A control that runs <see cref="OnClick"/> when clicked while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+}

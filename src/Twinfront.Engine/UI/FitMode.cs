@@ -1,0 +1,9 @@
+
+namespace Twinfront.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

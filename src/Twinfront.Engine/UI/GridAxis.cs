@@ -1,0 +1,8 @@
+
+namespace Twinfront.Engine.UI;
+
+public enum GridAxis
+{
+    Horizontal,
+    Vertical,
+}

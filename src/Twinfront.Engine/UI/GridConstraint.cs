@@ -1,0 +1,9 @@
+
+namespace Twinfront.Engine.UI;
+
+public enum GridConstraint
+{
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -1,0 +1,10 @@
+
+namespace Twinfront.Engine.UI;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

@@ -1,0 +1,10 @@
+
+namespace Twinfront.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

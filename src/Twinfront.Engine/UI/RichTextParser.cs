@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Text;
+
+namespace Twinfront.Engine.UI;
+
+/// <summary>
+/// Parses the rich-text tags texts use: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c>, named colours,
+/// <c>&lt;b&gt;</c>, <c>&lt;size=N&gt;</c> and <c>&lt;sprite=N&gt;</c>. An unclosed tag lasts to the end of the text; a
+/// closing tag with nothing open is dropped; anything else in angle brackets stays as written. "\r\n" and a
+/// lone '\r' become '\n'.
+/// </summary>
+public static class RichTextParser
+{
+    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = Hex(0x00FFFF),
+        ["black"] = Hex(0x000000),
+        ["blue"] = Hex(0x0000FF),
+        ["brown"] = Hex(0xA52A2A),
+        ["cyan"] = Hex(0x00FFFF),
+        ["darkblue"] = Hex(0x0000A0),
+        ["fuchsia"] = Hex(0xFF00FF),
+        ["green"] = Hex(0x008000),
+        ["grey"] = Hex(0x808080),
+        ["gray"] = Hex(0x808080),
+        ["lightblue"] = Hex(0xADD8E6),
+        ["lime"] = Hex(0x00FF00),
+        ["magenta"] = Hex(0xFF00FF),
+        ["maroon"] = Hex(0x800000),
+        ["navy"] = Hex(0x000080),
+        ["olive"] = Hex(0x808000),
+        ["orange"] = Hex(0xFFA500),
+        ["purple"] = Hex(0x800080),
+        ["red"] = Hex(0xFF0000),
+        ["silver"] = Hex(0xC0C0C0),
+        ["teal"] = Hex(0x008080),
+        ["white"] = Hex(0xFFFFFF),
+        ["yellow"] = Hex(0xFFFF00),
+    };
+
+    public static List<RichTextSpan> Parse(string? text)
+    {
+        var list = new List<RichTextSpan>();
+        Parse(text, list);
+        return list;
+    }
+
+    /// <summary>Parses into <paramref name="output"/> (cleared first).</summary>
+    public static void Parse(string? text, List<RichTextSpan> output)
+    {
+        output.Clear();
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        var run = new StringBuilder(text.Length);
+        var colors = new List<Color>();
+        var sizes = new List<float>();
+        var bold = 0;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var ch = text[i];
+            if (ch == '\r')
+            {
+                run.Append('\n');
+                i += i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
+                continue;
+            }
+            if (ch == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i)
+                {
+                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (TryApplyTag(tag, run, output, colors, sizes, ref bold))
+                    {
+                        i = close + 1;
+                        continue;
+                    }
+                }
+            }
+            run.Append(ch);
+            i++;
+        }
+        Flush(run, output, colors, sizes, bold);
+    }
+
+    /// <summary>A colour by name (red, green, blue, yellow, white, black, orange, purple, grey...) or "#RRGGBB[AA]".</summary>
+    public static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
+    {
+        value = Unquote(value);
+        if (value.Length > 0 && value[0] == '#')
+        {
+            return Color.TryParseHtml(value.ToString(), out color);
+        }
+        var lookup = Named.GetAlternateLookup<ReadOnlySpan<char>>();
+        return lookup.TryGetValue(value, out color);
+    }
+
+    private static bool TryApplyTag(ReadOnlySpan<char> tag, StringBuilder run, List<RichTextSpan> output, List<Color> colors, List<float> sizes, ref int bold)
+    {
+        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
+        {
+            Flush(run, output, colors, sizes, bold);
+            bold++;
+            return true;
+        }
+        if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase))
+        {
+            Flush(run, output, colors, sizes, bold);
+            bold = Math.Max(0, bold - 1);
+            return true;
+        }
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            Flush(run, output, colors, sizes, bold);
+            Pop(colors);
+            return true;
+        }
+        if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        {
+            Flush(run, output, colors, sizes, bold);
+            Pop(sizes);
+            return true;
+        }
+        if (TryValue(tag, "color", out var value))
+        {
+            if (!TryParseColor(value, out var c))
+            {
+                return false;
+            }
+            Flush(run, output, colors, sizes, bold);
+            colors.Add(c);
+            return true;
+        }
+        if (TryValue(tag, "size", out value))
+        {
+            if (!float.TryParse(Unquote(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0f)
+            {
+                return false;
+            }
+            Flush(run, output, colors, sizes, bold);
+            sizes.Add(s);
+            return true;
+        }
+        if (TryValue(tag, "sprite", out value))
+        {
+            if (!int.TryParse(Unquote(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+            {
+                return false;
+            }
+            Flush(run, output, colors, sizes, bold);
+            output.Add(new RichTextSpan("", Top(colors), TopSize(sizes), bold > 0, n));
+            return true;
+        }
+        return false;
+    }
+
+    private static bool TryValue(ReadOnlySpan<char> tag, string name, out ReadOnlySpan<char> value)
+    {
+        value = default;
+        if (tag.Length <= name.Length || !tag.StartsWith(name, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+        var rest = tag[name.Length..].TrimStart();
+        if (rest.Length == 0 || rest[0] != '=')
+        {
+            return false;
+        }
+        value = rest[1..].Trim();
+        return value.Length > 0;
+    }
+
+    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)
+    {
+        v = v.Trim();
+        if (v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0])
+        {
+            v = v[1..^1];
+        }
+        return v;
+    }
+
+    private static void Flush(StringBuilder run, List<RichTextSpan> output, List<Color> colors, List<float> sizes, int bold)
+    {
+        if (run.Length == 0)
+        {
+            return;
+        }
+        var span = new RichTextSpan(run.ToString(), Top(colors), TopSize(sizes), bold > 0);
+        run.Clear();
+        if (output.Count > 0)
+        {
+            var last = output[^1];
+            if (!last.IsSprite && last.Color == span.Color && last.Size == span.Size && last.Bold == span.Bold)
+            {
+                output[^1] = last with { Text = last.Text + span.Text };
+                return;
+            }
+        }
+        output.Add(span);
+    }
+
+    private static Color? Top(List<Color> colors) => colors.Count == 0 ? null : colors[^1];
+
+    private static float? TopSize(List<float> sizes) => sizes.Count == 0 ? null : sizes[^1];
+
+    private static void Pop<T>(List<T> stack)
+    {
+        if (stack.Count > 0)
+        {
+            stack.RemoveAt(stack.Count - 1);
+        }
+    }
+
+    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+}

@@ -1,0 +1,8 @@
+
+namespace Twinfront.Engine.UI;
+
+/// <summary>Lays its children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    private protected override bool IsVertical => true;
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Twinfront.Engine.Headless;
+using Twinfront.Engine.UI;
+
+namespace Twinfront.Engine.Tests.UI;
+
+public sealed class ScrollAndTextTests
+{
+    private static (HeadlessHost Host, ScrollRect Scroll, RectTransform Content, Button[] Rows) ScrollView()
+    {
+        var host = new HeadlessHost(width: 375, height: 667);
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var view = UiBuilder.Rect(canvas.SceneObject, "View", new Vector2(400, 400));
+        view.SceneObject.AddComponent<Image>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        var content = UiBuilder.Stretched(view.SceneObject, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildForceExpandHeight = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        var rows = new Button[12];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = UiBuilder.Button(content.SceneObject, "Row" + i, new Vector2(0, 0));
+            rows[i].SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+        }
+        host.Step();
+        return (host, scroll, content, rows);
+    }
+
+    [Fact]
+    public void Scroll_view_clips_to_its_viewport_and_maps_normalised_positions()
+    {
+        var (host, scroll, content, rows) = ScrollView();
+        using var _ = host;
+        Assert.Equal(1200f, content.Rect.Height);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        var ui = host.World.Ui;
+
+        // Row 5 lies below the viewport: where it is drawn the pointer finds nothing of it.
+        var hidden = rows[5].RectTransform.ScreenCenter;
+        Assert.False(rows[5].RectTransform.GetScreenRect().Overlaps(scroll.Viewport.GetScreenRect()));
+        Assert.NotSame(rows[5].SceneObject, ui.Raycast(hidden));
+        Assert.Same(rows[1].SceneObject, ui.Raycast(rows[1].RectTransform.ScreenCenter));
+
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(800f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        scroll.NormalizedPosition = new Vector2(0, 0.5f);
+        Assert.Equal(400f, content.AnchoredPosition.Y, 3);
+        Assert.Same(rows[5].SceneObject, ui.Raycast(rows[5].RectTransform.ScreenCenter));
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_row_button_scrolls_the_view_keeps_going_and_stays_in_bounds()
+    {
+        var (host, scroll, content, rows) = ScrollView();
+        using var _ = host;
+        var clicks = 0;
+        rows[2].OnClick.AddListener(() => clicks++);
+        var start = rows[2].RectTransform.ScreenCenter;
+
+        // 100 pixels up at scale 0.5 is 200 canvas units.
+        Assert.True(host.DragScreen(start, start - new Vector2(0, 100), steps: 5));
+        Assert.Equal(0, clicks);
+        var released = content.AnchoredPosition.Y;
+        Assert.InRange(released, 150f, 200f);
+        Assert.True(scroll.Velocity.Y > 0f);
+
+        host.RunFrames(5);
+        Assert.True(content.AnchoredPosition.Y > released);
+        host.RunSeconds(5);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.InRange(content.AnchoredPosition.Y, released, 800f);
+
+        // Clamped: pulling far past the end stops at the end.
+        host.DragScreen(start, start - new Vector2(0, 600), steps: 10);
+        host.RunSeconds(3);
+        Assert.Equal(800f, content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Text_wraps_at_spaces_fits_its_best_size_and_caches_its_layout()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var rt = UiBuilder.Rect(canvas.SceneObject, "Label", new Vector2(50, 100));
+        var text = rt.SceneObject.AddComponent<Text>();
+        text.FontSize = 20; // headless: 10 units a glyph
+        text.Value = "aaaa bbbb";
+        Assert.Equal(90f, text.PreferredWidth);
+        Assert.Equal(2, text.LineCount);
+        Assert.Equal(40f, text.PreferredHeight);
+
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Assert.Equal(1, text.LineCount);
+        text.Value = "one\r\ntwo\nthree";
+        Assert.Equal(3, text.LineCount);
+
+        rt.SizeDelta = new Vector2(100, 100);
+        text.Value = "aaaaaaaaaa";
+        text.BestFit = true;
+        text.BestFitMinSize = 10;
+        text.BestFitMaxSize = 40;
+        Assert.Equal(20f, text.FittedFontSize);
+
+        Assert.True(host.World.Ui.Glyphs.Contains('a'));
+        text.Value = "Ωmega";
+        Assert.True(host.World.Ui.Glyphs.Contains('Ω'));
+    }
+
+    [Fact]
+    public void Drawing_a_steady_screen_allocates_nothing()
+    {
+        var (host, scroll, _, rows) = ScrollView();
+        using var __ = host;
+        var canvas = host.FindWidget("Main")!;
+        var label = UiBuilder.Rect(canvas, "Label", new Vector2(300, 100)).SceneObject.AddComponent<Text>();
+        label.Value = "<color=red>Gold</color> <b>x 100</b> <size=40>!</size>";
+        label.SceneObject.AddComponent<Outline>();
+        label.Gradient = new VertexGradient(Color.White, Color.White, Color.Yellow, Color.Yellow);
+        var bar = UiBuilder.Rect(canvas, "Bar", new Vector2(300, 20), new Vector2(0, -300)).SceneObject.AddComponent<Image>();
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Radial360;
+        bar.FillAmount = 0.3f;
+        host.RunFrames(3);
+        var ui = host.World.Ui;
+        ui.ProcessInput();
+        ui.Draw();
+
+        var stamp = ui.LayoutStamp;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            rows[0].RectTransform.AnchoredPosition = new Vector2(0, -i); // a tween-like move each frame
+            bar.FillAmount = i / 50f;
+            ui.ProcessInput();
+            ui.Draw();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(stamp, ui.LayoutStamp); // moves alone do not lay the screen out again
+        Assert.True(ui.DrawCallsLastFrame > 0);
+        _ = scroll;
+    }
+
+    [Fact]
+    public void Draws_of_one_texture_are_grouped_when_nothing_between_overlaps()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var atlasA = new Twinfront.Engine.Assets.Sprite("a.png", new Platform.TextureHandle(101, 64, 64), new Rect(0, 0, 64, 64));
+        var atlasB = new Twinfront.Engine.Assets.Sprite("b.png", new Platform.TextureHandle(102, 64, 64), new Rect(0, 0, 64, 64));
+        Image Icon(string name, Twinfront.Engine.Assets.Sprite sprite, float x)
+        {
+            var image = UiBuilder.Rect(canvas.SceneObject, name, new Vector2(64, 64), new Vector2(x, 0)).SceneObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            return image;
+        }
+        Icon("A1", atlasA, -200);
+        Icon("B1", atlasB, 0);
+        var a2 = Icon("A2", atlasA, 200);
+        host.Step();
+        Assert.Equal(3, host.World.Ui.DrawCallsLastFrame);
+        Assert.Equal(2, host.World.Ui.TextureSwitchesLastFrame);
+
+        // Overlapping B, the second A must stay above it: order wins over batching.
+        a2.RectTransform.AnchoredPosition = new Vector2(10, 0);
+        host.Step();
+        Assert.Equal(3, host.World.Ui.TextureSwitchesLastFrame);
+    }
+}
