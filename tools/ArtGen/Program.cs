@@ -1,0 +1,11 @@
+using Twinfront.ArtGen;
+using Twinfront.ArtGen.Core;
+
+var paths = RepoPaths.Locate();
+if (args.Length > 0 && args[0] == "--preview")
+{
+    Preview.Run(paths, args.Skip(1).ToArray());
+    return 0;
+}
+bool gallery = !args.Contains("--no-gallery");
+return Generator.Run(paths, gallery);
