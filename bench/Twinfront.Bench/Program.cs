@@ -1,0 +1,32 @@
+using Twinfront.Bench;
+
+// Figures only; nothing here asserts. The drawing and start-up benches need a display (xvfb-run -a).
+var what = args.Length > 0 ? args[0] : "all";
+switch (what)
+{
+    case "headless":
+    case "alloc":
+    case "update":
+        HeadlessLoopBench.Run();
+        break;
+    case "draw":
+        DrawBench.Run();
+        EngineDrawBench.Run();
+        break;
+    case "startup":
+        StartupBench.Run();
+        break;
+    case StartupBench.ChildCommand:
+        StartupBench.RunChild();
+        break;
+    case "all":
+        HeadlessLoopBench.Run();
+        DrawBench.Run();
+        EngineDrawBench.Run();
+        StartupBench.Run();
+        break;
+    default:
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup]");
+        return 2;
+}
+return 0;
