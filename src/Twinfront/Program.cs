@@ -1,10 +1,12 @@
 using Twinfront;
-using Twinfront.Demo;
 using Twinfront.Engine;
 using Twinfront.Engine.Headless;
 using Twinfront.Engine.Hosting;
 using Twinfront.Engine.Platform;
 using Twinfront.Engine.Raylib;
+using Twinfront.Engine.Storage;
+using Twinfront.Game.App;
+using Twinfront.Game.Framework;
 
 GameOptions options;
 try
@@ -39,13 +41,26 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 
 var seed = options.Seed ?? Environment.TickCount;
+var settings = new GameSettings
+{
+    DataFolder = options.ResolveDataDir(),
+    Offline = options.Offline,
+    Dev = options.Dev,
+    NtpServers = options.NtpHost == null ? null : [new NtpEndpoint(options.NtpHost, options.NtpPort ?? NtpEndpoint.DefaultPort)],
+};
 
 if (options.Headless)
 {
     // No window: run the frames at a fixed step (60 unless --frames says otherwise).
     using var host = new HeadlessHost(seed, options.Width, options.Height);
-    DemoScene.Create(host.World);
-    host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
+    if (StartGame(host.World) is not { } headlessGame)
+    {
+        return 1;
+    }
+    using (headlessGame)
+    {
+        host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
+    }
     return 0;
 }
 
@@ -64,7 +79,13 @@ var exitCode = 0;
 using (platform)
 {
     using var world = new World(platform, seed);
-    DemoScene.Create(world);
+    if (StartGame(world) is not { } game)
+    {
+        return 1;
+    }
+
+    // Declared after the world so it is disposed first: pending saves are written before the store closes.
+    using var stopGame = game;
     GameLoop.Run(world, options.Frames, frames =>
     {
         if (options.ScreenshotPath != null && frames >= options.Frames)
@@ -84,3 +105,16 @@ using (platform)
     });
 }
 return exitCode;
+
+GameApp? StartGame(World world)
+{
+    try
+    {
+        return GameApp.Start(world, settings);
+    }
+    catch (PreferencesStoreException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return null;
+    }
+}

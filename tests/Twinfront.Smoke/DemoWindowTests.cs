@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Twinfront.Demo;
+
 using Twinfront.Engine;
 using Twinfront.Engine.Hosting;
 using Twinfront.Engine.Raylib;

@@ -7,7 +7,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Engine.Tweening;
 using Twinfront.Engine.UI;
 
-namespace Twinfront.Demo;
+namespace Twinfront.Smoke;
 
 /// <summary>
 /// The scene shown until the game's launcher runs: a sky gradient, hills, a hero and a few icons in the

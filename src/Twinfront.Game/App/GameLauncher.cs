@@ -1,0 +1,155 @@
+using Twinfront.Engine.Scene;
+using Twinfront.Game.App.Interim;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+
+namespace Twinfront.Game.App;
+
+/// <summary>
+/// Starts the game: fixes the frame rate, creates the twelve global managers in their fixed order (each
+/// initialised before the next exists), starts loading on the first frame and, once loading has
+/// completed, creates the game managers and shows the first screen.
+/// </summary>
+public sealed class GameLauncher : ManagerBase<GameLauncher>
+{
+    public const string GlobalManagersRootName = "===GlobalManagers===";
+    public const string GameManagersRootName = "===GameManagers===";
+
+    private SceneObject? _gameManagersGo;
+
+    /// <summary>Set when a manager failed to start; start-up stops there and the failure is shown.</summary>
+    public string? StartupFailure { get; private set; }
+
+    /// <summary>Called with each manager's name just before its Init, so tests can make one fail.</summary>
+    internal static Action<string>? BeforeInit { get; set; }
+
+    public override void Init()
+    {
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Time.TargetFrameRate = 60;
+        World.MarkPersistent(SceneObject);
+        GenerateGlobalManagers();
+    }
+
+    protected override void Start()
+    {
+        if (StartupFailure == null)
+        {
+            Loading();
+        }
+    }
+
+    private void GenerateGlobalManagers()
+    {
+        DebugTool.Log("GlobalManagers Generate");
+        var root = new SceneObject(World, GlobalManagersRootName);
+        World.MarkPersistent(root);
+        _ = CreateGlobalManager<TimeManager>(root)
+            && CreateGlobalManager<ServiceManager>(root)
+            && CreateGlobalManager<EventManager>(root)
+            && CreateGlobalManager<DataManager>(root)
+            && CreateGlobalManager<AssetsManager>(root)
+            && CreateGlobalManager<CameraManager>(root)
+            && CreateGlobalManager<UIManager>(root)
+            && CreateGlobalManager<HUDManager>(root)
+            && CreateGlobalManager<UIEffectsManager>(root)
+            && CreateGlobalManager<AdsManager>(root)
+            && CreateGlobalManager<IAPManager>(root)
+            && CreateGlobalManager<AudioManager>(root);
+        if (StartupFailure == null && GameContext.DevMode)
+        {
+            InitDebuggerModule();
+        }
+    }
+
+    private bool CreateGlobalManager<T>(SceneObject root)
+        where T : ManagerBase<T>, new()
+    {
+        var go = new SceneObject(World, typeof(T).Name);
+        go.AddComponent<T>();
+        go.SetParent(root);
+        return RunInit<T>();
+    }
+
+    private bool RunInit<T>()
+        where T : ManagerBase<T>
+    {
+        try
+        {
+            BeforeInit?.Invoke(typeof(T).Name);
+            ManagerBase<T>.Instance.Init();
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Later managers may rely on this one: stop here, and say so on screen rather than hang on loading.
+            StartupFailure = typeof(T).Name + " could not start: " + e.Message;
+            DebugTool.LogError(typeof(T).Name + ".Init failed: " + e);
+            StartupFailureNotice.Show(World, StartupFailure);
+            return false;
+        }
+    }
+
+    private void Loading()
+    {
+        DebugTool.Log(" Loading");
+        var go = new SceneObject(World, nameof(LoadingManager));
+        go.AddComponent<LoadingManager>().StartLoading();
+        EventManager.Instance.StartListening(StrConstants.Events.OnLoadingCompleted, LoadingCompleted);
+    }
+
+    private void LoadingCompleted()
+    {
+        DebugTool.Log("LoadingCompleted");
+        EventManager.Instance.StopListening(StrConstants.Events.OnLoadingCompleted, LoadingCompleted);
+        InitGame();
+    }
+
+    private void InitGame()
+    {
+        DebugTool.Log("InitGame");
+        _gameManagersGo = World.Find(GameManagersRootName) ?? new SceneObject(World, GameManagersRootName);
+        World.MarkPersistent(_gameManagersGo);
+        InitManager<MetaGameManager>();
+        if (!RunInit<MetaGameManager>())
+        {
+            return;
+        }
+        InitManager<BattleManager>();
+        if (!RunInit<BattleManager>())
+        {
+            return;
+        }
+        InitManager<LevelManager>();
+        if (!RunInit<LevelManager>())
+        {
+            return;
+        }
+        ShowPanels();
+    }
+
+    private T InitManager<T>()
+        where T : ManagerBase<T>, new()
+    {
+        DebugTool.Log(string.Format("Init {0}", typeof(T).FullName));
+        var go = new SceneObject(World, typeof(T).Name);
+        var manager = go.AddComponent<T>();
+        go.SetParent(_gameManagersGo);
+        return manager;
+    }
+
+    private static void ShowPanels() => MetaGameManager.Instance.ShowBottomPanel();
+
+    /// <summary>Development aids: the memory display and the screenshot keys.</summary>
+    private void InitDebuggerModule()
+    {
+        var go = new SceneObject(World, nameof(MemoryDisplayer));
+        World.MarkPersistent(go);
+        go.AddComponent<MemoryDisplayer>();
+        go.AddComponent<ScreenShot>();
+    }
+}

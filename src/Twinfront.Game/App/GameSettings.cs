@@ -1,0 +1,25 @@
+using Twinfront.Game.Framework;
+
+namespace Twinfront.Game.App;
+
+/// <summary>What the executable (or a test) starts the game with.</summary>
+public sealed class GameSettings
+{
+    /// <summary>The player's data folder: preferences, logs, analytics, screenshots. Created when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Take the system clock (UTC) as network time, for machines without internet.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Development aids: screenshot keys and the memory display.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Time servers that replace the settings file and the defaults (the --ntp option); null keeps them.</summary>
+    public IReadOnlyList<NtpEndpoint>? NtpServers { get; init; }
+
+    /// <summary>Seconds one time server gets to answer.</summary>
+    public TimeSpan NtpAttemptTimeout { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>Pause after a fetch found no server, before the next one.</summary>
+    public TimeSpan NtpRetryDelay { get; init; } = TimeSpan.FromSeconds(3);
+}

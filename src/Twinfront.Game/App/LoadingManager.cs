@@ -1,0 +1,134 @@
+using System.Collections;
+using Twinfront.Engine.Scene;
+using Twinfront.Game.App.Interim;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
+
+namespace Twinfront.Game.App;
+
+/// <summary>
+/// Drives the loading screen from the first frame until the game can start: waits for the bundles, network
+/// time and the player data, feeds the bar, records the once-per-install milestones, then removes the
+/// loading panel and fires "OnLoadingCompleted".
+/// </summary>
+public sealed class LoadingManager : ManagerBase<LoadingManager>
+{
+    /// <summary>Shortest time the progress phase lasts, in seconds of scaled time.</summary>
+    public const float MaxLoadingTime = 0.1f;
+
+    /// <summary>Real seconds without network time after which the loading screen says what it waits for.</summary>
+    public const float NetworkWaitNoticeSeconds = 5f;
+
+    public const string LoadingPanelObjectName = "LoadingPanel";
+
+    public const string WaitingForNetworkTimeText = "Waiting for network time";
+
+    public const string OfflineHintText = "No time server has answered yet. To play without internet, start the game with --offline.";
+
+    private readonly object[] _progressArgs = new object[1];
+    private float _lastProgress = -1f;
+
+    public bool IsLoadingCompleted { get; private set; }
+
+    /// <summary>True while the loading screen shows the network-time notice.</summary>
+    public bool IsShowingNetworkWait { get; private set; }
+
+    public override void Init()
+    {
+    }
+
+    public void StartLoading()
+    {
+        StartCoroutine(Loading());
+        var store = GameContext.Preferences;
+        if (store.GetInt(StrConstants.DataKeys.FirstLoadingString, 0) == 0)
+        {
+            store.SetInt(StrConstants.DataKeys.FirstLoadingString, 1);
+        }
+    }
+
+    /// <summary>Sends <paramref name="eventName"/> once per install, remembered under <paramref name="key"/>.</summary>
+    public void SDKEvent(string key, string eventName)
+    {
+        var store = GameContext.Preferences;
+        if (store.GetInt(key, 0) != 0)
+        {
+            return;
+        }
+        store.SetInt(key, 1);
+        TolvaneSDKEventManager.CustomEvent(eventName);
+    }
+
+    private IEnumerator Loading()
+    {
+        var assets = AssetsManager.Instance;
+        while (assets.BundleLoadingProgress < 0.001f)
+        {
+            yield return null;
+        }
+
+        var panelObject = World.Find(LoadingPanelObjectName);
+        var loadPanel = panelObject?.GetComponent<UIPanel>();
+        if (loadPanel == null)
+        {
+            DebugTool.LogError("No loading panel in the scene: loading goes on without a progress bar");
+        }
+        SDKEvent(StrConstants.DataKeys.LoadingShow, "Tutorial:LoadingShow");
+        var loadingTimer = 0f;
+
+        var waited = 0f;
+        while (!TimeManager.Instance.IsNetworkConnected)
+        {
+            // The wait has no end by design; after a while the player is told what it is and how to skip it.
+            waited += Time.UnscaledDeltaTime;
+            if (!IsShowingNetworkWait && waited >= NetworkWaitNoticeSeconds)
+            {
+                IsShowingNetworkWait = true;
+                DebugTool.LogWarning(WaitingForNetworkTimeText);
+                loadPanel?.UpdateInfo1([WaitingForNetworkTimeText + "\n" + OfflineHintText]);
+            }
+            yield return null;
+        }
+        if (IsShowingNetworkWait)
+        {
+            IsShowingNetworkWait = false;
+            loadPanel?.UpdateInfo1([""]);
+        }
+        SDKEvent(StrConstants.DataKeys.GotNewworkTime, "Tutorial:GotNewworkTime");
+
+        while (assets.BundleLoadingProgress < 1f || loadingTimer < MaxLoadingTime)
+        {
+            loadingTimer += Time.DeltaTime;
+            SendProgress(loadPanel, assets.BundleLoadingProgress * 0.9f);
+            yield return null;
+        }
+        SDKEvent(StrConstants.DataKeys.LoadABCompleted, "Tutorial:LoadABCompleted");
+
+        while (!DataManager.LoadDataCompleted)
+        {
+            yield return null;
+        }
+        SendProgress(loadPanel, 1f);
+        if (panelObject != null)
+        {
+            World.Destroy(panelObject);
+        }
+        SDKEvent(StrConstants.DataKeys.LoadingClose, "Tutorial:LoadingClose");
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLoadingCompleted);
+        IsLoadingCompleted = true;
+    }
+
+    private void SendProgress(UIPanel? panel, float progress)
+    {
+        // Only a changed value is sent: boxing it every frame would allocate for nothing.
+        if (panel == null || progress == _lastProgress)
+        {
+            return;
+        }
+        _lastProgress = progress;
+        _progressArgs[0] = progress;
+        panel.InvokeMethod(StrConstants.PanelsMethods.UpdateLoadingProgress, _progressArgs);
+    }
+}

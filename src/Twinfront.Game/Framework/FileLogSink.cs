@@ -1,0 +1,68 @@
+using System.Text;
+using Twinfront.Engine;
+
+namespace Twinfront.Game.Framework;
+
+/// <summary>Appends every log line to a file and passes it on to the next sink.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly object _gate = new();
+    private readonly ILogSink? _next;
+    private StreamWriter? _writer;
+
+    public FileLogSink(string path, ILogSink? next)
+    {
+        Path = path;
+        _next = next;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs on without a log file rather than refusing to start.
+            _writer = null;
+            next?.Write(LogLevel.Warning, "Cannot write the log file " + path + ": " + e.Message);
+        }
+    }
+
+    public string Path { get; }
+
+    public ILogSink? Next => _next;
+
+    public void Write(LogLevel level, string message)
+    {
+        _next?.Write(level, message);
+        lock (_gate)
+        {
+            if (_writer == null)
+            {
+                return;
+            }
+            try
+            {
+                _writer.WriteLine(level switch
+                {
+                    LogLevel.Warning => "[warn] " + message,
+                    LogLevel.Error => "[error] " + message,
+                    _ => message,
+                });
+            }
+            catch (IOException)
+            {
+                _writer = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+}

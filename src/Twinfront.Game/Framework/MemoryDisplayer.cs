@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Twinfront.Engine;
+using Twinfront.Engine.Scene;
+using Twinfront.Engine.UI;
+
+namespace Twinfront.Game.Framework;
+
+/// <summary>Development aid: the managed memory in use, and the memory reserved beyond it, in the top-left corner.</summary>
+public sealed class MemoryDisplayer : Component
+{
+    /// <summary>Seconds between refreshes: the labels are formatted only then, not every frame.</summary>
+    public const float RefreshInterval = 0.5f;
+
+    public bool showSceneMemory = true;
+    public bool showAssetsMemory = true;
+
+    private Text _scene = null!;
+    private Text _assets = null!;
+    private float _untilRefresh;
+
+    public string SceneLabel => _scene.Value;
+
+    public string AssetsLabel => _assets.Value;
+
+    public static string FormatMemoryInfo(long bytes)
+    {
+        if (bytes > 1073741823)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:F2} GB", bytes / 1073741824.0);
+        }
+        if (bytes > 1048575)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:F2} MB", bytes / 1048576.0);
+        }
+        return string.Format(CultureInfo.InvariantCulture, "{0:F2} KB", bytes / 1024.0);
+    }
+
+    protected override void Awake()
+    {
+        var canvasObject = new SceneObject(World, "MemoryCanvas", SceneObject);
+        canvasObject.AddComponent<RectTransform>().Stretch();
+        canvasObject.AddComponent<Canvas>().SortingOrder = 2000;
+        _scene = Label(canvasObject, "SceneMemory");
+        _assets = Label(canvasObject, "AssetsMemory");
+    }
+
+    protected override void Update()
+    {
+        _untilRefresh -= Time.UnscaledDeltaTime;
+        if (_untilRefresh > 0f)
+        {
+            return;
+        }
+        _untilRefresh = RefreshInterval;
+        var allocated = GC.GetTotalMemory(false);
+        var reserved = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        _scene.SceneObject.SetActive(showSceneMemory);
+        _assets.SceneObject.SetActive(showAssetsMemory);
+        if (showSceneMemory)
+        {
+            _scene.Value = "Scene Memory Usage: " + FormatMemoryInfo(allocated);
+        }
+        if (showAssetsMemory)
+        {
+            _assets.Value = "Assets Memory Usage: " + FormatMemoryInfo(Math.Max(0L, reserved - allocated));
+            Place(_assets.RectTransform, showSceneMemory ? 35f : 10f);
+        }
+    }
+
+    private static Text Label(SceneObject parent, string name)
+    {
+        var go = new SceneObject(parent.World, name, parent);
+        go.AddComponent<RectTransform>();
+        var text = go.AddComponent<Text>();
+        text.FontSize = 18;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        go.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.8f);
+        Place(text.RectTransform, name == "SceneMemory" ? 10f : 35f);
+        return text;
+    }
+
+    private static void Place(RectTransform rect, float top)
+    {
+        // Top-left corner, as the engine's immediate-mode labels sat: 10 units in, one line of 20 or so.
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(320f, 24f);
+        rect.AnchoredPosition = new Vector2(10f, -top);
+    }
+}

@@ -1,0 +1,90 @@
+using Twinfront.Engine.Scene;
+using Twinfront.Game.App;
+using Twinfront.Game.App.Interim;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Screens.Main;
+
+namespace Twinfront.Game.Tests.App;
+
+public sealed class LoadingTests
+{
+    [Fact]
+    public void The_bar_follows_the_bundles_at_nine_tenths_and_loading_lasts_at_least_a_tenth_of_a_second()
+    {
+        using var game = TestGame.Create();
+        var probe = new SceneObject(game.World, "Probe").AddComponent<BarProbe>();
+        double? completedAt = null;
+        EventManager.Instance.StartListening(StrConstants.Events.OnLoadingCompleted, () => completedAt = game.World.Time.TotalTime);
+
+        game.RunUntilLoaded();
+
+        Assert.True(completedAt >= LoadingManager.MaxLoadingTime);
+        Assert.NotEmpty(probe.Samples);
+        Assert.All(probe.Samples, s => Assert.Equal(s.Bundles * 0.9f, s.Bar, 5));
+        Assert.Equal(1f, probe.LastBar);
+    }
+
+    [Fact]
+    public void The_once_per_install_milestones_are_sent_once_across_two_starts()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            for (var run = 0; run < 2; run++)
+            {
+                using var game = TestGame.Create(dataFolder: folder);
+                game.RunUntilLoaded();
+            }
+
+            var lines = File.ReadAllLines(Path.Combine(folder, TolvaneSDKEventManager.FileName));
+            Assert.Equal(
+                ["Tutorial:LoadingShow", "Tutorial:GotNewworkTime", "Tutorial:LoadABCompleted", "Tutorial:LoadingClose"],
+                lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+            using var store = new Engine.Storage.PreferencesStore(folder);
+            Assert.All(
+                new[] { "FirstLoadingString", "LoadingShow", "GotNewworkTime", "LoadABCompleted", "LoadingClose" },
+                key => Assert.Equal(1, store.GetInt(key)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, "Loading\n0%")]
+    [InlineData(0.456f, "Loading\n45.6%")]
+    [InlineData(1f, "Loading\n100%")]
+    public void The_panel_shows_the_progress_as_a_percentage(float progress, string text)
+    {
+        using var host = new Engine.Headless.HeadlessHost();
+        var panel = LoadingPanel.Create(host.World);
+        panel.InvokeMethod("any name", [progress]);
+        Assert.Equal(text, panel.ProgressText.Value);
+        Assert.Equal(progress, panel.Progress);
+        Assert.Equal(progress * 566f, panel.ProgressImage.RectTransform.SizeDelta.X, 3);
+    }
+
+    /// <summary>Reads the bar and the bundle progress at the end of every frame.</summary>
+    private sealed class BarProbe : Component
+    {
+        public List<(float Bundles, float Bar)> Samples { get; } = [];
+
+        public float LastBar { get; private set; }
+
+        protected override void LateUpdate()
+        {
+            var panel = World.Find(LoadingPanel.ObjectName)?.GetComponent<LoadingPanel>();
+            if (panel == null)
+            {
+                return;
+            }
+            LastBar = panel.Progress;
+            if (panel.Progress > 0f && panel.Progress < 1f)
+            {
+                Samples.Add((AssetsManager.Instance.BundleLoadingProgress, panel.Progress));
+            }
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Twinfront.Engine.Scene;
+using Twinfront.Game.App;
+using Twinfront.Game.App.Interim;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+
+namespace Twinfront.Game.Tests.App;
+
+public sealed class StartupTests
+{
+    private static readonly string[] GlobalManagerOrder =
+    [
+        "TimeManager", "ServiceManager", "EventManager", "DataManager", "AssetsManager", "CameraManager",
+        "UIManager", "HUDManager", "UIEffectsManager", "AdsManager", "IAPManager", "AudioManager",
+    ];
+
+    [Fact]
+    public void Offline_start_creates_the_managers_in_order_and_reaches_the_first_screen()
+    {
+        using var game = TestGame.Create(offline: true);
+
+        // The twelve global managers exist as soon as the launcher does, each on its own object.
+        var root = game.World.Find(GameLauncher.GlobalManagersRootName)!;
+        Assert.True(root.IsPersistent);
+        Assert.Equal(GlobalManagerOrder, root.Children.Select(c => c.Name));
+        Assert.Same(TimeManager.Instance, root.Children[0].GetComponent<TimeManager>());
+        Assert.Same(AudioManager.Instance, root.Children[11].GetComponent<AudioManager>());
+        Assert.Equal(60, game.World.Time.TargetFrameRate);
+
+        // A listener of the completion sees the flag still false: it is set after the dispatch.
+        bool? seenDuringDispatch = null;
+        game.Host.Step();
+        EventManager.Instance.StartListening(StrConstants.Events.OnLoadingCompleted, () => seenDuringDispatch = LoadingManager.Instance.IsLoadingCompleted);
+
+        game.RunUntilLoaded();
+        Assert.False(seenDuringDispatch);
+        Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
+
+        var gameRoot = game.World.Find(GameLauncher.GameManagersRootName)!;
+        Assert.Equal(["MetaGameManager", "BattleManager", "LevelManager"], gameRoot.Children.Select(c => c.Name));
+        Assert.NotNull(game.World.Find(InterimMainScreen.ObjectName));
+
+        var log = game.Log.Lines.Select(l => l.Message).ToList();
+        int At(string text) => log.FindIndex(m => m.EndsWith(text, StringComparison.Ordinal));
+        Assert.All(log.Where(m => m.Contains("InitGame")), m => Assert.StartsWith(DebugTool.Prefix, m));
+        var order = new[]
+        {
+            At("GlobalManagers Generate"), At(" Loading"), At("LoadingCompleted"), At("InitGame"),
+            At("Init " + typeof(MetaGameManager).FullName), At("Init " + typeof(BattleManager).FullName), At("Init " + typeof(LevelManager).FullName),
+        };
+        Assert.DoesNotContain(-1, order);
+        Assert.Equal(order.Order(), order);
+        Assert.DoesNotContain(log, m => m.Contains("Failed to get network time", StringComparison.Ordinal));
+
+        // Fired again by anyone, the event does not build the game a second time.
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLoadingCompleted);
+        game.Host.Step();
+        Assert.Equal(3, gameRoot.Children.Count);
+        Assert.Single(game.World.Roots, r => r.Name == GameLauncher.GameManagersRootName);
+
+        // The log also reaches the data folder.
+        game.App!.Stop();
+        var file = File.ReadAllText(Path.Combine(game.DataFolder, GameApp.LogFileName));
+        Assert.Contains("InitGame", file);
+    }
+
+    [Fact]
+    public void A_manager_sees_its_own_instance_when_its_init_runs()
+    {
+        using var host = new Engine.Headless.HeadlessHost();
+        var manager = new SceneObject(host.World, "Probe").AddComponent<ProbeManager>();
+        manager.Init();
+        Assert.Same(manager, manager.InstanceSeenInInit);
+    }
+
+    [Fact]
+    public void A_manager_that_fails_to_start_stops_start_up_with_a_visible_message()
+    {
+        GameLauncher.BeforeInit = name =>
+        {
+            if (name == nameof(EventManager))
+            {
+                throw new InvalidOperationException("broken on purpose");
+            }
+        };
+        try
+        {
+            using var game = TestGame.Create();
+            game.Host.RunFrames(30);
+
+            Assert.Equal("EventManager could not start: broken on purpose", GameLauncher.Instance.StartupFailure);
+            var root = game.World.Find(GameLauncher.GlobalManagersRootName)!;
+            Assert.Equal(["TimeManager", "ServiceManager", "EventManager"], root.Children.Select(c => c.Name));
+            Assert.Null(game.World.Find(nameof(LoadingManager)));
+            Assert.NotNull(game.World.Find(StartupFailureNotice.ObjectName));
+            Assert.True(game.Log.Contains("EventManager.Init failed"));
+        }
+        finally
+        {
+            GameLauncher.BeforeInit = null;
+        }
+    }
+
+    private sealed class ProbeManager : ManagerBase<ProbeManager>
+    {
+        public ProbeManager? InstanceSeenInInit { get; private set; }
+
+        public override void Init() => InstanceSeenInInit = Instance;
+    }
+}

@@ -1,0 +1,121 @@
+using Twinfront.Engine;
+using Twinfront.Engine.Headless;
+using Twinfront.Engine.Storage;
+using Twinfront.Game.App;
+using Twinfront.Game.Framework;
+
+namespace Twinfront.Game.Tests.App;
+
+/// <summary>The real start-up in a headless world, over a temporary data folder that is removed afterwards.</summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    private TestGame(string dataFolder, bool ownsFolder)
+    {
+        DataFolder = dataFolder;
+        _ownsFolder = ownsFolder;
+        Log = new RecordingLogSink();
+        Host = new HeadlessHost(seed: 1, logSink: Log);
+    }
+
+    public string DataFolder { get; }
+
+    public RecordingLogSink Log { get; }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public GameApp? App { get; private set; }
+
+    public static string NewDataFolder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "twinfront-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>Creates the world and, unless <paramref name="start"/> is false, starts the game in it.</summary>
+    public static TestGame Create(
+        bool offline = true,
+        IReadOnlyList<NtpEndpoint>? servers = null,
+        string? dataFolder = null,
+        TimeSpan? attemptTimeout = null,
+        TimeSpan? retryDelay = null,
+        bool dev = false,
+        bool start = true)
+    {
+        var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null);
+        if (start)
+        {
+            game.Start(offline, servers, attemptTimeout, retryDelay, dev);
+        }
+        return game;
+    }
+
+    public void Start(bool offline = true, IReadOnlyList<NtpEndpoint>? servers = null, TimeSpan? attemptTimeout = null, TimeSpan? retryDelay = null, bool dev = false)
+    {
+        App = GameApp.Start(World, new GameSettings
+        {
+            DataFolder = DataFolder,
+            Offline = offline,
+            Dev = dev,
+            NtpServers = servers,
+            NtpAttemptTimeout = attemptTimeout ?? TimeSpan.FromSeconds(3),
+            NtpRetryDelay = retryDelay ?? TimeSpan.FromSeconds(3),
+        });
+    }
+
+    /// <summary>Writes values into the data folder's store before the game starts.</summary>
+    public void Seed(Action<PreferencesStore> write)
+    {
+        using var store = new PreferencesStore(DataFolder);
+        write(store);
+    }
+
+    public bool IsLoadingCompleted => LoadingManager.Instance is { IsDestroyed: false } loading && loading.World == World && loading.IsLoadingCompleted;
+
+    /// <summary>Steps frames at 1/60 s until loading has completed.</summary>
+    public void RunUntilLoaded(int maxFrames = 600)
+    {
+        Assert.True(Host.RunUntil(() => IsLoadingCompleted, maxFrames), "loading did not complete; log:\n" + string.Join("\n", Log.Lines.Select(l => l.Message)));
+    }
+
+    /// <summary>
+    /// Steps frames while sleeping a frame's worth of real time, for waits on the network; gives up after
+    /// <paramref name="realSeconds"/>.
+    /// </summary>
+    public bool RunRealtimeUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.Step();
+            Thread.Sleep(16);
+        }
+        return condition();
+    }
+
+    public int CountLog(string fragment) => Log.Count(m => m.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        App?.Stop();
+        Host.Dispose();
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

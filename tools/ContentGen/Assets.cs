@@ -1,0 +1,56 @@
+namespace Twinfront.Tools.ContentGen;
+
+/// <summary>
+/// Asset paths rows may name: only those of the shared asset catalogue (.notes/ASSET_CATALOG.md)
+/// and the constant path tables of the game.
+/// </summary>
+internal static class Assets
+{
+    private const string Main = "Assets/_Res/AssetsBundle/MainBundle/";
+
+    public static readonly string[] Slots = ["Weapon", "Armor", "Pants", "Boots", "Ring", "Talisman"];
+
+    public static string Ability(int index) => $"{Main}Sprites/Abilities/Ability{index:00}.png";
+
+    public static string Faction(string id) => $"{Main}Sprites/Factions/Faction{id}.png";
+
+    public static string Type(string id) => $"{Main}Sprites/Types/Type{id}.png";
+
+    public static string SkillFx(int index) => $"{Main}Sprites/FX/SkillFx{index:00}.png";
+
+    public static string HeroPortrait(int index) => $"{Main}Sprites/Heroes/Hero{index:00}_Portrait.png";
+
+    public static string HeroBattle(int index) => $"{Main}Sprites/Heroes/Hero{index:00}_Battle.png";
+
+    public static string Enemy(int index) => $"{Main}Sprites/Enemies/Enemy{index:00}.png";
+
+    /// <summary>Equipment icon by slot and tier (tier 0 is level 1, tier 10 level 100).</summary>
+    public static string Equipment(string slot, int tier) => $"{Main}Sprites/Equipment/{slot}_{tier + 1:00}.png";
+
+    public static string EmptySlot(string slot) => $"{Main}Sprites/Equipment/Empty_{slot}.png";
+
+    public static string Element(string id) => $"{Main}Sprites/Elements/Element{id}.png";
+
+    public static string Resource(string id) => $"{Main}Sprites/Resources/Res{id}.png";
+
+    public static string RandomAbilityBox => $"{Main}Sprites/Resources/RandomAbilityBox.png";
+
+    public static string RandomEquipBox => $"{Main}Sprites/Resources/RandomEquipBox.png";
+
+    public static string RandomHeroBox => $"{Main}Sprites/Resources/RandomHeroBox.png";
+
+    public static string Task(int index) => $"{Main}Sprites/Tasks/Task{index:00}.png";
+
+    /// <summary>Ability card backs by rarity; UR and Mythic share one picture.</summary>
+    public static string CardBack(string rarity) => $"{Main}Sprites/CardPanel/AbilitiesBack/{(rarity == "Mythic" ? "UR" : rarity)}Back.png";
+
+    /// <summary>Hero card backs by rarity, as the game's path table names them.</summary>
+    public static string HeroBack(string rarity) => Main + "Sprites/ProfileEquipmentPanelUI/" + rarity switch
+    {
+        "N" => "3 (1).png",
+        "R" => "3 (5).png",
+        "SR" => "3 (4).png",
+        "SSR" => "3 (71).png",
+        _ => "3 (73).png",
+    };
+}

@@ -1,0 +1,71 @@
+using System.Text;
+using Twinfront.Game.Data.Config;
+using Twinfront.Tools.ContentGen;
+
+// Writes the 35 configuration tables into content/JsonData, loads them back through the game's own
+// store, and refreshes the balance table of tools/ContentGen/README.md. Same seed, same files.
+var root = FindRoot(args.Length > 0 ? args[0] : Directory.GetCurrentDirectory());
+var output = Path.Combine(root, "content", "JsonData");
+Directory.CreateDirectory(output);
+
+var set = new ContentSet();
+AbilityContent.Build(set);
+EquipmentContent.Build(set);
+HeroContent.Build(set);
+BattleContent.Build(set);
+EconomyContent.Build(set);
+
+var written = 0;
+foreach (var table in GameInfoManager.Tables)
+{
+    var text = TableWriter.Write(set.Rows(table.FileName), table.RowType);
+    var path = Path.Combine(output, table.FileName);
+    if (!File.Exists(path) || File.ReadAllText(path, Encoding.UTF8) != text)
+    {
+        File.WriteAllText(path, text, new UTF8Encoding(false));
+        written++;
+    }
+    Console.WriteLine($"{table.FileName,-40} {set.Rows(table.FileName).Count,5} rows");
+}
+
+var store = new GameInfoManager(output);
+if (!store.LoadCompleted)
+{
+    Console.Error.WriteLine(store.LoadError);
+    return 1;
+}
+
+var report = BalanceReport.Build(set);
+var readme = Path.Combine(root, "tools", "ContentGen", "README.md");
+if (File.Exists(readme))
+{
+    const string begin = "<!-- balance:begin -->";
+    const string end = "<!-- balance:end -->";
+    var text = File.ReadAllText(readme, Encoding.UTF8);
+    var a = text.IndexOf(begin, StringComparison.Ordinal);
+    var b = text.IndexOf(end, StringComparison.Ordinal);
+    if (a >= 0 && b > a)
+    {
+        var updated = text[..(a + begin.Length)] + "\n" + report + text[b..];
+        if (updated != text)
+        {
+            File.WriteAllText(readme, updated, new UTF8Encoding(false));
+        }
+    }
+}
+Console.WriteLine();
+Console.Write(report);
+Console.WriteLine($"{written} file(s) changed; all tables load.");
+return 0;
+
+static string FindRoot(string start)
+{
+    for (var dir = new DirectoryInfo(Path.GetFullPath(start)); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Twinfront.sln")))
+        {
+            return dir.FullName;
+        }
+    }
+    throw new DirectoryNotFoundException("Run from inside the repository (no Twinfront.sln found above " + start + ").");
+}
