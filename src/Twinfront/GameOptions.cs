@@ -46,8 +46,7 @@ public sealed class GameOptions
     public bool ShowHelp { get; private set; }
 
     /// <summary>The player's data folder: <see cref="DataDir"/> or the platform's local application data + "Twinfront".</summary>
-    public string ResolveDataDir() =>
-        Path.GetFullPath(DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinfront"));
+    public string ResolveDataDir() => Path.GetFullPath(DataDir ?? Twinfront.Engine.Storage.DataFolder.DefaultRoot());
 
     /// <summary>Parses the arguments; throws <see cref="GameOptionsException"/> naming the bad option.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)

@@ -37,7 +37,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public TextureHandle LoadTexture(byte[] encoded, string extension)
     {
-        if (!ImageHeader.TryReadPngSize(encoded, out var w, out var h))
+        if (!Assets.PngDecoder.TryReadSize(encoded, out var w, out var h))
         {
             return default;
         }
