@@ -100,6 +100,11 @@ public sealed class World : IDisposable
 
     public bool HasFocus => _hasFocus;
 
+    /// <summary>Set when the game asked to end; the loop stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public Color ClearColor { get; set; } = new(0.12f, 0.14f, 0.2f);
 
     /// <summary>Set by the loop when a frame is being drawn; drawing code reads the scene only.</summary>

@@ -1,6 +1,6 @@
 namespace Twinfront.Engine.Hosting;
 
-/// <summary>Runs a world against its platform's clock until the window closes or a frame budget runs out.</summary>
+/// <summary>Runs a world against its platform's clock until the window closes, the game quits or a frame budget runs out.</summary>
 public static class GameLoop
 {
     /// <param name="world">The world to run.</param>
@@ -11,7 +11,7 @@ public static class GameLoop
         var platform = world.Platform;
         var last = platform.Now;
         var frames = 0;
-        while (!platform.ShouldClose)
+        while (!platform.ShouldClose && !world.QuitRequested)
         {
             var now = platform.Now;
             var delta = (float)(now - last);

@@ -61,6 +61,9 @@ public sealed class GameApp : IDisposable
         // The first scene's loading panel shows art from the small bundle, so that one opens first.
         world.Assets.OpenBundle(AssetsManager.LoadingBundleName);
         LoadingPanel.Create(world);
+
+        // The SDK start-up components sit in the first scene beside the launcher and start themselves.
+        Services.TolvaneSDKScene.Ensure(world);
         var launcher = new SceneObject(world, nameof(GameLauncher));
         launcher.AddComponent<GameLauncher>();
         return app;

@@ -1,5 +1,6 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App.Interim;
+using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 

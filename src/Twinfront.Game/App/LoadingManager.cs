@@ -1,6 +1,8 @@
 using System.Collections;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App.Interim;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
@@ -26,8 +28,11 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
 
     public const string OfflineHintText = "No time server has answered yet. To play without internet, start the game with --offline.";
 
+    public const string StartAfreshLabel = "Start afresh";
+
     private readonly object[] _progressArgs = new object[1];
     private float _lastProgress = -1f;
+    private object? _shownDataError;
 
     public bool IsLoadingCompleted { get; private set; }
 
@@ -88,6 +93,7 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
                 DebugTool.LogWarning(WaitingForNetworkTimeText);
                 loadPanel?.UpdateInfo1([WaitingForNetworkTimeText + "\n" + OfflineHintText]);
             }
+            ShowDataErrors();
             yield return null;
         }
         if (IsShowingNetworkWait)
@@ -107,8 +113,10 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
 
         while (!DataManager.LoadDataCompleted)
         {
+            ShowDataErrors();
             yield return null;
         }
+        ShowDataErrors();
         SendProgress(loadPanel, 1f);
         if (panelObject != null)
         {
@@ -118,6 +126,39 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
 
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnLoadingCompleted);
         IsLoadingCompleted = true;
+    }
+
+    /// <summary>
+    /// A broken table or an unreadable save stops loading with a message instead of a silent wait. A broken
+    /// record can be started afresh (its text is kept in the recovery folder); quitting touches nothing.
+    /// </summary>
+    private void ShowDataErrors()
+    {
+        object? error = (object?)DataManager.ConfigLoadError ?? DataManager.LoadError;
+        if (ReferenceEquals(error, _shownDataError))
+        {
+            return;
+        }
+        _shownDataError = error;
+        switch (error)
+        {
+            case null:
+                StartupFailureNotice.Hide(World);
+                break;
+            case string tableError:
+                DebugTool.LogError(tableError);
+                StartupFailureNotice.Show(World, tableError, [(StartupFailureNotice.QuitLabel, World.RequestQuit)]);
+                break;
+            case SaveRecordError recordError:
+                DebugTool.LogError(recordError.Message);
+                var choices = new List<(string, Action)> { (StartupFailureNotice.QuitLabel, World.RequestQuit) };
+                if (recordError.CanStartAfresh)
+                {
+                    choices.Add((StartAfreshLabel, DataManager.StartAfresh));
+                }
+                StartupFailureNotice.Show(World, recordError.Message, choices);
+                break;
+        }
     }
 
     private void SendProgress(UIPanel? panel, float progress)

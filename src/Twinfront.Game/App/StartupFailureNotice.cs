@@ -5,7 +5,10 @@ using Twinfront.Engine.UI;
 
 namespace Twinfront.Game.App;
 
-/// <summary>A full-screen message that start-up has stopped, so a failure is never a silent stuck screen.</summary>
+/// <summary>
+/// A full-screen message that start-up has stopped, so a failure is never a silent stuck screen. It can
+/// offer choices (quit, start a record afresh); each button runs its action once per showing.
+/// </summary>
 public sealed class StartupFailureNotice : Component
 {
     public const string ObjectName = "StartupFailure";
@@ -14,11 +17,22 @@ public sealed class StartupFailureNotice : Component
 
     public const string LogHint = "Details are in logs/game.log in the player's data folder.";
 
+    public const string QuitLabel = "Quit";
+
+    private const string ButtonSprite = "Assets/_Res/AssetsBundle/MainBundle/Sprites/UI/Button_";
+
     private Text _message = null!;
+    private SceneObject _buttons = null!;
 
     public string Message => _message.Value;
 
-    public static StartupFailureNotice Show(World world, string message)
+    /// <summary>Labels of the buttons on show, left to right.</summary>
+    public IReadOnlyList<string> Choices { get; private set; } = [];
+
+    public static StartupFailureNotice Show(World world, string message) => Show(world, message, []);
+
+    /// <summary>Shows <paramref name="message"/> with a button per choice (label, action).</summary>
+    public static StartupFailureNotice Show(World world, string message, IReadOnlyList<(string Label, Action Action)> choices)
     {
         var notice = world.Find(ObjectName)?.GetComponent<StartupFailureNotice>();
         if (notice == null)
@@ -26,12 +40,58 @@ public sealed class StartupFailureNotice : Component
             var root = ScreenBuilder.Canvas(world, ObjectName, 1000);
             ScreenBuilder.Image(root, "Backdrop", null, new Color(0.08f, 0.06f, 0.16f, 0.94f)).RectTransform.Stretch();
             var title = ScreenBuilder.Text(root, "Title", ScreenBuilder.TitleFont, 52, Title);
-            ScreenBuilder.Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(680f, 120f));
+            ScreenBuilder.Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(680f, 120f));
             notice = root.AddComponent<StartupFailureNotice>();
-            notice._message = ScreenBuilder.Text(root, "Message", ScreenBuilder.BodyFont, 30, "");
-            ScreenBuilder.Place(notice._message.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(660f, 360f));
+            notice._message = ScreenBuilder.Text(root, "Message", ScreenBuilder.BodyFont, 28, "");
+            ScreenBuilder.Place(notice._message.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(660f, 380f));
+            notice._buttons = new SceneObject(world, "Buttons", root);
+            ScreenBuilder.Place(notice._buttons.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(660f, 110f));
         }
+        notice.SceneObject.SetActive(true);
         notice._message.Value = message + "\n\n" + LogHint;
+        notice.SetChoices(choices);
         return notice;
+    }
+
+    public static void Hide(World world) => world.Find(ObjectName)?.SetActive(false);
+
+    private void SetChoices(IReadOnlyList<(string Label, Action Action)> choices)
+    {
+        for (var i = _buttons.ChildCount - 1; i >= 0; i--)
+        {
+            World.DestroyImmediate(_buttons.GetChild(i));
+        }
+        var labels = new string[choices.Count];
+        const float width = 300f;
+        const float gap = 40f;
+        var left = -((choices.Count * width) + ((choices.Count - 1) * gap)) / 2f;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var (label, action) = choices[i];
+            labels[i] = label;
+            var colour = i == choices.Count - 1 ? "Orange" : "Blue";
+            var spritePath = ButtonSprite + colour + ".png";
+            var sprite = World.Assets.Exists(spritePath) ? World.Assets.LoadSprite(spritePath) : null;
+            var image = ScreenBuilder.Image(_buttons, label, sprite, sprite == null ? new Color(0.95f, 0.55f, 0.15f) : Color.White);
+            if (sprite != null)
+            {
+                image.Type = ImageType.Sliced;
+            }
+            ScreenBuilder.Place(image.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(left + (i * (width + gap)) + (width / 2f), 0f), new Vector2(width, 100f));
+            var text = ScreenBuilder.Text(image.SceneObject, "Label", ScreenBuilder.TitleFont, 40, label);
+            text.RectTransform.Stretch();
+            text.RaycastTarget = false;
+            var button = image.SceneObject.AddComponent<Button>();
+            var used = false;
+            button.OnClick.AddListener(() =>
+            {
+                if (!used)
+                {
+                    used = true;
+                    action();
+                }
+            });
+        }
+        Choices = labels;
     }
 }

@@ -1,31 +1,128 @@
 using System.Collections;
 using Twinfront.Engine.Assets;
+using Twinfront.Engine.Scene;
+using Twinfront.Game.App;
+using Twinfront.Game.Framework.Assets;
 
 namespace Twinfront.Game.Framework;
 
-/// <summary>The two asset bundles and the loading progress the loading screen shows.</summary>
-/// <remarks>Only what start-up needs so far: opening the bundles and publishing the progress.</remarks>
+/// <summary>
+/// The two asset bundles and the pools of spawned templates. The small loading bundle opens at once, the
+/// main bundle in the background while the loading screen shows its progress. Look-ups take the loading
+/// bundle's asset first. A bundle that cannot be opened stops start-up with a message naming it, since
+/// every screen would otherwise be missing without a word.
+/// </summary>
 public sealed class AssetsManager : ManagerBase<AssetsManager>
 {
     public const string LoadingBundleName = "loadingbundle";
     public const string MainBundleName = "mainbundle";
+    public const string PoolManagerObjectName = "ObjPoolManager";
+
+    /// <summary>Instances a pool makes when its template is first asked for.</summary>
+    public const int InitialPoolSize = 10;
 
     private AssetBundle? _loadingBundle;
     private AssetBundle? _mainBundle;
+    private ObjPoolManager _objPoolManager = null!;
 
-    /// <summary>0 at first, 0.01 once the loading bundle is open, then the main bundle's progress, 1 when it is done (loaded or failed).</summary>
+    /// <summary>0 at first, 0.01 once the loading bundle is open, then the main bundle's progress, 1 when it has loaded.</summary>
+    /// <remarks>Stays below 1 when a bundle could not be opened: loading must not go on without it.</remarks>
     public float BundleLoadingProgress { get; private set; }
 
     public bool HasLoadingBundle => _loadingBundle != null;
 
     public bool HasMainBundle => _mainBundle != null;
 
-    public override void Init() => StartCoroutine(LoadBundles());
+    /// <summary>Why start-up stopped at the bundles, or null.</summary>
+    public string? BundleLoadingError { get; private set; }
+
+    public ObjPoolManager ObjPoolManager => _objPoolManager;
+
+    public override void Init()
+    {
+        StartCoroutine(LoadBundles());
+        var poolObject = new SceneObject(World, PoolManagerObjectName, SceneObject);
+        _objPoolManager = poolObject.AddComponent<ObjPoolManager>();
+    }
+
+    /// <summary>
+    /// The asset at the full path: from the loading bundle when it holds the path, else from the main
+    /// bundle; null (and one log line per path) when neither does. Templates (".prefab") are built in code
+    /// and come as <see cref="Prefab"/>; the other kinds are <see cref="Sprite"/>, <see cref="FontAsset"/>,
+    /// <see cref="AudioClip"/>, <see cref="string"/> (text), byte arrays and <see cref="IDataAsset"/> types.
+    /// </summary>
+    public T? LoadAssetImmediate<T>(string assetPath)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(assetPath);
+        var assets = World.Assets;
+        if (typeof(T) == typeof(Prefab))
+        {
+            if (World.Templates.Contains(assetPath))
+            {
+                return new Prefab(World, assetPath) as T;
+            }
+            assets.ReportMissing(assetPath);
+            return null;
+        }
+        var bundle = _loadingBundle != null && _loadingBundle.Contains(assetPath) ? _loadingBundle
+            : _mainBundle != null && _mainBundle.Contains(assetPath) ? _mainBundle
+            : null;
+        if (bundle == null)
+        {
+            assets.ReportMissing(assetPath);
+            return null;
+        }
+        // The store reads from the first open bundle holding the path; it opened the loading bundle first.
+        object? asset = typeof(T) switch
+        {
+            var t when t == typeof(Sprite) => assets.LoadSprite(assetPath),
+            var t when t == typeof(FontAsset) => assets.LoadFont(assetPath),
+            var t when t == typeof(AudioClip) => assets.LoadAudioClip(assetPath),
+            var t when t == typeof(string) => assets.LoadText(assetPath),
+            var t when t == typeof(byte[]) => assets.LoadBytes(assetPath),
+            var t when typeof(IDataAsset).IsAssignableFrom(t) => LoadDataAsset<T>(assetPath),
+            _ => Unsupported<T>(assetPath),
+        };
+        return asset as T;
+    }
+
+    /// <summary>An active instance of the template at the path from its pool (10 made on first use); null, logged once, when there is no such template.</summary>
+    public SceneObject? GetFromPool(string path) => GetFromPool(path, false);
+
+    /// <summary>The same, from a pool whose holder is its own screen canvas.</summary>
+    public SceneObject? GetFromPoolUI(string path) => GetFromPool(path, true);
+
+    private SceneObject? GetFromPool(string path, bool isUI)
+    {
+        if (!_objPoolManager.HasPool(path))
+        {
+            var template = LoadAssetImmediate<Prefab>(path);
+            if (template == null)
+            {
+                return null;
+            }
+            if (isUI)
+            {
+                _objPoolManager.CreatePoolUI(template, InitialPoolSize);
+            }
+            else
+            {
+                _objPoolManager.CreatePool(template, InitialPoolSize);
+            }
+        }
+        return _objPoolManager.GetObjectFromPool(path);
+    }
 
     private IEnumerator LoadBundles()
     {
         var assets = World.Assets;
         _loadingBundle = assets.OpenBundle(LoadingBundleName);
+        if (_loadingBundle == null)
+        {
+            Stop("The loading asset bundle '" + LoadingBundleName + "' could not be opened from " + assets.BundlesFolder);
+            yield break;
+        }
         yield return null;
 
         BundleLoadingProgress = 0.01f;
@@ -40,7 +137,42 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
         }
         DebugTool.Log("获取AB包");
         _mainBundle = request.Bundle;
-        BundleLoadingProgress = 1f;
         DebugTool.Log("加载AB包" + (_mainBundle == null ? "失败" : "成功"));
+        if (_mainBundle == null)
+        {
+            Stop("The main asset bundle '" + MainBundleName + "' could not be opened: " + request.Error);
+            yield break;
+        }
+        BundleLoadingProgress = 1f;
+    }
+
+    private void Stop(string message)
+    {
+        BundleLoadingError = message;
+        DebugTool.LogError(message);
+        StartupFailureNotice.Show(World, message);
+    }
+
+    private T? LoadDataAsset<T>(string assetPath)
+        where T : class
+    {
+        var text = World.Assets.LoadText(assetPath);
+        try
+        {
+            var asset = Activator.CreateInstance<T>();
+            ((IDataAsset)asset).LoadFrom(text, assetPath);
+            return asset;
+        }
+        catch (Exception e) when (e is FormatException or MissingMethodException)
+        {
+            DebugTool.LogError("Cannot read " + assetPath + " as " + typeof(T).Name + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private static object? Unsupported<T>(string assetPath)
+    {
+        DebugTool.LogError("LoadAssetImmediate: " + typeof(T).Name + " is not an asset kind (" + assetPath + ")");
+        return null;
     }
 }

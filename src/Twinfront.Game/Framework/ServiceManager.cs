@@ -1,10 +1,16 @@
+using System.Collections;
 using Twinfront.Engine.Storage;
+using Twinfront.Game.App;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.Network;
 
 namespace Twinfront.Game.Framework;
 
 /// <summary>
 /// The local save service: every player record is saved and loaded as one text under one preferences key,
 /// through tasks that complete at the first frame step after a short delay, never inside the call.
+/// From its first frame it also probes the internet connection and, once loading has completed, covers
+/// the screens with the connecting mask while the probe fails or a save is pending.
 /// </summary>
 public sealed class ServiceManager : ManagerBase<ServiceManager>
 {
@@ -12,12 +18,25 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     private List<ServiceTask> _tempTasks = null!;
     private PreferencesStore? _store;
     private long _requests;
+    private ConnectivityProbe? _probe;
 
     /// <summary>Delay given to every task, in seconds of scaled time.</summary>
     public float mockDelay = 0.002f;
 
-    /// <summary>Last result of the connectivity probe.</summary>
+    /// <summary>Last result of the connectivity probe; false until a probe has found a connection.</summary>
     public bool isConnected;
+
+    /// <summary>The sites the probe fetches and whether it runs; set before the first frame to change them.</summary>
+    public ConnectivityProbeSettings ProbeSettings { get; set; } = new();
+
+    /// <summary>The running probe, from the first frame on (null when the probe is off).</summary>
+    public ConnectivityProbe? Probe => _probe;
+
+    /// <summary>Whether the connecting mask was last asked to show (only ever after loading has completed).</summary>
+    public bool IsMaskShown { get; private set; }
+
+    private bool IsLoadingCompleted =>
+        LoadingManager.Instance is { IsDestroyed: false } loading && loading.World == World && loading.IsLoadingCompleted;
 
     /// <summary>True when every task of the walked list has completed; staged tasks are not looked at.</summary>
     public bool IsTaskCompleted
@@ -43,6 +62,48 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         _tasks = [];
         _tempTasks = [];
         _store = GameContext.Preferences;
+        ProbeSettings = ConnectivityProbeSettings.Load(GameContext.DataFolder, GameContext.TimeSource.UseSystemClock, out var error);
+        if (error != null)
+        {
+            DebugTool.LogError("Connectivity probe sites: " + error + "; using the default sites");
+        }
+    }
+
+    /// <summary>Covers the screens with the connecting mask; nothing while loading.</summary>
+    public void ShowMaskPanel()
+    {
+        if (IsLoadingCompleted)
+        {
+            IsMaskShown = true;
+            UIManager.Instance.ShowPanel(StrConstants.Panels.NetworkConnectingMaskPanel, []);
+        }
+    }
+
+    /// <summary>Removes the connecting mask; nothing while loading.</summary>
+    public void HideMaskPanel()
+    {
+        if (IsLoadingCompleted)
+        {
+            IsMaskShown = false;
+            UIManager.Instance.HidePanel(StrConstants.Panels.NetworkConnectingMaskPanel);
+        }
+    }
+
+    /// <summary>The probe routine: runs for the whole run, never blocks loading or saving.</summary>
+    public IEnumerator CheckInternetConnection()
+    {
+        _probe?.Dispose();
+        _probe = new ConnectivityProbe(this, ProbeSettings.Sites);
+        return _probe.CheckInternetConnection();
+    }
+
+    protected override void Start()
+    {
+        // Without internet by choice (--offline) there is nothing to probe and no mask to show.
+        if (ProbeSettings.Enabled)
+        {
+            StartCoroutine(CheckInternetConnection());
+        }
     }
 
     public ServiceTask SaveData(string key, string data)
@@ -144,5 +205,9 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         _tempTasks.Clear();
     }
 
-    protected override void OnDestroy() => CompletePendingSaves();
+    protected override void OnDestroy()
+    {
+        _probe?.Dispose();
+        CompletePendingSaves();
+    }
 }

@@ -37,10 +37,14 @@ public sealed class LoadingTests
                 game.RunUntilLoaded();
             }
 
-            var lines = File.ReadAllLines(Path.Combine(folder, TolvaneSDKEventManager.FileName));
+            var tutorialEvents = File.ReadAllLines(Path.Combine(folder, TolvaneSDKEventManager.FileName))
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+                .Where(e => e.GetProperty("sdk").GetString() == "analytics" && e.GetProperty("kind").GetString() == "design")
+                .Select(e => e.GetProperty("fields").GetProperty("event").GetString())
+                .Where(name => name!.StartsWith("Tutorial:", StringComparison.Ordinal));
             Assert.Equal(
                 ["Tutorial:LoadingShow", "Tutorial:GotNewworkTime", "Tutorial:LoadABCompleted", "Tutorial:LoadingClose"],
-                lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+                tutorialEvents);
             using var store = new Engine.Storage.PreferencesStore(folder);
             Assert.All(
                 new[] { "FirstLoadingString", "LoadingShow", "GotNewworkTime", "LoadABCompleted", "LoadingClose" },

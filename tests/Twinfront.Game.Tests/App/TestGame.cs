@@ -77,9 +77,26 @@ public sealed class TestGame : IDisposable
     public bool IsLoadingCompleted => LoadingManager.Instance is { IsDestroyed: false } loading && loading.World == World && loading.IsLoadingCompleted;
 
     /// <summary>Steps frames at 1/60 s until loading has completed.</summary>
+    /// <remarks>While the main bundle is read in the background, frames get real time and are not counted.</remarks>
     public void RunUntilLoaded(int maxFrames = 600)
     {
-        Assert.True(Host.RunUntil(() => IsLoadingCompleted, maxFrames), "loading did not complete; log:\n" + string.Join("\n", Log.Lines.Select(l => l.Message)));
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var frames = 0;
+        while (!IsLoadingCompleted && frames <= maxFrames && DateTime.UtcNow < deadline)
+        {
+            var assets = AssetsManager.Instance;
+            var reading = assets is { IsDestroyed: false } && assets.World == World && assets.BundleLoadingProgress < 1f && assets.BundleLoadingError == null;
+            Host.Step();
+            if (reading)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                frames++;
+            }
+        }
+        Assert.True(IsLoadingCompleted, "loading did not complete; log:\n" + string.Join("\n", Log.Lines.Select(l => l.Message)));
     }
 
     /// <summary>

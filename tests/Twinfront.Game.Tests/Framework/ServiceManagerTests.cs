@@ -24,10 +24,8 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.Null(loaded);
         Assert.False(GameContext.Preferences.HasKey("PlayerPrefJsonKey"));
 
-        // New tasks join the walked list at the end of the frame, and complete in the next.
-        _game.Host.Step();
-        Assert.Null(loaded);
-        _game.Host.Step();
+        // A reused task completes in the next frame's step, a new one a frame later: never inside the call.
+        _game.Host.RunFrames(2);
         Assert.Equal("", loaded);
         Assert.Equal("{\"speed\":2}", GameContext.Preferences.GetString("PlayerPrefJsonKey"));
         Assert.True(Service.IsTaskCompleted);
@@ -45,21 +43,22 @@ public sealed class ServiceManagerTests : IDisposable
     [Fact]
     public void Completed_tasks_are_reused()
     {
-        for (var i = 0; i < 3; i++)
+        // Loading left a pool of finished tasks; requests beyond it grow the pool, later ones reuse it.
+        var pool = Service.TaskCount;
+        for (var i = 0; i < pool + 3; i++)
         {
             Service.SaveData("Key" + i, "v" + i);
         }
-        _game.Host.Step();
-        Assert.Equal(3, Service.TaskCount);
-        _game.Host.Step();
+        _game.Host.RunFrames(2);
         Assert.True(Service.IsTaskCompleted);
+        Assert.Equal(pool + 3, Service.TaskCount);
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < pool + 3; i++)
         {
             Service.SaveData("Key" + i, "w" + i);
         }
-        _game.Host.Step();
-        Assert.Equal(3, Service.TaskCount);
+        _game.Host.RunFrames(2);
+        Assert.Equal(pool + 3, Service.TaskCount);
         Assert.Equal("w2", GameContext.Preferences.GetString("Key2"));
     }
 

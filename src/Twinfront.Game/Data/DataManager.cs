@@ -1,0 +1,118 @@
+using System.Collections;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+
+namespace Twinfront.Game.Data;
+
+/// <summary>
+/// The one door to all game data: the configuration store and the six player-data managers. Its start-up
+/// loads the tables, waits for network time, then creates the player-data managers in a fixed order and
+/// waits until each has loaded its records (or seeded them on a first run). Nothing reads game data
+/// before <see cref="LoadDataCompleted"/>.
+/// </summary>
+/// <remarks>
+/// Start-up stops with a readable error instead of waiting for ever: <see cref="ConfigLoadError"/> when a
+/// table failed, <see cref="LoadError"/> when a saved record could not be read (the player then quits or
+/// calls <see cref="StartAfresh"/>).
+/// </remarks>
+public sealed class DataManager : ManagerBase<DataManager>
+{
+    /// <summary>Folder of the 35 configuration tables; the game ships them beside the executable.</summary>
+    public static string JsonDataFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingData", "JsonData");
+
+    public static bool LoadDataCompleted { get; private set; }
+
+    public static GameInfoManager GameInfoManager { get; set; } = null!;
+
+    public static PlayerProgressDataManager PlayerProgressDataManager { get; set; } = null!;
+
+    public static PlayerResourceDataManager PlayerResourceDataManager { get; set; } = null!;
+
+    public static PlayerAssetDataManager PlayerAssetDataManager { get; set; } = null!;
+
+    public static PlayerUpgradeDataManager PlayerUpgradeDataManager { get; set; } = null!;
+
+    public static PlayerActivityDataManager PlayerActivityDataManager { get; set; } = null!;
+
+    public static PlayerPrefDataManager PlayerPrefDataManager { get; set; } = null!;
+
+    /// <summary>Set when a configuration table failed to load: one line per table, naming the file (and row).</summary>
+    public static string? ConfigLoadError { get; private set; }
+
+    /// <summary>The first saved record that could not be read and still waits for the player's choice; null otherwise.</summary>
+    public static SaveRecordError? LoadError => SaveRecordRecovery.Pending;
+
+    /// <summary>Every record of this run that could not be read, chosen for or not.</summary>
+    public static IReadOnlyList<SaveRecordError> LoadErrors => SaveRecordRecovery.All;
+
+    /// <summary>
+    /// Starts the record of <see cref="LoadError"/> afresh: its defaults are seeded and saved over the unreadable
+    /// text, whose copy stays in the recovery folder; loading then goes on (or shows the next unreadable record).
+    /// </summary>
+    public static void StartAfresh()
+    {
+        var error = LoadError ?? throw new InvalidOperationException("No saved record is waiting to be started afresh.");
+        DebugTool.LogWarning("Starting \"" + error.RecordKey + "\" afresh; the old text stays at " + error.CopyPath);
+        error.StartAfresh();
+    }
+
+    public override void Init() => StartCoroutine(LoadData());
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LoadDataCompleted = false;
+        ConfigLoadError = null;
+        SaveRecordRecovery.Reset();
+        GameInfoManager = null!;
+        PlayerProgressDataManager = null!;
+        PlayerResourceDataManager = null!;
+        PlayerAssetDataManager = null!;
+        PlayerUpgradeDataManager = null!;
+        PlayerActivityDataManager = null!;
+        PlayerPrefDataManager = null!;
+    }
+
+    private static IEnumerator LoadData()
+    {
+        GameInfoManager = new GameInfoManager(JsonDataFolder);
+        if (GameInfoManager.LoadError != null)
+        {
+            ConfigLoadError = GameInfoManager.LoadError;
+            DebugTool.LogError(ConfigLoadError);
+            yield break;
+        }
+        while (!GameInfoManager.LoadCompleted)
+        {
+            yield return null;
+        }
+
+        while (!TimeManager.Instance.IsNetworkConnected)
+        {
+            yield return null;
+        }
+
+        // The save service answers in request order, so this is also the order the records load in.
+        PlayerProgressDataManager = new PlayerProgressDataManager();
+        PlayerResourceDataManager = new PlayerResourceDataManager();
+        PlayerAssetDataManager = new PlayerAssetDataManager();
+        PlayerUpgradeDataManager = new PlayerUpgradeDataManager();
+        PlayerActivityDataManager = new PlayerActivityDataManager();
+        PlayerPrefDataManager = new PlayerPrefDataManager();
+
+        while (!IsPlayerDataLoaded())
+        {
+            yield return null;
+        }
+        LoadDataCompleted = true;
+    }
+
+    private static bool IsPlayerDataLoaded() =>
+        PlayerProgressDataManager.LoadDataCompleted
+        && PlayerResourceDataManager.LoadDataCompleted
+        && PlayerAssetDataManager.LoadDataCompleted
+        && PlayerUpgradeDataManager.LoadDataCompleted
+        && PlayerActivityDataManager.LoadDataCompleted
+        && PlayerPrefDataManager.LoadDataCompleted;
+}

@@ -1,0 +1,115 @@
+using Twinfront.Engine;
+using Twinfront.Engine.Storage;
+
+namespace Twinfront.Game.Framework.Haptics;
+
+/// <summary>
+/// The player's vibration switch (kept in the preferences store as "VibratorEnable", on unless 0) and the
+/// rate limit on vibrations: a request less than 0.05 s of game time after the last one is dropped.
+/// </summary>
+public static class VibratorManager
+{
+    public const string VibratorEnableKey = "VibratorEnable";
+
+    /// <summary>Shortest game time between two vibrations, in seconds.</summary>
+    public const float TriggerInterval = 0.05f;
+
+    private static readonly List<Action<bool>> _onSwitch = [];
+    private static bool _vibratorEnable = true;
+    private static bool _isGotEnableState;
+    private static PreferencesStore? _stateStore;
+    private static float _lastTriggerTime;
+    private static World? _triggerWorld;
+
+    /// <summary>The device model text; a desktop is no tablet or music player.</summary>
+    public static string DeviceModel { get; set; } = "Desktop";
+
+    /// <summary>The switch; read from the store on first use (a missing value is on), then kept.</summary>
+    public static bool VibratorEnable
+    {
+        get
+        {
+            var store = CurrentStore;
+            // A new store (another player's data folder) is read afresh.
+            if (!_isGotEnableState || !ReferenceEquals(store, _stateStore))
+            {
+                _vibratorEnable = store == null || store.GetInt(VibratorEnableKey, 1) != 0;
+                _isGotEnableState = store != null;
+                _stateStore = store;
+            }
+            return _vibratorEnable;
+        }
+        set
+        {
+            _vibratorEnable = value;
+            var store = CurrentStore;
+            _stateStore = store;
+            _isGotEnableState = store != null;
+            store?.SetInt(VibratorEnableKey, value ? 1 : 0);
+            for (var i = 0; i < _onSwitch.Count; i++)
+            {
+                _onSwitch[i](value);
+            }
+        }
+    }
+
+    /// <summary>Game time of the last vibration in the running world; 0 before the first.</summary>
+    internal static float LastTriggerTime => ReferenceEquals(_triggerWorld, World.Current) ? _lastTriggerTime : 0f;
+
+    private static PreferencesStore? CurrentStore => GameContext.IsStarted ? GameContext.Preferences : null;
+
+    /// <summary>A vibration of the type if the switch is on, rate-limited; never fails the caller.</summary>
+    public static void Trigger(HapticTypes type)
+    {
+        try
+        {
+            if (VibratorEnable)
+            {
+                UpdateTrigger(type, TriggerInterval);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("Error:" + e.Message);
+        }
+    }
+
+    /// <summary>Vibrates unless less than <paramref name="interval"/> s of game time passed since the last request that got through.</summary>
+    public static void UpdateTrigger(HapticTypes type, float interval)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("Vibration needs a running world for its game time.");
+        var now = (float)world.Time.TotalTime;
+        if (!ReferenceEquals(world, _triggerWorld))
+        {
+            // Game time starts again with a new world.
+            _triggerWorld = world;
+            _lastTriggerTime = 0f;
+        }
+        if (now - _lastTriggerTime < interval)
+        {
+            return;
+        }
+        if (VibratorEnable)
+        {
+            AndroidTaptic.Haptic(type);
+        }
+        _lastTriggerTime = now;
+    }
+
+    public static void Switch() => VibratorEnable = !VibratorEnable;
+
+    /// <summary>Adds a switch callback and calls it at once with the current state.</summary>
+    public static void BindEvent(Action<bool> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _onSwitch.Add(action);
+        action(VibratorEnable);
+    }
+
+    /// <summary>Removes a switch callback, so a destroyed view is not called again.</summary>
+    public static void UnbindEvent(Action<bool> action) => _onSwitch.Remove(action);
+
+    /// <summary>True on a tablet or music player, which have no vibration setting.</summary>
+    public static bool IsiPadOriPod() =>
+        DeviceModel.Contains("Pad", StringComparison.Ordinal) || DeviceModel.Contains("Pod", StringComparison.Ordinal);
+}

@@ -1,0 +1,43 @@
+using Twinfront.Engine;
+
+namespace Twinfront.Game.Framework.Tools;
+
+/// <summary>Draws an index by integer weights (random ability and hero rewards).</summary>
+public static class WeightRandomTool
+{
+    /// <summary>
+    /// An index drawn with chance proportional to its weight, from the game's random source unless one is
+    /// given. With no positive total the first index whose running sum is above 0 wins, else the last.
+    /// </summary>
+    public static int GetRandomIndexByWeight(int[] weights, GameRandom? random = null)
+    {
+        ArgumentNullException.ThrowIfNull(weights);
+        if (weights.Length == 0)
+        {
+            throw new ArgumentException("A weighted draw needs at least one weight.", nameof(weights));
+        }
+        // Summed wide: weights of a table may add up past the 32-bit range.
+        long total = 0;
+        for (var i = 0; i < weights.Length; i++)
+        {
+            total += weights[i];
+        }
+        long r = 0;
+        if (total > 0)
+        {
+            var source = random ?? World.Current?.Random
+                ?? throw new InvalidOperationException("A weighted draw needs the game's random source: no world is running.");
+            r = total <= int.MaxValue ? source.Range(0, (int)total) : Math.Min(total - 1, (long)(source.NextDouble() * total));
+        }
+        long running = 0;
+        for (var i = 0; i < weights.Length; i++)
+        {
+            running += weights[i];
+            if (r < running)
+            {
+                return i;
+            }
+        }
+        return weights.Length - 1;
+    }
+}

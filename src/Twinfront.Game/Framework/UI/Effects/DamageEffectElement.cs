@@ -1,0 +1,125 @@
+using System.Numerics;
+using Twinfront.Engine;
+using Twinfront.Engine.Tweening;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.Tools;
+
+namespace Twinfront.Game.Framework.UI.Effects;
+
+/// <summary>
+/// A pooled floating number. A damage or healing number rises one world unit a second over the battlefield
+/// (re-projected every frame, so it follows the camera) and fades out in one second; a skill name pops up
+/// where it was cast and fades after 0.8 s.
+/// </summary>
+public sealed class DamageEffectElement : DamageEffectElementComponents
+{
+    /// <summary>The pool canvas takes this order the first time a number is made, above the screens.</summary>
+    public const int CanvasOrder = 50;
+
+    private static bool isInited;
+
+    private Vector3 _startPosition;
+    private RectTransform? _parentRectTransform;
+    private float flyTimer;
+    private bool fly = true;
+    private VertexGradient critGradient;
+    private VertexGradient normalGradient;
+    private Tween _scaleTween;
+    private Tween _fadeTween;
+
+    public RectTransform ParentRectTransform =>
+        _parentRectTransform ??= SceneObject.Parent?.GetComponent<RectTransform>() ?? SceneObject.GetOrAddComponent<RectTransform>();
+
+    public float FlyTimer => flyTimer;
+
+    public bool IsFlying => fly;
+
+    public bool IsCrit => DamageEffectElementImg.Enabled;
+
+    public float Alpha => Group.Alpha;
+
+    public void ShowEffect(Vector3 position, string text, Color color, float scale, bool isCrit)
+    {
+        fly = true;
+        flyTimer = 0f;
+        _fadeTween.Kill();
+        Group.Alpha = 1f;
+        PlaceAt(position);
+        _startPosition = position;
+        SetText(text, color, isCrit);
+        PopIn(0.4f, scale, Ease.OutBack);
+    }
+
+    public void ShowEffectFade(Vector3 position, string text, Color color, float scale)
+    {
+        fly = false;
+        _fadeTween.Kill();
+        Group.Alpha = 1f;
+        PlaceAt(position);
+        SetText(text, color, false);
+        PopIn(1.7f * scale, scale, Ease.InBack);
+        _fadeTween = DamageText.FadeTo(0f, 0.3f).SetDelay(0.8f).OnComplete(() => SceneObject.SetActive(false));
+    }
+
+    public void SetText(string text, Color color, bool isCrit)
+    {
+        DamageText.Value = text;
+        DamageText.Color = color;
+        SceneObject.SetActive(true);
+        DamageEffectElementImg.Enabled = isCrit;
+        CritText.Enabled = isCrit;
+        DamageText.Gradient = isCrit ? critGradient : normalGradient;
+    }
+
+    public override void BindButtonEvent()
+    {
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!isInited)
+        {
+            isInited = true;
+            var canvas = SceneObject.Parent?.GetComponentInParent<Canvas>();
+            if (canvas != null)
+            {
+                canvas.SortingOrder = CanvasOrder;
+            }
+        }
+        critGradient = DamageText.Gradient ?? VertexGradient.White;
+        normalGradient = VertexGradient.White;
+    }
+
+    protected override void Update()
+    {
+        if (!fly)
+        {
+            return;
+        }
+        flyTimer += Time.DeltaTime;
+        PlaceAt(_startPosition + (Vector3.UnitY * flyTimer));
+        Group.Alpha = 1f - flyTimer;
+        if (flyTimer > 1f)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    private void PlaceAt(Vector3 world)
+    {
+        // With no view of the world drawn yet a point has no place on screen; the number keeps its last one.
+        var at = UITool.WorldToUgui(world, ParentRectTransform);
+        if (float.IsFinite(at.X) && float.IsFinite(at.Y))
+        {
+            DamageEffectElementRect.AnchoredPosition = at;
+        }
+    }
+
+    private void PopIn(float from, float to, Ease ease)
+    {
+        _scaleTween.Kill();
+        SceneObject.LocalScale = new Vector3(from);
+        _scaleTween = SceneObject.ScaleTo(new Vector3(to), 0.2f).SetEase(ease);
+    }
+}

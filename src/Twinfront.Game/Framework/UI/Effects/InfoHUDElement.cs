@@ -1,0 +1,110 @@
+using System.Numerics;
+using Twinfront.Engine.Tweening;
+using Twinfront.Engine.UI;
+
+namespace Twinfront.Game.Framework.UI.Effects;
+
+/// <summary>
+/// A pooled toast. It holds still for half a second, then rises for 0.7 s and vanishes. A new toast is
+/// placed one step above each toast that is still holding still, so toasts shown together stack upwards.
+/// </summary>
+public sealed class InfoHUDElement : InfoHUDElementComponents
+{
+    /// <summary>The pool canvas takes this order the first time a toast is made, above the numbers.</summary>
+    public const int CanvasOrder = 100;
+
+    public const float WaitDuration = 0.5f;
+    public const float RiseDuration = 0.7f;
+
+    /// <summary>The toasts shown and still holding still, oldest first.</summary>
+    private static readonly List<InfoHUDElement> elements = [];
+    private static bool hasChangedLayer;
+    private static float heightOffset;
+    private static float space;
+
+    private bool isDiappearing;
+    private Vector2 _startPosition;
+    private float flyTimer;
+    private float waitTime;
+    private Tween _scaleTween;
+
+    /// <summary>Toasts still holding still.</summary>
+    public static int WaitingCount => elements.Count;
+
+    /// <summary>Rise speed, in canvas units per second.</summary>
+    public static float HeightOffset => heightOffset;
+
+    /// <summary>Distance between stacked toasts.</summary>
+    public static float Space => space;
+
+    public bool IsDisappearing => isDiappearing;
+
+    public Vector2 StartPosition => _startPosition;
+
+    public void ShowEffect(string text, float scale)
+    {
+        flyTimer = 0f;
+        waitTime = 0f;
+        isDiappearing = false;
+        var position = CalculateCurHUDElementPosition();
+        InfoHUDElementImg.RectTransform.AnchoredPosition = position;
+        _startPosition = position;
+        InfoText.Value = text;
+        elements.Remove(this);
+        elements.Add(this);
+        SceneObject.SetActive(true);
+        _scaleTween.Kill();
+        SceneObject.LocalScale = new Vector3(0.4f);
+        _scaleTween = SceneObject.ScaleTo(new Vector3(scale), 0.2f).SetEase(Ease.OutBack);
+    }
+
+    public Vector2 CalculateCurHUDElementPosition() => new(0f, elements.Count * space);
+
+    public override void BindButtonEvent()
+    {
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!hasChangedLayer)
+        {
+            hasChangedLayer = true;
+            var canvas = SceneObject.Parent?.GetComponentInParent<Canvas>();
+            if (canvas != null)
+            {
+                canvas.SortingOrder = CanvasOrder;
+            }
+        }
+        if (heightOffset <= 0.01f)
+        {
+            heightOffset = World.Graphics.ScreenHeight / 7f;
+            space = InfoHUDElementImg.RectTransform.SizeDelta.Y + 15f;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (waitTime <= WaitDuration)
+        {
+            waitTime += Time.DeltaTime;
+            return;
+        }
+        if (!isDiappearing)
+        {
+            isDiappearing = true;
+            elements.Remove(this);
+        }
+        flyTimer += Time.DeltaTime;
+        InfoHUDElementImg.RectTransform.AnchoredPosition = _startPosition + new Vector2(0f, heightOffset * flyTimer);
+        if (flyTimer > RiseDuration)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    // A toast put away by other means (its pool cleared, its world closed) must not hold a step in the stack.
+    protected override void OnDisable() => elements.Remove(this);
+
+    protected override void OnDestroy() => elements.Remove(this);
+}

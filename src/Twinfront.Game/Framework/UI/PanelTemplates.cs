@@ -1,0 +1,88 @@
+using Twinfront.Engine;
+using Twinfront.Engine.Scene;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI.Cheat;
+using Twinfront.Game.Framework.UI.Choose;
+using Twinfront.Game.Framework.UI.Collect;
+using Twinfront.Game.Framework.UI.Connecting;
+using Twinfront.Game.Framework.UI.Effects;
+using Twinfront.Game.Framework.UI.Rewards;
+
+namespace Twinfront.Game.Framework.UI;
+
+/// <summary>
+/// Registers the panel and element layouts under their full asset paths. Each layout is an object named
+/// after its file (so "UIPanelsRoot/ChoosePanel/..." resolves) carrying its panel class, whose bindings
+/// class builds the widgets when the layout is instantiated. Screens add their layouts here.
+/// </summary>
+public static class PanelTemplates
+{
+    // Draw order of the panel canvases, bottom to top. Screens stay below 30; the pooled numbers (50) and
+    // toasts (100) draw above every popup; the connecting overlay covers everything.
+    public const int ChoosePanelOrder = 30;
+    public const int ItemsCollectOrder = 40;
+    public const int CheatPanelOrder = 45;
+    public const int ConnectingMaskOrder = 150;
+
+    public static void RegisterAll(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Register<ChoosePanel>(world, StrConstants.Panels.ChoosePanel, ChoosePanelOrder);
+        Register<ItemsCollectTweenPanel>(world, StrConstants.Panels.ItemsCollectTweenPanel_, ItemsCollectOrder);
+        Register<CheatPanel>(world, StrConstants.Panels.CheatPanel_, CheatPanelOrder);
+        Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
+
+        RegisterElement<DamageEffectElement>(world, StrConstants.AssetsPaths.DamageEffectElementPath);
+        RegisterElement<InfoHUDElement>(world, StrConstants.AssetsPaths.InfoHUDElement);
+        RegisterElement<RewardUIElement>(world, StrConstants.AssetsPaths.RewardPanelRewardUIElementPath);
+        world.Templates.Register(StrConstants.AssetsPaths.ConfettiBlastRainbowPath, parent =>
+        {
+            var go = new SceneObject(parent?.World ?? world, NameOf(StrConstants.AssetsPaths.ConfettiBlastRainbowPath), parent);
+            go.AddComponent<ConfettiBlastRainbow>();
+            return go;
+        });
+
+        CollectIcon.Register(world, StrConstants.ResourcesId.Coin);
+        CollectIcon.Register(world, StrConstants.ResourcesId.Diamond);
+        CollectIcon.Register(world, StrConstants.ResourcesId.Stamina);
+        CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
+    }
+
+    /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>
+    public static void Register<T>(World world, string path, int sortingOrder)
+        where T : UIPanel, new()
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var name = NameOf(path);
+        world.Templates.Register(path, parent =>
+        {
+            var go = new SceneObject(parent?.World ?? world, name, parent);
+            UIBuilder.MakeCanvas(go, sortingOrder);
+            go.AddComponent<T>();
+            return go;
+        });
+    }
+
+    /// <summary>An element view without a canvas of its own, drawn by the canvas it is placed under.</summary>
+    public static void RegisterElement<T>(World world, string path)
+        where T : UIPanel, new()
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var name = NameOf(path);
+        world.Templates.Register(path, parent =>
+        {
+            var go = new SceneObject(parent?.World ?? world, name, parent) { Layer = UIBuilder.UILayer };
+            go.AddComponent<T>();
+            return go;
+        });
+    }
+
+    /// <summary>The instance name of a layout: its file name without the extension.</summary>
+    public static string NameOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var start = path.LastIndexOf('/') + 1;
+        var dot = path.IndexOf('.', start);
+        return dot < 0 ? path[start..] : path[start..dot];
+    }
+}

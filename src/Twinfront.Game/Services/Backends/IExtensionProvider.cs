@@ -1,0 +1,7 @@
+namespace Twinfront.Game.Services.Backends;
+
+/// <summary>The store's extensions.</summary>
+public interface IExtensionProvider
+{
+    ITransactionRestoreExtension GetRestoreExtension();
+}

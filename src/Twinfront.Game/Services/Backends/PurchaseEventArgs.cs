@@ -1,0 +1,4 @@
+namespace Twinfront.Game.Services.Backends;
+
+/// <summary>A purchase the store has taken payment for.</summary>
+public sealed record PurchaseEventArgs(Product purchasedProduct, string transactionId);
