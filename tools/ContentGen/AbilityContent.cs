@@ -175,7 +175,7 @@ internal static class AbilityContent
                 rangeType = skill.Range,
                 attackMultiplier = Fmt.D(skill.Multiplier),
                 probability = Fmt.D(skill.Probability),
-                fxPath = Assets.SkillFx(i + 1),
+                fxPath = Assets.SkillTemplate(i + 1),
             });
         }
     }

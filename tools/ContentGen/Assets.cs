@@ -2,7 +2,7 @@ namespace Twinfront.Tools.ContentGen;
 
 /// <summary>
 /// Asset paths rows may name: only those of the shared asset catalogue (.notes/ASSET_CATALOG.md)
-/// and the constant path tables of the game.
+/// and the constant path tables of the game, plus the character and skill templates below.
 /// </summary>
 internal static class Assets
 {
@@ -16,11 +16,20 @@ internal static class Assets
 
     public static string Type(string id) => $"{Main}Sprites/Types/Type{id}.png";
 
-    public static string SkillFx(int index) => $"{Main}Sprites/FX/SkillFx{index:00}.png";
+    // Templates (".prefab") are built in code, not shipped as files: the battle instantiates a hero's
+    // or an enemy's body and takes a skill's effect component from them. Each one is built around the
+    // picture of the same number (see the README), so a row names the template and never the picture.
+
+    /// <summary>Body of hero NN, built around Sprites/Heroes/HeroNN_Battle.png.</summary>
+    public static string HeroTemplate(int index) => $"{Main}Prefabs/Characters/Heroes/Hero{index:00}.prefab";
+
+    /// <summary>Body of enemy NN, built around Sprites/Enemies/EnemyNN.png.</summary>
+    public static string EnemyTemplate(int index) => $"{Main}Prefabs/Characters/Enemies/Enemy{index:00}.prefab";
+
+    /// <summary>Effect of skill NN, built around Sprites/FX/SkillFxNN.png.</summary>
+    public static string SkillTemplate(int index) => $"{Main}Prefabs/FX/Skills/SkillFx{index:00}.prefab";
 
     public static string HeroPortrait(int index) => $"{Main}Sprites/Heroes/Hero{index:00}_Portrait.png";
-
-    public static string HeroBattle(int index) => $"{Main}Sprites/Heroes/Hero{index:00}_Battle.png";
 
     public static string Enemy(int index) => $"{Main}Sprites/Enemies/Enemy{index:00}.png";
 

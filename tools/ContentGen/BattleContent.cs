@@ -91,7 +91,7 @@ internal static class BattleContent
                 collision = "1",
                 penetrate = "0",
                 iconPath = Assets.Enemy(enemy.Art),
-                assetPath = Assets.Enemy(enemy.Art),
+                assetPath = Assets.EnemyTemplate(enemy.Art),
             });
         }
     }

@@ -211,7 +211,7 @@ internal static class Curves
     public static double HitsToKill(int chapter, int stage)
     {
         var x = Progress(stage, StageCount(chapter));
-        return chapter == 1 ? 2 + (2 * x) : 2 + (3 * x);
+        return chapter == 1 ? 3 + (2 * x) : 2 + (3 * x);
     }
 
     /// <summary>

@@ -396,9 +396,11 @@ internal static class EconomyContent
     }
 
     /// <summary>
-    /// The tutorial. Targets are paths below the panel root; they name the screens' buttons and are to be
-    /// checked against the screens when those land. Tapping a target presses its own button, so no step
-    /// needs a key of its own.
+    /// The tutorial. Targets are paths below the panel root: the panel's instance name (its layout's file
+    /// name) and then the child path the screen's layout gives its button. The navigation bar's and the
+    /// profile frame's tab buttons and the chest views have no names of their own in those layouts; the
+    /// names here (CardBtn ... ShopBtn after the bar's keys, HeroBtn, HeroChestItem3) are the ones those
+    /// screens are to give them. Tapping a target presses its own button, so no step needs a key of its own.
     /// </summary>
     private static void BuildGuide(ContentSet set)
     {
@@ -413,31 +415,39 @@ internal static class EconomyContent
             targetRect = target,
         });
 
-        Step(1000, null, "Tap Battle to face the first wave", "Circle", "MainPanel/BattleButton");
+        const string battle = "MainPanel/BattleBtn";
+        const string profileTab = "BottomSwitchPanel/ProfileBtn";
+        const string mainTab = "BottomSwitchPanel/MainBtn";
+        const string claim = "RewardPanel/ClaimButtons/ClaimButton";
+        const string equipment = "ProfileEquipmentPanel/ActivitiesButtonsBack/";
+        const string craft = "ProfileEquipmentCraftPanel/CraftBack/";
+        const string accept = "ChoosePanel/Prop/Choices/AcceptBtn";
 
-        Step(2000, 2001, "Open your profile to gear up", "Circle", "BottomSwitchPanel/ProfileButton");
-        Step(2001, 2002, "Tap Craft to forge equipment", "Rect", "ProfileEquipmentPanel/CraftButton");
-        Step(2002, 2003, "Craft ten pieces at once", "Rect", "ProfileEquipmentCraftPanel/NormalCraftTenButton");
-        Step(2003, 2004, "Collect your new gear", "Rect", "RewardPanel/ClaimButton");
-        Step(2004, 2005, "Head back to your equipment", "Circle", "ProfileEquipmentCraftPanel/ReturnButton");
-        Step(2005, 2006, "Quick equip puts on your best pieces", "Rect", "ProfileEquipmentPanel/QuickEquipButton");
-        Step(2006, 2007, "Return to the main screen", "Circle", "BottomSwitchPanel/MainButton");
-        Step(2007, null, "Stronger now so take on chapter two", "Circle", "MainPanel/BattleButton");
+        Step(1000, null, "Tap Battle to face the first wave", "Circle", battle);
 
-        Step(3000, 3001, "Visit the shop", "Circle", "BottomSwitchPanel/ShopButton");
-        Step(3001, 3002, "Summon ten heroes with your diamonds", "Rect", "MainShopChestPanel/HeroChestTenButton");
-        Step(3002, 3003, "Collect your heroes", "Rect", "RewardPanel/ClaimButton");
-        Step(3003, 3004, "Open your profile", "Circle", "BottomSwitchPanel/ProfileButton");
-        Step(3004, 3005, "Open the hero page", "Rect", "ProfilePanel/HeroButton");
+        Step(2000, 2001, "Open your profile to gear up", "Circle", profileTab);
+        Step(2001, 2002, "Tap Craft to forge equipment", "Rect", equipment + "CraftEquipmentsButton");
+        Step(2002, 2003, "Craft ten pieces at once", "Rect", craft + "CraftNormalCraft/NormalCraftTen/NormalCraftTenButton");
+        Step(2003, 2004, "Collect your new gear", "Rect", claim);
+        Step(2004, 2005, "Head back to your equipment", "Circle", craft + "CraftReturnButton");
+        Step(2005, 2006, "Quick equip puts on your best pieces", "Rect", equipment + "QuickEquipEquipmentsButton");
+        Step(2006, 2007, "Return to the main screen", "Circle", mainTab);
+        Step(2007, null, "Stronger now so take on chapter two", "Circle", battle);
+
+        Step(3000, 3001, "Visit the shop", "Circle", "BottomSwitchPanel/ShopBtn");
+        Step(3001, 3002, "Summon ten heroes with your diamonds", "Rect", "MainShopChestPanel/ScrollRect/ScrollContent/HeroContent/HeroChestItem3/BuyBtn");
+        Step(3002, 3003, "Collect your heroes", "Rect", claim);
+        Step(3003, 3004, "Open your profile", "Circle", profileTab);
+        Step(3004, 3005, "Open the hero page", "Rect", "ProfilePanel/TopButtonsContent/HeroBtn");
         Step(3005, 3006, "Pick your strongest hero", "Rect", "");
-        Step(3006, 3007, "Send this hero into battle", "Rect", "ProfileHeroesPanel/UseButton");
-        Step(3007, 3008, "Return to the main screen", "Circle", "BottomSwitchPanel/MainButton");
-        Step(3008, null, "Chapter three awaits", "Circle", "MainPanel/BattleButton");
+        Step(3006, 3007, "Send this hero into battle", "Rect", "ProfileHeroesPanel/ChoosingHeroContent/UseButton");
+        Step(3007, 3008, "Return to the main screen", "Circle", mainTab);
+        Step(3008, null, "Chapter three awaits", "Circle", battle);
 
-        Step(4000, 4001, "Open your ability cards", "Circle", "BottomSwitchPanel/CardButton");
-        Step(4001, 4002, "Upgrade every card you can", "Rect", "CardAbilitiesPanel/UpgradeAllButton");
-        Step(4002, 4003, "Confirm the upgrade", "Rect", "ChoosePanel/AcceptButton");
-        Step(4003, 4004, "Stronger cards make stronger runs", "Rect", "ChoosePanel/AcceptButton");
-        Step(4004, null, "Back to the fight", "Circle", "BottomSwitchPanel/MainButton");
+        Step(4000, 4001, "Open your ability cards", "Circle", "BottomSwitchPanel/CardBtn");
+        Step(4001, 4002, "Upgrade every card you can", "Rect", "CardAbilitiesPanel/AbilitiesColletProgressBack/UpgradeAllBtn");
+        Step(4002, 4003, "Confirm the upgrade", "Rect", accept);
+        Step(4003, 4004, "Stronger cards make stronger runs", "Rect", accept);
+        Step(4004, null, "Back to the fight", "Circle", mainTab);
     }
 }

@@ -32,7 +32,7 @@ internal static class HeroContent
                 rareLevel = Heroes[i].Rarity,
                 iconPath = Assets.HeroPortrait(i + 1),
                 backImagePath = Assets.HeroBack(Heroes[i].Rarity),
-                prefabPath = Assets.HeroBattle(i + 1),
+                prefabPath = Assets.HeroTemplate(i + 1),
                 talentIds = "",
                 talentUnlockLevels = "",
             });

@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.App;
 

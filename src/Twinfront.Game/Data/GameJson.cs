@@ -29,7 +29,10 @@ public static class GameJson
             IgnoreReadOnlyProperties = false,
             PropertyNameCaseInsensitive = false,
             PropertyNamingPolicy = null,
-            NumberHandling = JsonNumberHandling.Strict,
+            // A NaN or infinite affix value is written as its name rather than making the whole list unsavable.
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            // A key given twice is a damaged text, not a choice of the last value.
+            AllowDuplicateProperties = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
             ReadCommentHandling = JsonCommentHandling.Disallow,
             AllowTrailingCommas = false,

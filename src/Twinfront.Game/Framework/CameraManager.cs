@@ -72,9 +72,16 @@ public sealed class CameraManager : ManagerBase<CameraManager>
     /// A world point to window pixels (y down) as the screen shows it, blend and shake included; before the
     /// first frame is drawn, through the live view itself.
     /// </summary>
-    public Vector2 WorldToScreenPoint(Vector3 position)
+    public Vector2 WorldToScreenPoint(Vector3 position) => WorldToScreenPoint(World, position);
+
+    /// <summary>
+    /// The same for any world: before a view has been drawn (or with no camera at all, when the last drawn
+    /// view would have no size) it goes through the main camera's own view, or lands on the screen centre.
+    /// </summary>
+    public static Vector2 WorldToScreenPoint(World world, Vector3 position)
     {
-        var renderer = World.Renderer;
+        ArgumentNullException.ThrowIfNull(world);
+        var renderer = world.Renderer;
         if (renderer.ActiveCamera != null)
         {
             return renderer.WorldToScreen(position);
@@ -84,7 +91,7 @@ public sealed class CameraManager : ManagerBase<CameraManager>
         {
             return camera.WorldToScreen(position);
         }
-        var g = World.Graphics;
+        var g = world.Graphics;
         return new Vector2(g.ScreenWidth * 0.5f, g.ScreenHeight * 0.5f);
     }
 }

@@ -6,11 +6,17 @@ using Twinfront.Engine.UI;
 
 namespace Twinfront.Game.Framework;
 
-/// <summary>Development aid: the managed memory in use, and the memory reserved beyond it, in the top-left corner.</summary>
+/// <summary>
+/// Development aid, in the top-left corner: the managed memory in use, and what the process holds beyond it
+/// (textures, fonts, sounds and the runtime itself).
+/// </summary>
 public sealed class MemoryDisplayer : Component
 {
     /// <summary>Seconds between refreshes: the labels are formatted only then, not every frame.</summary>
     public const float RefreshInterval = 0.5f;
+
+    /// <summary>From the loading bundle, open before any manager; the built-in pixel font loses the decimal point at this size.</summary>
+    public const string LabelFont = "Assets/_Res/AssetsBundle/LoadingBundle/Fonts/Nunito-ExtraBold.ttf";
 
     public bool showSceneMemory = true;
     public bool showAssetsMemory = true;
@@ -54,7 +60,8 @@ public sealed class MemoryDisplayer : Component
         }
         _untilRefresh = RefreshInterval;
         var allocated = GC.GetTotalMemory(false);
-        var reserved = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        // The process's resident memory: the GC's own figures stay at zero until its first collection.
+        var reserved = Environment.WorkingSet;
         _scene.SceneObject.SetActive(showSceneMemory);
         _assets.SceneObject.SetActive(showAssetsMemory);
         if (showSceneMemory)
@@ -73,6 +80,10 @@ public sealed class MemoryDisplayer : Component
         var go = new SceneObject(parent.World, name, parent);
         go.AddComponent<RectTransform>();
         var text = go.AddComponent<Text>();
+        if (parent.World.Assets.Exists(LabelFont))
+        {
+            text.Font = parent.World.Assets.LoadFont(LabelFont);
+        }
         text.FontSize = 18;
         text.Alignment = TextAnchor.MiddleLeft;
         text.Color = Color.White;

@@ -75,7 +75,7 @@ public sealed partial class TimeManager
             yield return null;
         }
         ReadStoredTimers();
-        while (LoadingManager.Instance == null || LoadingManager.Instance.IsDestroyed || !LoadingManager.Instance.IsLoadingCompleted)
+        while (LoadingManager.Instance is not { IsDestroyed: false } loading || loading.World != World || !loading.IsLoadingCompleted)
         {
             yield return null;
         }

@@ -43,8 +43,12 @@ public sealed class TimeSourceSettings
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("timeServers", out var list))
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = $"{path}: the settings must be one JSON object, such as {{ \"timeServers\": [\"host:port\"] }}";
+                return null;
+            }
+            if (!document.RootElement.TryGetProperty("timeServers", out var list))
             {
                 return null;
             }

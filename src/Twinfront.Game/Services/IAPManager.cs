@@ -11,7 +11,8 @@ namespace Twinfront.Game.Services;
 /// The single gateway to the store. Registers the products of "GameIAPProductsInfo.json" once the game data
 /// has loaded, runs one purchase at a time with the buyer's callback kept under its product, covers the
 /// screen with the payment overlay for at most 10 seconds, reports completed purchases to analytics and
-/// completes a purchase with the store only once the goods it granted are saved.
+/// completes a purchase with the store only once the goods it granted are saved. A purchase that nothing
+/// grants (neither a buyer waiting for it nor a standing callback of its product) is left with the store.
 /// </summary>
 public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
 {
@@ -117,15 +118,30 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
     public void OnInitializeFailed(InitializationFailureReason reason, string? message) =>
         DebugTool.Log("内购买初始化失败" + reason + "|" + message);
 
+    /// <summary>
+    /// Grants a delivered purchase through the standing callback of its product and the buyer's callback, then
+    /// reports it and completes it once the goods are saved. With neither callback it grants and reports nothing
+    /// and stays pending, so the store delivers it again at the next start.
+    /// </summary>
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchaseEvent)
     {
         var product = purchaseEvent.purchasedProduct;
         var id = product.definition.id;
-        if (_onPurchasedActionByIdDict.TryGetValue(id, out var standing))
+        var standing = _onPurchasedActionByIdDict.TryGetValue(id, out var standingAction);
+        var requested = _onPurchasedActions.Remove(id, out var pending);
+        if (!standing && !requested)
         {
-            Grant(standing, id);
+            // Paid for, but nothing in this run grants it (a purchase left over from a crash or an earlier
+            // run): the store keeps it and delivers it again at the next start rather than lose it.
+            // The overlay stays as it is: it is up only for a purchase still in flight.
+            DebugTool.LogWarning("Purchase of " + id + " (transaction " + purchaseEvent.transactionId + ") has nothing to grant it; it stays pending with the store");
+            return PurchaseProcessingResult.Pending;
         }
-        if (_onPurchasedActions.Remove(id, out var pending))
+        if (standing)
+        {
+            Grant(standingAction, id);
+        }
+        if (requested)
         {
             Grant(pending, id);
         }

@@ -84,9 +84,10 @@ public static class TolvaneSDKEventManager
     }
 
     /// <summary>
-    /// The attribution purchase event, then the analytics business event with the price in hundredths
-    /// (truncated). The price text may carry a currency symbol ("$4.99"); a text that still is not an amount
-    /// fails with a <see cref="FormatException"/> after the attribution event, and no business event is sent.
+    /// The attribution purchase event with the price text as given, then the analytics business event with the
+    /// price in hundredths (truncated). The price may carry a currency symbol ("$4.99"); a text that still is
+    /// not an amount fails with a <see cref="FormatException"/> after the attribution event, and no business
+    /// event is sent.
     /// </summary>
     public static void InAppPurchaseEvent(string currency, string revenue, string type, string id)
     {
@@ -95,9 +96,8 @@ public static class TolvaneSDKEventManager
         {
             return;
         }
-        var amountText = StripCurrency(revenue);
-        services.Attribution.SendPurchase(currency, amountText, "1", type, id);
-        var price = decimal.Parse(amountText, PriceStyle, CultureInfo.InvariantCulture);
+        services.Attribution.SendPurchase(currency, revenue, "1", type, id);
+        var price = decimal.Parse(StripCurrency(revenue), PriceStyle, CultureInfo.InvariantCulture);
         var cents = checked((int)(price * 100m));
         services.Analytics.NewBusinessEvent(currency, cents, type, id, "");
     }

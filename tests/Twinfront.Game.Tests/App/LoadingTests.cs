@@ -4,6 +4,7 @@ using Twinfront.Game.App.Interim;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Screens.Main;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Tests.App;
 
@@ -68,6 +69,19 @@ public sealed class LoadingTests
         Assert.Equal(text, panel.ProgressText.Value);
         Assert.Equal(progress, panel.Progress);
         Assert.Equal(progress * 566f, panel.ProgressImage.RectTransform.SizeDelta.X, 3);
+    }
+
+    [Theory]
+    [InlineData(1536, 2048, 1f)]
+    [InlineData(1080, 2400, 0f)]
+    public void On_a_screen_not_tall_enough_the_panel_matches_the_height_a_frame_later(int width, int height, float match)
+    {
+        using var host = new Engine.Headless.HeadlessHost(width: width, height: height);
+        var panel = LoadingPanel.Create(host.World);
+        var scaler = panel.SceneObject.GetComponent<Twinfront.Game.Framework.UI.CanvasScaler>()!;
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+        host.RunFrames(2);
+        Assert.Equal(match, scaler.MatchWidthOrHeight);
     }
 
     /// <summary>Reads the bar and the bundle progress at the end of every frame.</summary>

@@ -1,3 +1,4 @@
+using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App;
 using Twinfront.Game.App.Interim;
@@ -17,7 +18,21 @@ public sealed class StartupTests
     [Fact]
     public void Offline_start_creates_the_managers_in_order_and_reaches_the_first_screen()
     {
-        using var game = TestGame.Create(offline: true);
+        using var game = TestGame.Create(offline: true, start: false);
+        var inits = new List<string>();
+        void Watch(string name) => inits.Add(name + (IsNewestWithInstance(game.World, name) ? "" : " (not the newest, or Instance unset)"));
+        GameLauncher.BeforeInit = Watch;
+        try
+        {
+            game.Start();
+        }
+        finally
+        {
+            GameLauncher.BeforeInit = null;
+        }
+
+        // Each Init runs on the newest manager, its Instance already set, before the next one is created.
+        Assert.Equal(GlobalManagerOrder, inits);
 
         // The twelve global managers exist as soon as the launcher does, each on its own object.
         var root = game.World.Find(GameLauncher.GlobalManagersRootName)!;
@@ -32,8 +47,17 @@ public sealed class StartupTests
         game.Host.Step();
         EventManager.Instance.StartListening(StrConstants.Events.OnLoadingCompleted, () => seenDuringDispatch = LoadingManager.Instance.IsLoadingCompleted);
 
-        game.RunUntilLoaded();
+        GameLauncher.BeforeInit = Watch;
+        try
+        {
+            game.RunUntilLoaded();
+        }
+        finally
+        {
+            GameLauncher.BeforeInit = null;
+        }
         Assert.False(seenDuringDispatch);
+        Assert.Equal([.. GlobalManagerOrder, "MetaGameManager", "BattleManager", "LevelManager"], inits);
         Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
 
         var gameRoot = game.World.Find(GameLauncher.GameManagersRootName)!;
@@ -99,6 +123,16 @@ public sealed class StartupTests
         {
             GameLauncher.BeforeInit = null;
         }
+    }
+
+    /// <summary>Whether the manager called <paramref name="name"/> is the last child of its root and its type's Instance.</summary>
+    private static bool IsNewestWithInstance(World world, string name)
+    {
+        var root = world.Find(GameLauncher.GameManagersRootName) ?? world.Find(GameLauncher.GlobalManagersRootName)!;
+        var newest = root.Children[^1];
+        var type = typeof(GameLauncher).Assembly.GetTypes().Single(t => t.Name == name && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(ManagerBase<>));
+        var instance = (Component?)type.BaseType!.GetProperty(nameof(ManagerBase<GameLauncher>.Instance))!.GetValue(null);
+        return newest.Name == name && instance?.SceneObject == newest;
     }
 
     private sealed class ProbeManager : ManagerBase<ProbeManager>

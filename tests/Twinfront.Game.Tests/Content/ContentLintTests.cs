@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Config;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Assets;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Tests.Framework.UI;
 using static Twinfront.Game.Tests.Content.ShippedContent;
 
 namespace Twinfront.Game.Tests.Content;
@@ -99,8 +104,8 @@ public sealed class ContentLintTests
             {
                 lint.Check(!f.IsExistLevel(level) || counts[level - 1] <= cards, "GameAbilitiesFactionsInfos.json", f.id, $"factionsValue{level}",
                     $"tier {level} needs {counts[level - 1]} cards but the faction has {cards}");
-                lint.Check(level == 1 || !f.IsExistLevel(level) || counts[level - 1] > counts[level - 2], "GameAbilitiesFactionsInfos.json", f.id,
-                    $"factionsValue{level}", "tiers must need more cards than the one before");
+                lint.Check(level == 1 || !f.IsExistLevel(level) || (f.IsExistLevel(level - 1) && counts[level - 1] > counts[level - 2]), "GameAbilitiesFactionsInfos.json", f.id,
+                    $"factionsValue{level}", "a tier follows an existing tier and needs more cards (levels stop at the first missing tier)");
             }
         }
         foreach (var t in types)
@@ -458,6 +463,8 @@ public sealed class ContentLintTests
             lint.Check(Big(s.price, out var price) && price >= 0, file, s.id, "price", "must not be negative");
             lint.Check(PositiveInt(s.count) && NonNegativeInt(s.limitClaimTimes), file, s.id, "count", "needs a positive count and a limit");
             lint.Check(Rarities.Contains(s.rareLevel) || s.rareLevel == "Mythic", file, s.id, "rareLevel", $"\"{s.rareLevel}\"");
+            var equipment = s.rewardInfoId is "1010" or "1011" or "1012" or "1013" or "1014" or "1015" || (s.rewardInfoId == "1002" && s.assetDataType == "Equipment");
+            lint.Check(s.rareLevel != "Mythic" || equipment, file, s.id, "rareLevel", "only equipment comes as Mythic");
             if (s.rewardInfoId is "1003" or "1004" || (s.rewardInfoId == "1002" && s.assetDataType == "Ability"))
             {
                 lint.Check(abilities.Any(a => a.rareLevel == s.rareLevel), file, s.id, "rareLevel", "no ability of that rarity to draw");
@@ -566,6 +573,42 @@ public sealed class ContentLintTests
         lint.AssertClean();
     }
 
+    /// <summary>
+    /// A step's key is one the bus knows, and its target is a panel's instance name followed by a child path.
+    /// Targets of screens that already register their layouts must resolve to a button; the others are
+    /// checked by their panel name until their screens land.
+    /// </summary>
+    [Fact]
+    public void TutorialTargetsAndKeysExist()
+    {
+        var lint = new LintReport();
+        const string file = "GameGuideInfo.json";
+        var keys = typeof(StrConstants.Events).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string)).Select(f => (string)f.GetValue(null)!).ToHashSet(StringComparer.Ordinal);
+        var panels = typeof(StrConstants.Panels).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string)).Select(f => (string)f.GetValue(null)!).Where(p => p.EndsWith(".prefab", StringComparison.Ordinal))
+            .GroupBy(Prefab.NameOf).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        using var ui = new UiWorld();
+        foreach (var s in Rows<GameGuideInfo>(file))
+        {
+            lint.Check(s.triggerEvent.Length == 0 || keys.Contains(s.triggerEvent), file, s.id, "triggerEvent", $"\"{s.triggerEvent}\" is no bus key");
+            if (s.targetRect.Length == 0)
+            {
+                continue;
+            }
+            var panel = s.targetRect.Split('/')[0];
+            var known = panels.TryGetValue(panel, out var layout);
+            lint.Check(known && s.targetRect.Length > panel.Length + 1, file, s.id, "targetRect", $"\"{s.targetRect}\" does not start with a panel's instance name and a child path");
+            if (known && ui.World.Templates.Contains(layout!))
+            {
+                ui.Panels.GetPanel(layout!);
+                var target = ui.World.Find(UIManager.PanelsRootName + "/" + s.targetRect);
+                lint.Check(target?.GetComponent<Button>() is not null, file, s.id, "targetRect", $"\"{s.targetRect}\" is no button of {panel}");
+            }
+        }
+        lint.AssertClean();
+    }
+
     [Fact]
     public void CostsAreNeverNegative()
     {
@@ -613,7 +656,41 @@ public sealed class ContentLintTests
         lint.AssertClean();
     }
 
-    /// <summary>Every asset path a row names exists in the bundle sources (the art may still be arriving: this test stands alone).</summary>
+    private const string MainBundle = "Assets/_Res/AssetsBundle/MainBundle/";
+
+    /// <summary>Columns the battle loads as templates (bodies and skill effects), never as pictures.</summary>
+    private static readonly string[] TemplateFields = ["prefabPath", "assetPath", "fxPath"];
+
+    /// <summary>The code-built templates rows may name, each with the shipped picture it is built around.</summary>
+    private static readonly (string Folder, string Prefix, string Picture)[] Templates =
+    [
+        ("Prefabs/Characters/Heroes/", "Hero", "Sprites/Heroes/Hero{0}_Battle.png"),
+        ("Prefabs/Characters/Enemies/", "Enemy", "Sprites/Enemies/Enemy{0}.png"),
+        ("Prefabs/FX/Skills/", "SkillFx", "Sprites/FX/SkillFx{0}.png"),
+    ];
+
+    /// <summary>The picture a template path is built around, or null when the path names no such template.</summary>
+    private static string? TemplatePicture(string path)
+    {
+        foreach (var (folder, prefix, picture) in Templates)
+        {
+            var start = MainBundle + folder + prefix;
+            if (path.StartsWith(start, StringComparison.Ordinal) && path.EndsWith(".prefab", StringComparison.Ordinal))
+            {
+                var number = path[start.Length..^".prefab".Length];
+                if (number.Length == 2 && number.All(char.IsAsciiDigit))
+                {
+                    return MainBundle + string.Format(CultureInfo.InvariantCulture, picture, number);
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Every asset path a row names exists in the bundle sources; a template path (bodies, skill effects)
+    /// names a known template whose picture is shipped (the art may still be arriving: this test stands alone).
+    /// </summary>
     [Fact]
     public void EveryAssetPathExistsInTheBundles()
     {
@@ -631,9 +708,18 @@ public sealed class ContentLintTests
                     {
                         continue;
                     }
-                    var bundle = path.StartsWith("Assets/_Res/AssetsBundle/LoadingBundle/", StringComparison.Ordinal) ? "loadingbundle" : "mainbundle";
-                    lint.Check(path.StartsWith("Assets/_Res/AssetsBundle/", StringComparison.Ordinal) && File.Exists(Path.Combine(bundles, bundle, path)),
-                        table.FileName, row.id, field.Name, $"\"{path}\" is not in content/bundles/{bundle}");
+                    var template = TemplateFields.Contains(field.Name);
+                    lint.Check(template == path.EndsWith(".prefab", StringComparison.Ordinal), table.FileName, row.id, field.Name,
+                        template ? $"\"{path}\" must name a template (.prefab), not a picture" : $"\"{path}\" must name a shipped file, not a template");
+                    var file = template ? TemplatePicture(path) : path;
+                    lint.Check(file is not null, table.FileName, row.id, field.Name, $"\"{path}\" is no character or skill template the battle builds");
+                    if (file is null)
+                    {
+                        continue;
+                    }
+                    var bundle = file.StartsWith("Assets/_Res/AssetsBundle/LoadingBundle/", StringComparison.Ordinal) ? "loadingbundle" : "mainbundle";
+                    lint.Check(file.StartsWith("Assets/_Res/AssetsBundle/", StringComparison.Ordinal) && File.Exists(Path.Combine(bundles, bundle, file)),
+                        table.FileName, row.id, field.Name, $"\"{file}\" is not in content/bundles/{bundle}");
                 }
             }
         }

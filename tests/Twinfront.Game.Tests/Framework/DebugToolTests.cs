@@ -48,8 +48,11 @@ public sealed class DebugToolTests
         {
             return;
         }
-        Assert.StartsWith("Scene Memory Usage: ", aids!.GetComponent<MemoryDisplayer>()!.SceneLabel);
-        Assert.EndsWith("B", aids.GetComponent<MemoryDisplayer>()!.AssetsLabel);
+        var display = aids!.GetComponent<MemoryDisplayer>()!;
+        Assert.StartsWith("Scene Memory Usage: ", display.SceneLabel);
+        Assert.StartsWith("Assets Memory Usage: ", display.AssetsLabel);
+        // Drawn in the game's font: the built-in one loses the decimal point.
+        Assert.NotNull(aids.GetComponentInChildren<Engine.UI.Text>()!.Font);
         game.Host.Input.TapKey(Key.P);
         game.Host.Step();
         Assert.Equal(0f, game.World.Time.TimeScale);

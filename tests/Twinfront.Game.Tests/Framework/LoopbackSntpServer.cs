@@ -30,8 +30,12 @@ public sealed class LoopbackSntpServer : IDisposable
 
     public int Requests => Volatile.Read(ref _requests);
 
-    /// <summary>A server that answers every request with <paramref name="utc"/>.</summary>
-    public static LoopbackSntpServer Answering(DateTime utc) => new(_ => Reply(utc));
+    /// <summary>A server that answers every well-formed client request with <paramref name="utc"/>, and ignores others.</summary>
+    public static LoopbackSntpServer Answering(DateTime utc) => new(request => IsClientRequest(request) ? Reply(utc) : null);
+
+    /// <summary>48 bytes: leap indicator 0, version 3, mode 3 (client), everything else zero.</summary>
+    public static bool IsClientRequest(byte[] request) =>
+        request.Length == SntpMessage.Size && request[0] == 0x1B && request.AsSpan(1).IndexOfAnyExcept((byte)0) < 0;
 
     /// <summary>A server that reads requests and never answers.</summary>
     public static LoopbackSntpServer Silent() => new(_ => null);

@@ -41,6 +41,12 @@ public sealed class TimeSourceSettingsTests
             Assert.Null(TimeSourceSettings.ReadServersFile(folder, out var error));
             Assert.Equal(path + ": \"timeServers\" entry 1 (42) is not \"host\" or \"host:port\"", error);
 
+            File.WriteAllText(path, "[\"time.example.org\"]");
+            Assert.Null(TimeSourceSettings.ReadServersFile(folder, out var notAnObject));
+            Assert.StartsWith(path + ": the settings must be one JSON object", notAnObject);
+
+            File.WriteAllText(path, "{ \"timeServers\": [\"good.example.org\", 42] }");
+
             // The game still starts, on the defaults, and says why.
             using var game = TestGame.Create(dataFolder: folder);
             Assert.Equal(TimeSourceSettings.DefaultServers, TimeManager.Instance.Servers);

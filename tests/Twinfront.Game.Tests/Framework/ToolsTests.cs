@@ -256,6 +256,23 @@ public sealed class ToolsTests
     }
 
     [Fact]
+    public void World_points_stay_finite_without_a_camera_manager_or_a_drawn_view()
+    {
+        using var host = new HeadlessHost(width: 750, height: 1334);
+        var canvas = new SceneObject(host.World, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var rect = canvas.GetOrAddComponent<RectTransform>();
+        rect.Stretch();
+        host.Step();
+
+        AssertNear(Vector2.Zero, UITool.WorldToUgui(new Vector3(3f, 4f, 0f), rect));
+
+        var camera = new SceneObject(host.World, "Main Camera").AddComponent<Camera2D>();
+        camera.OrthographicSize = 5f;
+        AssertNear(new Vector2(0f, 667f), UITool.WorldToUgui(new Vector3(0f, 5f, 0f), rect));
+    }
+
+    [Fact]
     public void Click_checks_see_every_target_under_the_point()
     {
         using var host = new HeadlessHost(width: 750, height: 1334);

@@ -126,18 +126,18 @@ public sealed class EventNamingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("4.99", "4.99", 499)]
-    [InlineData("0.015", "0.015", 1)]
-    [InlineData("19.99", "19.99", 1999)]
-    [InlineData("$4.99", "4.99", 499)]
-    [InlineData("US$ 0.99", "0.99", 99)]
-    public void Purchases_go_to_attribution_then_analytics_in_hundredths_whatever_the_culture(string revenue, string sentRevenue, int cents)
+    [InlineData("4.99", 499)]
+    [InlineData("0.015", 1)]
+    [InlineData("19.99", 1999)]
+    [InlineData("$4.99", 499)]
+    [InlineData("US$ 0.99", 99)]
+    public void Purchases_go_to_attribution_then_analytics_in_hundredths_whatever_the_culture(string revenue, int cents)
     {
         TolvaneSDKEventManager.InAppPurchaseEvent("USD", revenue, "Consumable", "1002");
 
         Assert.Equal(["attribution/purchase", "analytics/business"], _calls.Calls.Select(c => c.Sdk + "/" + c.Kind));
         var purchase = _calls.Calls[0];
-        Assert.Equal(["USD", sentRevenue, "1", "Consumable", "1002"], purchase.Fields.Select(f => f.Value));
+        Assert.Equal(["USD", revenue, "1", "Consumable", "1002"], purchase.Fields.Select(f => f.Value));
         var business = _calls.Calls[1];
         Assert.Equal(["USD", cents, "Consumable", "1002", ""], business.Fields.Select(f => f.Value));
     }

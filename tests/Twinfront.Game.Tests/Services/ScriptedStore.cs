@@ -63,10 +63,15 @@ internal sealed class ScriptedStore : IPurchaseService, IStoreController, IExten
 
     public Product Product(string productId) => _products.Single(p => p.definition.id == productId);
 
-    /// <summary>Delivers a purchase of the product as the store would.</summary>
-    public PurchaseProcessingResult Deliver(string productId)
+    /// <summary>Delivers a purchase of the product as the store would, at its own price text or the one given.</summary>
+    public PurchaseProcessingResult Deliver(string productId, string? priceText = null)
     {
-        var result = Listener!.ProcessPurchase(new PurchaseEventArgs(Product(productId), "t" + Results.Count));
+        var product = Product(productId);
+        if (priceText != null)
+        {
+            product = product with { metadata = product.metadata with { localizedPriceString = priceText } };
+        }
+        var result = Listener!.ProcessPurchase(new PurchaseEventArgs(product, "t" + Results.Count));
         Results.Add(result);
         return result;
     }

@@ -145,8 +145,8 @@ public sealed class StoreTests
         Assert.Equal([DiamondPackStoreId], game.Store.Initiated);
         Assert.Equal(1, game.CountLog("Purchase of twinfront.diamond_pack_2 refused"));
 
-        // The store delivers another product meanwhile (left over from an earlier run, say).
-        game.Store.Deliver("twinfront.diamond_pack_2");
+        // The store delivers another product meanwhile (left over from an earlier run, say): it stays with the store.
+        Assert.Equal(PurchaseProcessingResult.Pending, game.Store.Deliver("twinfront.diamond_pack_2"));
         Assert.Empty(paid);
         Assert.True(IAPManager.Instance.IsPaymentProcessing);
 
@@ -172,8 +172,10 @@ public sealed class StoreTests
         Assert.False(IAPManager.Instance.IsPaymentProcessing);
     }
 
-    [Fact]
-    public void The_granted_goods_are_saved_before_the_store_hears_the_purchase_is_complete()
+    [Theory]
+    [InlineData("$4.99", 1)]
+    [InlineData("free", 0)]
+    public void The_granted_goods_are_saved_before_the_store_hears_the_purchase_is_complete(string priceText, int businessEvents)
     {
         using var game = ServicesGame.Start();
         game.Store.CompleteInitialization();
@@ -186,12 +188,15 @@ public sealed class StoreTests
             pref.PlayerPrefData.isBoughtNoAds = true;
             pref.SavePlayerPrefData();
         });
-        Assert.Equal(PurchaseProcessingResult.Pending, game.Store.Deliver("twinfront.no_ads"));
+        Assert.Equal(PurchaseProcessingResult.Pending, game.Store.Deliver("twinfront.no_ads", priceText));
         Assert.Empty(game.Store.Confirmed);
         game.Host.RunFrames(2);
 
+        // Completed also when the price could not be reported.
         Assert.Equal("twinfront.no_ads", Assert.Single(game.Store.Confirmed).definition.id);
         Assert.Contains("\"isBoughtNoAds\":true", savedAtConfirmation, StringComparison.Ordinal);
+        Assert.Equal(businessEvents, game.Calls.Of("analytics", "business").Count);
+        Assert.Single(game.Calls.Of("attribution", "purchase"));
     }
 
     [Fact]
@@ -219,17 +224,57 @@ public sealed class StoreTests
         Assert.Equal(2, game.CountLog("内购买成功twinfront.no_ads"));
     }
 
-    [Fact]
-    public void A_purchase_paid_for_but_not_completed_is_delivered_again_at_the_next_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_paid_for_but_not_completed_comes_back_at_the_next_start_and_stays_until_something_grants_it(bool standingCallback)
     {
-        using var game = ServicesGame.Start(localStore: true, seed: folder =>
-            File.WriteAllText(Path.Combine(folder, StoreLedger.FileName), "{\"owned\": [], \"pending\": [{\"transactionId\": \"t1\", \"productId\": \"" + DiamondPackStoreId + "\"}]}"));
+        const string ledger = "{\"owned\": [\"twinfront.no_ads\"], \"pending\": ["
+            + "{\"transactionId\": \"t1\", \"productId\": \"" + DiamondPackStoreId + "\"}, {\"transactionId\": \"t2\", \"productId\": \"twinfront.no_ads\"}]}";
+        using var game = ServicesGame.Start(localStore: true, loaded: false, seed: folder => File.WriteAllText(Path.Combine(folder, StoreLedger.FileName), ledger));
+        Assert.True(game.Host.RunUntil(() => DataManager.LoadDataCompleted, 600));
+        var granted = 0;
+        if (standingCallback)
+        {
+            IAPManager.Instance.AddActionToDict(Row(DiamondPack), () => granted++);
+        }
 
-        Assert.True(game.Host.RunUntil(() => game.CountLog("内购买成功" + DiamondPackStoreId) == 1, 60));
+        Assert.True(game.Host.RunUntil(() => DataManager.PlayerPrefDataManager.PlayerPrefData.isBoughtNoAds, 60));
         game.Host.RunFrames(3);
 
-        Assert.Empty(game.LocalStore.Ledger!.Pending);
-        Assert.DoesNotContain("t1", File.ReadAllText(Path.Combine(game.Game.DataFolder, StoreLedger.FileName)), StringComparison.Ordinal);
+        // No-ads has its standing callback and completes; the diamond pack waits for one rather than be lost.
+        Assert.Equal(standingCallback ? 1 : 0, granted);
+        Assert.Equal(standingCallback ? [] : ["t1"], game.LocalStore.Ledger!.Pending.Select(p => p.TransactionId));
+        var saved = File.ReadAllText(Path.Combine(game.Game.DataFolder, StoreLedger.FileName));
+        Assert.Equal(!standingCallback, saved.Contains("t1", StringComparison.Ordinal));
+        Assert.DoesNotContain("t2", saved, StringComparison.Ordinal);
+        Assert.Equal(standingCallback ? 2 : 1, game.Calls.Of("analytics", "business").Count);
+        Assert.Equal(standingCallback ? 0 : 1, game.CountLog("Purchase of " + DiamondPackStoreId + " (transaction t1) has nothing to grant it"));
+    }
+
+    [Fact]
+    public void A_purchase_the_ledger_cannot_record_fails_and_leaves_nothing_behind()
+    {
+        using var game = ServicesGame.Start(localStore: true);
+        Assert.True(game.Host.RunUntil(() => IAPManager.Instance.controller != null, 30));
+        var ledgerPath = Path.Combine(game.Game.DataFolder, StoreLedger.FileName);
+        var blocker = Directory.CreateDirectory(ledgerPath + ".tmp");
+        var granted = new List<string>();
+
+        IAPManager.Instance.StartPurchase(Row(StrConstants.IapProductInfoId.NoAds), () => granted.Add("no ads"));
+        Assert.True(game.Host.Click(Dialog + "BuyButton"));
+        game.Host.RunFrames(3);
+        Assert.Empty(granted);
+        Assert.Equal(1, game.CountLog("内购买失败1"));
+        Assert.Empty(game.LocalStore.Ledger!.Owned);
+
+        // The next write of the ledger must not own what was never paid for.
+        blocker.Delete();
+        IAPManager.Instance.StartPurchase(Row(DiamondPack), () => granted.Add("pack"));
+        Assert.True(game.Host.Click(Dialog + "BuyButton"));
+        game.Host.RunFrames(3);
+        Assert.Equal(["pack"], granted);
+        Assert.DoesNotContain("twinfront.no_ads", File.ReadAllText(ledgerPath), StringComparison.Ordinal);
     }
 
     [Fact]

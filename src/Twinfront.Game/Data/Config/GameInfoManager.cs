@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Twinfront.Engine;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Data.Config;
@@ -149,20 +149,20 @@ public sealed class GameInfoManager
             _gameInfoListDict[table.FileName] = rows;
             _gameInfoIdDict[table.FileName] = ids;
             _loadCompleteCount++;
-            Log.Info("Load Json " + table.FileName + " Complete!");
+            DebugTool.Log("Load Json " + table.FileName + " Complete!");
         }
         catch (ConfigTableException e)
         {
             _loadErrors.Add(e.Message);
-            Log.Error("Error loading JSON file: " + table.FileName);
-            Log.Error(e.Message);
+            DebugTool.LogError("Error loading JSON file: " + table.FileName);
+            DebugTool.LogError(e.Message);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var message = $"{table.FileName}: cannot be read ({e.Message})";
             _loadErrors.Add(message);
-            Log.Error("Error loading JSON file: " + table.FileName);
-            Log.Error(message);
+            DebugTool.LogError("Error loading JSON file: " + table.FileName);
+            DebugTool.LogError(message);
         }
     }
 
@@ -196,7 +196,7 @@ public sealed class GameInfoManager
                     row = (GameInfoBase)(GameJson.Deserialize(element, table.RowType)
                         ?? throw new ConfigTableException($"{table.FileName}: row {index} is empty"));
                 }
-                catch (JsonException e)
+                catch (Exception e) when (e is JsonException or NotSupportedException)
                 {
                     throw new ConfigTableException($"{table.FileName}: row {index}: {e.Message}");
                 }

@@ -17,20 +17,19 @@ public sealed class PlayerAdsRewardDataManager : PlayerActivitiesDataLoader<Play
         SavePlayerDataToJson();
     }
 
-    protected override List<PlayerAdsRewardData> CreateRecordsForRows()
-    {
-        var records = DataManager.GameInfoManager.GetInfoListByInfoName<GameAdsRewardInfo>(StrConstants.InfoName.GameAdsRewardInfo)
+    protected override List<PlayerAdsRewardData> CreateRecordsForRows() =>
+        DataManager.GameInfoManager.GetInfoListByInfoName<GameAdsRewardInfo>(StrConstants.InfoName.GameAdsRewardInfo)
             .ConvertAll(row => new PlayerAdsRewardData(row));
-        foreach (var record in records)
-        {
-            DebugTool.Log(record.id);
-        }
-        return records;
-    }
 
     protected override void OnInitCompleted()
     {
+        var kept = _playerActivitiesData.Count;
         base.OnInitCompleted();
+        // The ids of the offers just seeded, then of every offer indexed.
+        for (var i = kept; i < _playerActivitiesData.Count; i++)
+        {
+            DebugTool.Log(_playerActivitiesData[i].id);
+        }
         foreach (var record in _playerActivitiesData)
         {
             DebugTool.Log(record.id);

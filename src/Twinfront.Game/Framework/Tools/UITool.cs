@@ -26,11 +26,13 @@ public static class UITool
     {
         ArgumentNullException.ThrowIfNull(canvasRectTransform);
         var world = RunningWorld;
-        var screen = CameraManager.Instance is { IsDestroyed: false } cameras && cameras.World == world
-            ? cameras.WorldToScreenPoint(position)
-            : world.Renderer.WorldToScreen(position);
+        var screen = CameraManager.WorldToScreenPoint(world, position);
         // The canvas is letterboxed into the window, so the fraction is of the canvas's own rectangle on screen.
         var area = world.Ui.CanvasScreenRect;
+        if (!(area.Width > 0f) || !(area.Height > 0f))
+        {
+            return Vector2.Zero;
+        }
         var size = canvasRectTransform.Rect.Size;
         return new Vector2(
             (screen.X - (area.X + (area.Width * 0.5f))) / area.Width * size.X,

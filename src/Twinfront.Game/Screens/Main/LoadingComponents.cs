@@ -41,10 +41,13 @@ public abstract class LoadingComponents : UIPanel
 
     protected override void Awake()
     {
+        // The panel base schedules the narrow-screen switch of the scaler added below.
+        base.Awake();
         var assets = World.Assets;
         var root = SceneObject;
         root.GetOrAddComponent<RectTransform>().Stretch();
         root.GetOrAddComponent<Canvas>().SortingOrder = 100;
+        root.GetOrAddComponent<CanvasScaler>();
 
         Background = AddImage(root, "Background", assets.LoadSprite(BackgroundSprite));
         Background.RectTransform.Stretch();

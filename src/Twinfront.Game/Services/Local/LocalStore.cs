@@ -198,14 +198,20 @@ public sealed class LocalStore : IPurchaseService, IStoreController, IExtensionP
         var id = product.definition.id;
         var transaction = new PendingTransaction(NewTransactionId(), id);
         _ledger!.AddPending(transaction);
-        if (product.definition.type == ProductType.NonConsumable)
+        var newlyOwned = product.definition.type == ProductType.NonConsumable && !_ledger.IsOwned(id);
+        if (newlyOwned)
         {
             _ledger.AddOwned(id);
         }
         if (!SaveLedger())
         {
-            // Not recorded, so not charged: the purchase fails rather than be lost.
+            // Not recorded, so not charged: the purchase fails rather than be lost, and nothing of it stays
+            // behind for a later write of the ledger.
             _ledger.RemovePending(id, transaction.TransactionId);
+            if (newlyOwned)
+            {
+                _ledger.RemoveOwned(id);
+            }
             Post(() => listener.OnPurchaseFailed(product, new PurchaseFailureDescription(id, PurchaseFailureReason.Unknown, "The store could not record the purchase")));
             return;
         }

@@ -101,6 +101,8 @@ public sealed class StoreLedger
         }
     }
 
+    public void RemoveOwned(string productId) => _owned.Remove(productId);
+
     public void AddPending(PendingTransaction transaction) => _pending.Add(transaction);
 
     /// <summary>Removes the first pending purchase of the product (that transaction when given); false when there is none.</summary>

@@ -38,6 +38,8 @@ public sealed class AssetRecordTests : IDisposable
     [InlineData("Attack", "a lot", "3001:10", 50, 10, "0")]
     [InlineData("Attack", "99999999999", "", int.MaxValue, int.MaxValue, "99999999999")]
     [InlineData("Health", "-9", "", -4, -9, "-9")]
+    [InlineData("Attack", "100", "1001:NaN", 0, 100, "100")]
+    [InlineData("Attack", "100", "3001:Infinity", int.MaxValue, 100, "100")]
     public void EquipmentValuesScoreAndShownValue(string valueType, string baseValue, string affixes, int score, int shown, string final)
     {
         var piece = new PlayerEquipmentData { valueType = valueType, baseValue = baseValue, affixes = ParseAffixes(affixes) };
@@ -51,6 +53,25 @@ public sealed class AssetRecordTests : IDisposable
         var tampered = text.Replace("\"ShowValue\":" + shown.ToString(CultureInfo.InvariantCulture), "\"ShowValue\":7", StringComparison.Ordinal);
         var read = GameJson.Deserialize<PlayerEquipmentData>(tampered)!;
         Assert.Equal((score, shown), (read.Score, read.ShowValue));
+    }
+
+    [Fact]
+    public void AnEquipmentCopyKeepsTheValuesButOwnsItsAffixesAndStartsWithClearFlags()
+    {
+        using var layer = DataLayer.Loaded(_folder, _tables.Folder);
+        var piece = new PlayerEquipmentData("7101")
+        {
+            isPlayerOwned = true, level = 3, baseValue = "100", elementid = "1002", rareLevel = "Mythic",
+            isLocked = true, isEquipped = true, isGrow = true, affixes = ParseAffixes("1001:20 3001:10"),
+        };
+
+        var copy = (PlayerEquipmentData)piece.CopyData();
+        copy.affixes[0].affixValue = 50;
+
+        Assert.Equal(("Sword", "Attack", 3, "100", "1002", "Mythic", 1), (copy.name, copy.valueType, copy.level, copy.baseValue, copy.elementid, copy.rareLevel, copy.count));
+        Assert.Equal((false, false, false, false, false), (copy.isPlayerOwned, copy.isLocked, copy.isEquipped, copy.isGrow, copy.isHidden));
+        Assert.NotEqual(piece.id, copy.id);
+        Assert.Equal((20d, 130), (piece.affixes[0].affixValue, piece.ShowValue));
     }
 
     [Fact]
@@ -212,6 +233,36 @@ public sealed class AssetRecordTests : IDisposable
         var kept = DataManager.PlayerAssetDataManager.GetAssetDataById(asset);
         Assert.Equal(save && asset.Length > 0, kept != null);
         Assert.False(kept?.isPlayerOwned ?? false);
+    }
+
+    [Fact]
+    public void ARecordNeedingAnOperationThatNoManagerHasSetYetFailsWithItsNameAndChangesNothing()
+    {
+        PlayerDataServices.GetRandomHeroesData = null;
+        PlayerDataServices.GetGrowthEquipData = null;
+        PlayerDataServices.GetIdleCoinsByMinutes = null;
+        PlayerDataServices.GetCanSignData = null;
+        using var layer = DataLayer.Loaded(_folder, _tables.Folder);
+        layer.Flush();
+        var records = DataLayer.Snapshot();
+        var heroesText = layer.Store.GetString("PlayerHeroesJsonKey");
+        var activities = DataManager.PlayerActivityDataManager;
+        Twinfront.Game.Data.Config.GameShopItemInfo ShopRow(string id) =>
+            DataManager.GameInfoManager.GetInfoByInfoNameAndId<Twinfront.Game.Data.Config.GameShopItemInfo>("GameShopItemsInfo.json", id)!;
+        (string Operation, Action Call)[] calls =
+        [
+            ("GetRandomHeroesData", () => _ = new GameShopItemData(ShopRow("3"), saveAssetData: true)),
+            ("GetGrowthEquipData", () => _ = new GameShopItemData(ShopRow("5"), saveAssetData: true)),
+            ("GetIdleCoinsByMinutes", () => activities.PlayerTaskDataManager.GetPlayerActivityDataById<PlayerTaskData>("2001")!.GetRewardCount()),
+            ("GetCanSignData", () => activities.PlayerDailyRewardDataManager.GetPlayerActivityDataById<PlayerDailyRewardData>("1")!.GetDailyRewardType()),
+        ];
+
+        Assert.All(calls, call => Assert.Contains(call.Operation, Assert.Throws<InvalidOperationException>(call.Call).Message));
+        layer.Flush();
+
+        Assert.Equal(records, DataLayer.Snapshot());
+        Assert.Equal(heroesText, layer.Store.GetString("PlayerHeroesJsonKey"));
+        Assert.False(layer.Store.HasKey("PlayerEquipmentsJsonKey"));
     }
 
     private static List<Affixes> ParseAffixes(string text) =>

@@ -145,6 +145,7 @@ public sealed class PlayerDataStartupTests : IDisposable
         { "PlayerHeroesJsonKey", "[{\"id\":\"201\"},{\"id\":\"201\"}]" },
         { "PlayerEquipmentsJsonKey", "[{\"id\":\"a\",\"affixes\":{}}]" },
         { "PlayerPrefJsonKey", "{\"gameSpeed\":\"fast\"}" },
+        { "PlayerPrefJsonKey", "{\"gameSpeed\":2,\"gameSpeed\":3}" },
         { "PlayerUpgradeDatasJsonKey", "[1,2]" },
         { "PlayerTasksJsonKey", "[null]" },
         { "BattleLevelPlayerProgressDataKey", "level 4" },

@@ -79,6 +79,33 @@ public sealed class WidgetTests : IDisposable
         Assert.Same(sprites[2], player.image!.Sprite);
     }
 
+    [Fact]
+    public void A_shine_from_an_atlas_sweeps_within_its_own_cell()
+    {
+        var page = new TextureHandle(7, 512, 512);
+        var cell = new Rect(128f, 64f, 96f, 256f);
+        var go = UIBuilder.Node(_canvas, "Shine");
+        var raw = go.AddComponent<RawImage>();
+        var shine = go.AddComponent<ShinningComponent>();
+        shine.sprite = new Sprite("Shine.png", page, cell);
+        go.SetActive(false);
+        go.SetActive(true);
+
+        Assert.Equal(page, raw.Texture);
+        var seenWhole = false;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            _ui.Host.Step();
+            var uv = raw.UvRect;
+            Assert.InRange(uv.X * 512f, cell.X - 0.01f, cell.X + cell.Width + 0.01f);
+            Assert.InRange((uv.X + uv.Width) * 512f, cell.X - 0.01f, cell.X + cell.Width + 0.01f);
+            Assert.Equal(cell.Y, uv.Y * 512f, 3);
+            Assert.Equal(cell.Height, uv.Height * 512f, 3);
+            seenWhole |= uv.Width * 512f > cell.Width * 0.95f;
+        }
+        Assert.True(seenWhole);
+    }
+
     [Theory]
     [InlineData(0f, 150f, 125f)]
     [InlineData(200f, 150f, 75f)]
