@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.App;
 
@@ -19,8 +20,6 @@ public sealed class StartupFailureNotice : Component
 
     public const string QuitLabel = "Quit";
 
-    private const string ButtonSprite = "Assets/_Res/AssetsBundle/MainBundle/Sprites/UI/Button_";
-
     private Text _message = null!;
     private SceneObject _buttons = null!;
 
@@ -37,15 +36,15 @@ public sealed class StartupFailureNotice : Component
         var notice = world.Find(ObjectName)?.GetComponent<StartupFailureNotice>();
         if (notice == null)
         {
-            var root = ScreenBuilder.Canvas(world, ObjectName, 1000);
-            ScreenBuilder.Image(root, "Backdrop", null, new Color(0.08f, 0.06f, 0.16f, 0.94f)).RectTransform.Stretch();
-            var title = ScreenBuilder.Text(root, "Title", ScreenBuilder.TitleFont, 52, Title);
-            ScreenBuilder.Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(680f, 120f));
+            var root = UIBuilder.RootCanvas(world, ObjectName, 1000);
+            UIBuilder.Image(root, "Backdrop", null, new Color(0.08f, 0.06f, 0.16f, 0.94f), raycast: true).RectTransform.Stretch();
+            var title = UIBuilder.Label(root, "Title", UIBuilder.LoadingTitleFont, Title, 52, outline: 2f);
+            UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(680f, 120f));
             notice = root.AddComponent<StartupFailureNotice>();
-            notice._message = ScreenBuilder.Text(root, "Message", ScreenBuilder.BodyFont, 28, "");
-            ScreenBuilder.Place(notice._message.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(660f, 380f));
+            notice._message = UIBuilder.Label(root, "Message", UIBuilder.LoadingBodyFont, "", 28, outline: 2f);
+            UIBuilder.PlaceOnAnchor(notice._message.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(660f, 380f));
             notice._buttons = new SceneObject(world, "Buttons", root);
-            ScreenBuilder.Place(notice._buttons.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(660f, 110f));
+            UIBuilder.PlaceOnAnchor(notice._buttons.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(660f, 110f));
         }
         notice.SceneObject.SetActive(true);
         notice._message.Value = message + "\n\n" + LogHint;
@@ -69,19 +68,15 @@ public sealed class StartupFailureNotice : Component
         {
             var (label, action) = choices[i];
             labels[i] = label;
-            var colour = i == choices.Count - 1 ? "Orange" : "Blue";
-            var spritePath = ButtonSprite + colour + ".png";
-            var sprite = World.Assets.Exists(spritePath) ? World.Assets.LoadSprite(spritePath) : null;
-            var image = ScreenBuilder.Image(_buttons, label, sprite, sprite == null ? new Color(0.95f, 0.55f, 0.15f) : Color.White);
-            if (sprite != null)
+            var spritePath = i == choices.Count - 1 ? UIBuilder.OrangeButtonSprite : UIBuilder.BlueButtonSprite;
+            // The main bundle may be what failed to open; the buttons still work as flat plates.
+            var hasSprite = World.Assets.Exists(spritePath);
+            var button = UIBuilder.LabelButton(_buttons, label, hasSprite ? spritePath : null, UIBuilder.LoadingTitleFont, label, 40, outline: 2f);
+            if (!hasSprite)
             {
-                image.Type = ImageType.Sliced;
+                button.GetComponent<Image>()!.Color = new Color(0.95f, 0.55f, 0.15f);
             }
-            ScreenBuilder.Place(image.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(left + (i * (width + gap)) + (width / 2f), 0f), new Vector2(width, 100f));
-            var text = ScreenBuilder.Text(image.SceneObject, "Label", ScreenBuilder.TitleFont, 40, label);
-            text.RectTransform.Stretch();
-            text.RaycastTarget = false;
-            var button = image.SceneObject.AddComponent<Button>();
+            UIBuilder.PlaceOnAnchor(button.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(left + (i * (width + gap)) + (width / 2f), 0f), new Vector2(width, 100f));
             var used = false;
             button.OnClick.AddListener(() =>
             {

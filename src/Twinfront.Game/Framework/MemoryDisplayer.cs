@@ -16,7 +16,7 @@ public sealed class MemoryDisplayer : Component
     public const float RefreshInterval = 0.5f;
 
     /// <summary>From the loading bundle, open before any manager; the built-in pixel font loses the decimal point at this size.</summary>
-    public const string LabelFont = "Assets/_Res/AssetsBundle/LoadingBundle/Fonts/Nunito-ExtraBold.ttf";
+    public const string LabelFont = UI.UIBuilder.LoadingBodyFont;
 
     public bool showSceneMemory = true;
     public bool showAssetsMemory = true;

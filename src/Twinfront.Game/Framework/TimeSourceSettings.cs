@@ -6,7 +6,9 @@ namespace Twinfront.Game.Framework;
 public sealed class TimeSourceSettings
 {
     /// <summary>Name of the optional file in the data folder that replaces the default servers.</summary>
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
+
+    public const string ServersKey = "timeServers";
 
     public static readonly IReadOnlyList<NtpEndpoint> DefaultServers =
     [
@@ -32,49 +34,12 @@ public sealed class TimeSourceSettings
     /// Reads "timeServers" (texts "host" or "host:port") from the settings file of the data folder.
     /// Null when there is no file or it names no servers; a file that cannot be read is reported in <paramref name="error"/>.
     /// </summary>
-    public static IReadOnlyList<NtpEndpoint>? ReadServersFile(string dataFolder, out string? error)
+    public static IReadOnlyList<NtpEndpoint>? ReadServersFile(string dataFolder, out string? error) =>
+        SettingsFile.ReadList<NtpEndpoint>(dataFolder, ServersKey, "\"host\" or \"host:port\" texts", "\"host\" or \"host:port\"", ReadServer, out error);
+
+    private static bool ReadServer(JsonElement entry, out NtpEndpoint server)
     {
-        error = null;
-        var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = $"{path}: the settings must be one JSON object, such as {{ \"timeServers\": [\"host:port\"] }}";
-                return null;
-            }
-            if (!document.RootElement.TryGetProperty("timeServers", out var list))
-            {
-                return null;
-            }
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                error = $"{path}: \"timeServers\" must be a list of \"host\" or \"host:port\" texts";
-                return null;
-            }
-            var servers = new List<NtpEndpoint>();
-            var index = 0;
-            foreach (var item in list.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.String || !NtpEndpoint.TryParse(item.GetString(), out var server))
-                {
-                    error = $"{path}: \"timeServers\" entry {index} ({item.GetRawText()}) is not \"host\" or \"host:port\"";
-                    return null;
-                }
-                servers.Add(server);
-                index++;
-            }
-            return servers.Count == 0 ? null : servers;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: {e.Message}";
-            return null;
-        }
+        server = default;
+        return entry.ValueKind == JsonValueKind.String && NtpEndpoint.TryParse(entry.GetString(), out server);
     }
 }

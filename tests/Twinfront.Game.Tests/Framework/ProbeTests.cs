@@ -36,6 +36,39 @@ public sealed class ProbeTests
         return game;
     }
 
+    [Theory]
+    [InlineData("{ \"probeSites\": [\"http://a.example/\", \"https://b.example/\"] }", "http://a.example/ https://b.example/", null)]
+    [InlineData("{ \"timeServers\": [\"pool.ntp.org\"] }", null, null)]
+    [InlineData("{ \"probeSites\": \"http://a.example/\" }", null, ": \"probeSites\" must be a list of \"http://host/\" addresses")]
+    [InlineData("{ \"probeSites\": [\"http://a.example/\", \"ftp://b.example/\"] }", null, ": \"probeSites\" entry 1 (\"ftp://b.example/\") is not an absolute http:// address")]
+    [InlineData("[\"http://a.example/\"]", null, ": the settings must be one JSON object")]
+    [InlineData("{ \"probeSites\": [", null, ": ")]
+    public void The_settings_file_names_the_sites_and_a_file_that_cannot_be_used_is_reported(string json, string? sites, string? error)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            var path = Path.Combine(folder, ConnectivityProbeSettings.FileName);
+            File.WriteAllText(path, json);
+
+            var read = ConnectivityProbeSettings.ReadSitesFile(folder, out var reported);
+
+            Assert.Equal(sites, read == null ? null : string.Join(' ', read));
+            if (error == null)
+            {
+                Assert.Null(reported);
+            }
+            else
+            {
+                Assert.StartsWith(path + error, reported);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_probe_is_off_when_playing_offline()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -18,11 +19,11 @@ public static class InterimMainScreen
             existing.SetActive(true);
             return existing;
         }
-        var root = ScreenBuilder.Canvas(world, ObjectName, 0);
-        ScreenBuilder.Image(root, "Background", world.Assets.LoadSprite(ScreenBuilder.BackgroundSprite), Color.White).RectTransform.Stretch();
-        var logo = ScreenBuilder.Image(root, "Logo", world.Assets.LoadSprite(ScreenBuilder.LogoSprite), Color.White);
+        var root = UIBuilder.RootCanvas(world, ObjectName, 0);
+        UIBuilder.Image(root, "Background", UIBuilder.LoadingBackgroundSprite, raycast: true).RectTransform.Stretch();
+        var logo = UIBuilder.Image(root, "Logo", UIBuilder.LogoSprite, raycast: true);
         logo.PreserveAspect = true;
-        ScreenBuilder.Place(logo.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(600f, 300f));
+        UIBuilder.PlaceOnAnchor(logo.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(600f, 300f));
         return root;
     }
 }

@@ -8,22 +8,9 @@ public sealed class PlayerAbilityDataManager : PlayerAssetsDataLoader<PlayerAbil
 {
     protected override void OnInitCompleted(string assetsTypeKey)
     {
-        var present = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var record in _playerAssetsData)
-        {
-            present.Add(record.id);
-        }
         // A new player gets every card locked; cards added to the table since the save join the same way.
-        var added = false;
-        foreach (var row in DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityInfo>(StrConstants.InfoName.GameAbilitiesInfo))
-        {
-            if (present.Add(row.id))
-            {
-                _playerAssetsData.Add(new PlayerAbilityData(row.id) { isPlayerOwned = true, id = row.id });
-                added = true;
-            }
-        }
-        if (added)
+        var rows = DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityInfo>(StrConstants.InfoName.GameAbilitiesInfo);
+        if (AddRecordsForNewRows(rows, record => record.id, row => new PlayerAbilityData(row.id) { isPlayerOwned = true, id = row.id }))
         {
             SavePlayerDataToJson();
         }

@@ -8,21 +8,8 @@ public sealed class PlayerAbilityTypeAdvanceDataManager : PlayerAssetsDataLoader
 {
     protected override void OnInitCompleted(string assetsTypeKey)
     {
-        var present = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var record in _playerAssetsData)
-        {
-            present.Add(record.infoId);
-        }
-        var added = false;
-        foreach (var row in DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityTypeAdvanceInfo>(StrConstants.InfoName.GameAbilitiesTypesAdvanceInfo))
-        {
-            if (present.Add(row.id))
-            {
-                _playerAssetsData.Add(new PlayerAbilityTypeAdvanceData(row));
-                added = true;
-            }
-        }
-        if (added)
+        var rows = DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityTypeAdvanceInfo>(StrConstants.InfoName.GameAbilitiesTypesAdvanceInfo);
+        if (AddRecordsForNewRows(rows, record => record.infoId, row => new PlayerAbilityTypeAdvanceData(row)))
         {
             SavePlayerDataToJson();
         }

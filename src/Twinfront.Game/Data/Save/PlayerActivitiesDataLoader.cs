@@ -12,40 +12,21 @@ public abstract class PlayerActivitiesDataLoader<T>
     protected List<T> _playerActivitiesData = [];
     protected Dictionary<string, T> _playerActivitiesDataDict = new(StringComparer.Ordinal);
 
-    private string _activitiesDataPrefKey = "";
-    private bool _unreadable;
+    private readonly SavedRecordList<T> _saved = new(record => record.id);
 
-    public string DataKey => _activitiesDataPrefKey;
+    public string DataKey => _saved.Key;
 
     internal bool IsLoaded { get; private set; }
 
     /// <summary>Requests the saved list; <paramref name="loaded"/> runs once it is in memory.</summary>
-    internal ServiceTask InitData(string dataKey, Action loaded)
-    {
-        _activitiesDataPrefKey = dataKey;
-        return ServiceManager.Instance.LoadData(dataKey).OnCompleted(text => OnLoaded(text, loaded));
-    }
+    internal ServiceTask InitData(string dataKey, Action loaded) =>
+        _saved.Load(dataKey, text => _saved.Read(text, TakeLoaded, SavePlayerDataToJson, () => Complete(loaded)));
 
-    public void SavePlayerDataToJson()
-    {
-        if (_unreadable)
-        {
-            SaveRecordRecovery.RefuseSave(_activitiesDataPrefKey);
-            return;
-        }
-        ServiceManager.Instance.SaveData(_activitiesDataPrefKey, GameJson.Serialize(_playerActivitiesData));
-    }
+    public void SavePlayerDataToJson() => _saved.Save(_playerActivitiesData);
 
     /// <summary>The record of that row id as <typeparamref name="TData"/>, or null when it is not one; an id without a record is an error.</summary>
     public TData? GetPlayerActivityDataById<TData>(string id)
-        where TData : PlayerActivityData
-    {
-        if (id != null && _playerActivitiesDataDict.TryGetValue(id, out var record))
-        {
-            return record as TData;
-        }
-        throw new KeyNotFoundException($"No record \"{id}\" under \"{_activitiesDataPrefKey}\".");
-    }
+        where TData : PlayerActivityData => _saved.Get(_playerActivitiesDataDict, id) as TData;
 
     public List<TData> GetPlayerActivityDataList<TData>()
         where TData : PlayerActivityData
@@ -88,49 +69,13 @@ public abstract class PlayerActivitiesDataLoader<T>
         {
             SavePlayerDataToJson();
         }
-        var map = new Dictionary<string, T>(_playerActivitiesData.Count, StringComparer.Ordinal);
-        foreach (var record in _playerActivitiesData)
-        {
-            if (!map.TryAdd(record.id, record))
-            {
-                throw new InvalidOperationException($"\"{_activitiesDataPrefKey}\" holds the id \"{record.id}\" twice.");
-            }
-        }
-        _playerActivitiesDataDict = map;
+        _playerActivitiesDataDict = _saved.Index(_playerActivitiesData);
     }
 
-    private void OnLoaded(string text, Action loaded)
+    private void TakeLoaded(List<T> records)
     {
-        if (!TryRead(text, out var list, out var reason))
-        {
-            _unreadable = true;
-            SaveRecordRecovery.Report(_activitiesDataPrefKey, text, reason, () =>
-            {
-                _unreadable = false;
-                _playerActivitiesData = [];
-                OnInitCompleted();
-                SavePlayerDataToJson();
-                Complete(loaded);
-            });
-            return;
-        }
-        _playerActivitiesData = list;
+        _playerActivitiesData = records;
         OnInitCompleted();
-        Complete(loaded);
-    }
-
-    private static bool TryRead(string text, out List<T> list, out string reason)
-    {
-        if (!SaveJson.TryReadList(text, out list, out reason))
-        {
-            return false;
-        }
-        var ids = new string?[list.Count];
-        for (var i = 0; i < list.Count; i++)
-        {
-            ids[i] = list[i].id;
-        }
-        return SaveJson.TryCheckIds(ids, out reason);
     }
 
     private void Complete(Action loaded)

@@ -1,4 +1,5 @@
 using Twinfront.Engine;
+using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Data.Save;
@@ -14,29 +15,21 @@ public abstract class PlayerAssetsDataLoader<T> : IAssetsDataLoader
     protected List<T> _playerAssetsData = [];
     protected Dictionary<string, T> _playerAssetsDataDict = new(StringComparer.Ordinal);
 
-    private string _assetsDataPrefKey = "";
-    private bool _unreadable;
+    private readonly SavedRecordList<T> _saved = new(record => record.id);
 
-    public string DataKey => _assetsDataPrefKey;
+    public string DataKey => _saved.Key;
 
     internal bool IsLoaded { get; private set; }
 
     /// <summary>Requests the saved list; <paramref name="loaded"/> runs once it is in memory.</summary>
-    internal ServiceTask InitData(string dataKey, Action loaded)
-    {
-        _assetsDataPrefKey = dataKey;
-        return ServiceManager.Instance.LoadData(dataKey).OnCompleted(text => OnLoaded(text, loaded));
-    }
-
-    public void SavePlayerDataToJson()
-    {
-        if (_unreadable)
+    internal ServiceTask InitData(string dataKey, Action loaded) =>
+        _saved.Load(dataKey, text =>
         {
-            SaveRecordRecovery.RefuseSave(_assetsDataPrefKey);
-            return;
-        }
-        ServiceManager.Instance.SaveData(_assetsDataPrefKey, GameJson.Serialize(_playerAssetsData));
-    }
+            Log.Info(DataKey);
+            _saved.Read(text, TakeLoaded, SavePlayerDataToJson, () => Complete(loaded));
+        });
+
+    public void SavePlayerDataToJson() => _saved.Save(_playerAssetsData);
 
     public void AddNewAssetDataToPlayer(PlayerAssetDataBase asset)
     {
@@ -69,14 +62,7 @@ public abstract class PlayerAssetsDataLoader<T> : IAssetsDataLoader
     public bool IsContainId(string id) => id != null && _playerAssetsDataDict.ContainsKey(id);
 
     /// <summary>The record of that id; an id the loader lacks is an error.</summary>
-    public T GetPlayerAssetDataById(string id)
-    {
-        if (id != null && _playerAssetsDataDict.TryGetValue(id, out var record))
-        {
-            return record;
-        }
-        throw new KeyNotFoundException($"No record \"{id}\" under \"{_assetsDataPrefKey}\".");
-    }
+    public T GetPlayerAssetDataById(string id) => _saved.Get(_playerAssetsDataDict, id);
 
     /// <summary>The record of that id as <typeparamref name="TAsset"/>, or null when it is not one; an id the loader lacks is an error.</summary>
     public TAsset? GetPlayerAssetDataById<TAsset>(string id)
@@ -108,53 +94,38 @@ public abstract class PlayerAssetsDataLoader<T> : IAssetsDataLoader
     /// </summary>
     protected abstract void OnInitCompleted(string assetsTypeKey);
 
-    /// <summary>Rebuilds the id map from the list.</summary>
-    protected void InitDict()
+    /// <summary>
+    /// Appends a record made by <paramref name="create"/> for each table row no record stands for yet (every row
+    /// for a new player, rows added to the table since the save otherwise), in table order. <paramref name="rowIdOf"/>
+    /// says which field of a record holds its row id. True when anything was added.
+    /// </summary>
+    private protected bool AddRecordsForNewRows<TRow>(List<TRow> rows, Func<T, string> rowIdOf, Func<TRow, T> create)
+        where TRow : GameInfoBase
     {
-        var map = new Dictionary<string, T>(_playerAssetsData.Count, StringComparer.Ordinal);
+        var present = new HashSet<string>(StringComparer.Ordinal);
         foreach (var record in _playerAssetsData)
         {
-            if (!map.TryAdd(record.id, record))
+            present.Add(rowIdOf(record));
+        }
+        var added = false;
+        foreach (var row in rows)
+        {
+            if (present.Add(row.id))
             {
-                throw new InvalidOperationException($"\"{_assetsDataPrefKey}\" holds the id \"{record.id}\" twice.");
+                _playerAssetsData.Add(create(row));
+                added = true;
             }
         }
-        _playerAssetsDataDict = map;
+        return added;
     }
 
-    private void OnLoaded(string text, Action loaded)
-    {
-        Log.Info(_assetsDataPrefKey);
-        if (!TryRead(text, out var list, out var reason))
-        {
-            _unreadable = true;
-            SaveRecordRecovery.Report(_assetsDataPrefKey, text, reason, () =>
-            {
-                _unreadable = false;
-                _playerAssetsData = [];
-                OnInitCompleted(_assetsDataPrefKey);
-                SavePlayerDataToJson();
-                Complete(loaded);
-            });
-            return;
-        }
-        _playerAssetsData = list;
-        OnInitCompleted(_assetsDataPrefKey);
-        Complete(loaded);
-    }
+    /// <summary>Rebuilds the id map from the list.</summary>
+    protected void InitDict() => _playerAssetsDataDict = _saved.Index(_playerAssetsData);
 
-    private static bool TryRead(string text, out List<T> list, out string reason)
+    private void TakeLoaded(List<T> records)
     {
-        if (!SaveJson.TryReadList(text, out list, out reason))
-        {
-            return false;
-        }
-        var ids = new string?[list.Count];
-        for (var i = 0; i < list.Count; i++)
-        {
-            ids[i] = list[i].id;
-        }
-        return SaveJson.TryCheckIds(ids, out reason);
+        _playerAssetsData = records;
+        OnInitCompleted(DataKey);
     }
 
     private void Complete(Action loaded)
@@ -168,7 +139,7 @@ public abstract class PlayerAssetsDataLoader<T> : IAssetsDataLoader
     {
         ArgumentNullException.ThrowIfNull(asset);
         return asset as T
-            ?? throw new ArgumentException($"A {asset.GetType().Name} cannot be kept under \"{_assetsDataPrefKey}\", which holds {typeof(T).Name} records.", nameof(asset));
+            ?? throw new ArgumentException($"A {asset.GetType().Name} cannot be kept under \"{DataKey}\", which holds {typeof(T).Name} records.", nameof(asset));
     }
 
     private void Add(T asset)
@@ -178,7 +149,7 @@ public abstract class PlayerAssetsDataLoader<T> : IAssetsDataLoader
             if (stored.isPlayerOwned && !asset.isPlayerOwned)
             {
                 // Something the game keeps (an offer) neither takes the player's record away nor adds copies to it.
-                Log.Warning($"\"{asset.id}\" under \"{_assetsDataPrefKey}\" is the player's; it is not changed by a record the game keeps.");
+                Log.Warning($"\"{asset.id}\" under \"{DataKey}\" is the player's; it is not changed by a record the game keeps.");
             }
             else
             {

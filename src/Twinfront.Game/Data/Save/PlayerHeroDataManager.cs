@@ -13,21 +13,8 @@ public sealed class PlayerHeroDataManager : PlayerAssetsDataLoader<PlayerHeroDat
     protected override void OnInitCompleted(string assetsTypeKey)
     {
         var firstRun = _playerAssetsData.Count == 0;
-        var present = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var record in _playerAssetsData)
-        {
-            present.Add(record.id);
-        }
-        var added = false;
-        foreach (var row in DataManager.GameInfoManager.GetInfoListByInfoName<GameHeroInfo>(StrConstants.InfoName.GameHeroesInfo))
-        {
-            if (present.Add(row.id))
-            {
-                _playerAssetsData.Add(new PlayerHeroData(row.id) { isPlayerOwned = true, id = row.id });
-                added = true;
-            }
-        }
-        if (!added)
+        var rows = DataManager.GameInfoManager.GetInfoListByInfoName<GameHeroInfo>(StrConstants.InfoName.GameHeroesInfo);
+        if (!AddRecordsForNewRows(rows, record => record.id, row => new PlayerHeroData(row.id) { isPlayerOwned = true, id = row.id }))
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace Twinfront.Game.Framework.Network;
 public sealed class ConnectivityProbeSettings
 {
     /// <summary>The settings file of the data folder, shared with the time servers.</summary>
-    public const string FileName = TimeSourceSettings.FileName;
+    public const string FileName = SettingsFile.FileName;
 
     public const string SitesKey = "probeSites";
 
@@ -37,51 +37,17 @@ public sealed class ConnectivityProbeSettings
 
     /// <summary>
     /// Reads "probeSites" (absolute http:// or https:// addresses) from the settings file. Null when there is
-    /// no file or it names no sites; a file or entry that cannot be used is reported in <paramref name="error"/>.
+    /// no file or it names no sites; a file, list or entry that cannot be used is reported in <paramref name="error"/>.
     /// </summary>
-    public static IReadOnlyList<string>? ReadSitesFile(string dataFolder, out string? error)
-    {
-        error = null;
-        var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty(SitesKey, out var list))
-            {
-                return null;
-            }
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                error = $"{path}: \"{SitesKey}\" must be a list of \"http://host/\" addresses";
-                return null;
-            }
-            var sites = new List<string>();
-            var index = 0;
-            foreach (var item in list.EnumerateArray())
-            {
-                var text = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
-                if (!IsSiteAddress(text))
-                {
-                    error = $"{path}: \"{SitesKey}\" entry {index} ({item.GetRawText()}) is not an absolute http:// address";
-                    return null;
-                }
-                sites.Add(text!);
-                index++;
-            }
-            return sites.Count == 0 ? null : sites;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: {e.Message}";
-            return null;
-        }
-    }
+    public static IReadOnlyList<string>? ReadSitesFile(string dataFolder, out string? error) =>
+        SettingsFile.ReadList<string>(dataFolder, SitesKey, "\"http://host/\" addresses", "an absolute http:// address", ReadSite, out error);
 
     public static bool IsSiteAddress(string? text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    private static bool ReadSite(JsonElement entry, out string site)
+    {
+        site = entry.ValueKind == JsonValueKind.String ? entry.GetString() ?? "" : "";
+        return IsSiteAddress(site);
+    }
 }

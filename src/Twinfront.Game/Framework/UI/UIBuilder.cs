@@ -39,6 +39,14 @@ public static class UIBuilder
     public const string GlowSprite = UISprites + "Glow.png";
     public const string ConfettiSprite = MainBundleRoot + "Sprites/FX/Confetti.png";
 
+    // The launcher's own screens (loading, start-up failure, the interim first screen) must draw before the
+    // main bundle opens, or when it cannot, so their art comes from the loading bundle.
+    public const string LoadingBundleRoot = "Assets/_Res/AssetsBundle/LoadingBundle/";
+    public const string LoadingTitleFont = LoadingBundleRoot + "Fonts/LilitaOne-Regular.ttf";
+    public const string LoadingBodyFont = LoadingBundleRoot + "Fonts/Nunito-ExtraBold.ttf";
+    public const string LoadingBackgroundSprite = LoadingBundleRoot + "Sprites/LoadingBackground.png";
+    public const string LogoSprite = LoadingBundleRoot + "Sprites/Logo.png";
+
     /// <summary>The dark purple of outlines and plate borders.</summary>
     public static readonly Color Ink = new(0.17f, 0.12f, 0.33f);
 
@@ -67,11 +75,21 @@ public static class UIBuilder
     }
 
     /// <summary>Places a rectangle by one anchor point, with the pivot in the middle.</summary>
-    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Place(rect, anchor, new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>
+    /// Places a rectangle by one anchor point with the pivot on the same point, so the position is an inset
+    /// from that edge or corner.
+    /// </summary>
+    public static RectTransform PlaceOnAnchor(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Place(rect, anchor, anchor, position, size);
+
+    private static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Pivot = pivot;
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         return rect;
@@ -103,11 +121,15 @@ public static class UIBuilder
     }
 
     /// <summary>An outlined label: the display face for titles and numbers, the body face otherwise.</summary>
-    public static Text Label(SceneObject parent, string name, string value, int size, bool display = true, Color? color = null, float outline = 3f)
+    public static Text Label(SceneObject parent, string name, string value, int size, bool display = true, Color? color = null, float outline = 3f) =>
+        Label(parent, name, display ? TitleFont : BodyFont, value, size, color, outline);
+
+    /// <summary>An outlined label in the face at <paramref name="fontPath"/>; no outline when it is zero.</summary>
+    public static Text Label(SceneObject parent, string name, string fontPath, string value, int size, Color? color = null, float outline = 3f)
     {
         var go = Node(parent, name);
         var text = go.AddComponent<Text>();
-        text.Font = parent.World.Assets.LoadFont(display ? TitleFont : BodyFont);
+        text.Font = parent.World.Assets.LoadFont(fontPath);
         text.FontSize = size;
         text.Alignment = TextAnchor.MiddleCenter;
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
@@ -132,6 +154,19 @@ public static class UIBuilder
         return go.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// A button with a caption named "Label" stretched over the whole plate; the caller places it. Without a
+    /// sprite the plate is a flat tint.
+    /// </summary>
+    public static Button LabelButton(SceneObject parent, string name, string? spritePath, string fontPath, string caption, int fontSize, float outline = 3f)
+    {
+        var go = Node(parent, name);
+        SetupImage(go.AddComponent<Image>(), spritePath, raycast: true);
+        var button = go.AddComponent<Button>();
+        Label(go, "Label", fontPath, caption, fontSize, outline: outline).RectTransform.Stretch();
+        return button;
+    }
+
     /// <summary>A button with an outlined caption stretched over it, shifted up off the plate's lower lip.</summary>
     public static Button CaptionButton(SceneObject parent, string name, string spritePath, Vector2 size, string captionName, string caption, int fontSize, out Text label)
     {
@@ -145,6 +180,19 @@ public static class UIBuilder
         label.BestFitMinSize = Math.Max(12, fontSize / 2);
         label.BestFitMaxSize = fontSize;
         return button;
+    }
+
+    /// <summary>
+    /// A full-screen root canvas drawn at <paramref name="sortingOrder"/> that survives scene clears, for the
+    /// screens built outside the panels (start-up notices, the local services' own overlays).
+    /// </summary>
+    public static SceneObject RootCanvas(World world, string name, int sortingOrder)
+    {
+        var root = new SceneObject(world, name) { Layer = UILayer };
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        world.MarkPersistent(root);
+        return root;
     }
 
     /// <summary>

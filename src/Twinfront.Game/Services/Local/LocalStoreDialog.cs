@@ -3,6 +3,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Services.Backends;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Services.Local;
 
@@ -36,7 +37,7 @@ public sealed class LocalStoreDialog : Component
     {
         return world.Build(() =>
         {
-            var root = LocalSdkUi.Canvas(world, ObjectName, SortingOrder);
+            var root = UIBuilder.RootCanvas(world, ObjectName, SortingOrder);
             var dialog = root.AddComponent<LocalStoreDialog>();
             dialog.Product = product;
             dialog._onBuy = onBuy;
@@ -68,36 +69,35 @@ public sealed class LocalStoreDialog : Component
 
     private void BuildWidgets(SceneObject root)
     {
-        LocalSdkUi.Image(root, "Dim", null, new Color(0f, 0f, 0f, 0.65f)).RectTransform.Stretch();
+        UIBuilder.Image(root, "Dim", null, new Color(0f, 0f, 0f, 0.65f), raycast: true).RectTransform.Stretch();
 
-        var panel = LocalSdkUi.Image(root, "Panel", LocalSdkUi.PopupSprite, Color.White, sliced: true);
-        LocalSdkUi.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 760f));
+        var panel = UIBuilder.Image(root, "Panel", UIBuilder.PopupSprite, raycast: true);
+        UIBuilder.PlaceOnAnchor(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 760f));
         var p = panel.SceneObject;
 
-        var title = LocalSdkUi.Text(p, "Title", LocalSdkUi.TitleFont, 48, Title);
-        LocalSdkUi.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 80f));
+        var title = UIBuilder.Label(p, "Title", Title, 48, outline: 2f);
+        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 80f));
 
         var metadata = Product.metadata;
-        ProductName = LocalSdkUi.Text(p, "ProductName", LocalSdkUi.TitleFont, 50, metadata.localizedTitle);
-        LocalSdkUi.Place(ProductName.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(560f, 80f));
+        ProductName = UIBuilder.Label(p, "ProductName", metadata.localizedTitle, 50, outline: 2f);
+        UIBuilder.PlaceOnAnchor(ProductName.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(560f, 80f));
 
-        var description = LocalSdkUi.Text(p, "Description", LocalSdkUi.BodyFont, 30, metadata.localizedDescription, outline: false);
-        description.Color = LocalSdkUi.Ink;
-        LocalSdkUi.Place(description.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(540f, 110f));
+        var description = UIBuilder.Label(p, "Description", metadata.localizedDescription, 30, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.PlaceOnAnchor(description.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(540f, 110f));
 
-        Price = LocalSdkUi.Text(p, "Price", LocalSdkUi.TitleFont, 72, metadata.localizedPriceString);
-        LocalSdkUi.Place(Price.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(540f, 100f));
+        Price = UIBuilder.Label(p, "Price", metadata.localizedPriceString, 72, outline: 2f);
+        UIBuilder.PlaceOnAnchor(Price.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(540f, 100f));
 
-        BuyButton = LocalSdkUi.Button(p, "BuyButton", LocalSdkUi.GreenButtonSprite, "Buy", 46);
-        LocalSdkUi.Place(BuyButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(420f, 110f));
+        BuyButton = UIBuilder.LabelButton(p, "BuyButton", UIBuilder.GreenButtonSprite, UIBuilder.TitleFont, "Buy", 46, outline: 2f);
+        UIBuilder.PlaceOnAnchor(BuyButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(420f, 110f));
         BuyButton.OnClick.AddListener(Buy);
 
-        DeclineButton = LocalSdkUi.Button(p, "DeclineButton", LocalSdkUi.RedButtonSprite, "Decline", 38);
-        LocalSdkUi.Place(DeclineButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(-140f, 50f), new Vector2(250f, 100f));
+        DeclineButton = UIBuilder.LabelButton(p, "DeclineButton", UIBuilder.RedButtonSprite, UIBuilder.TitleFont, "Decline", 38, outline: 2f);
+        UIBuilder.PlaceOnAnchor(DeclineButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(-140f, 50f), new Vector2(250f, 100f));
         DeclineButton.OnClick.AddListener(Decline);
 
-        CancelButton = LocalSdkUi.Button(p, "CancelButton", LocalSdkUi.BlueButtonSprite, "Cancel", 38);
-        LocalSdkUi.Place(CancelButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(140f, 50f), new Vector2(250f, 100f));
+        CancelButton = UIBuilder.LabelButton(p, "CancelButton", UIBuilder.BlueButtonSprite, UIBuilder.TitleFont, "Cancel", 38, outline: 2f);
+        UIBuilder.PlaceOnAnchor(CancelButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(140f, 50f), new Vector2(250f, 100f));
         CancelButton.OnClick.AddListener(Cancel);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Services.Local;
 
@@ -14,10 +15,10 @@ internal static class SponsoredBanner
     {
         return world.Build(() =>
         {
-            var root = LocalSdkUi.Canvas(world, ObjectName, SortingOrder);
-            var strip = LocalSdkUi.Image(root, "Strip", null, new Color(0.06f, 0.07f, 0.13f, 0.92f));
-            LocalSdkUi.Place(strip.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(750f, 100f));
-            var label = LocalSdkUi.Text(strip.SceneObject, "Label", LocalSdkUi.BodyFont, 30, "Sponsored");
+            var root = UIBuilder.RootCanvas(world, ObjectName, SortingOrder);
+            var strip = UIBuilder.Image(root, "Strip", null, new Color(0.06f, 0.07f, 0.13f, 0.92f), raycast: true);
+            UIBuilder.PlaceOnAnchor(strip.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(750f, 100f));
+            var label = UIBuilder.Label(strip.SceneObject, "Label", "Sponsored", 30, display: false, outline: 2f);
             label.RectTransform.Stretch();
             return root;
         });

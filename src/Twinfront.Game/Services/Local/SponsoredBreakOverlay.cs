@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Services.Local;
 
@@ -48,7 +49,7 @@ public sealed class SponsoredBreakOverlay : Component
     {
         return world.Build(() =>
         {
-            var root = LocalSdkUi.Canvas(world, ObjectName, SortingOrder);
+            var root = UIBuilder.RootCanvas(world, ObjectName, SortingOrder);
             var overlay = root.AddComponent<SponsoredBreakOverlay>();
             overlay.PlacementName = placementName;
             overlay.Rewarded = rewarded;
@@ -109,23 +110,23 @@ public sealed class SponsoredBreakOverlay : Component
     private void BuildWidgets(SceneObject root)
     {
         // The backdrop takes every touch, so nothing of the game can be pressed during the break.
-        LocalSdkUi.Image(root, "Background", null, new Color(0.06f, 0.07f, 0.13f, 0.97f)).RectTransform.Stretch();
+        UIBuilder.Image(root, "Background", null, new Color(0.06f, 0.07f, 0.13f, 0.97f), raycast: true).RectTransform.Stretch();
 
-        var title = LocalSdkUi.Text(root, "Title", LocalSdkUi.TitleFont, 72, Title);
-        LocalSdkUi.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(680f, 120f));
+        var title = UIBuilder.Label(root, "Title", Title, 72, outline: 2f);
+        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(680f, 120f));
 
-        var plate = LocalSdkUi.Image(root, "Plate", LocalSdkUi.DarkPanelSprite, Color.White, sliced: true);
-        LocalSdkUi.Place(plate.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 420f));
+        var plate = UIBuilder.Image(root, "Plate", UIBuilder.PanelDarkSprite, raycast: true);
+        UIBuilder.PlaceOnAnchor(plate.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 420f));
 
-        Status = LocalSdkUi.Text(plate.SceneObject, "Status", LocalSdkUi.BodyFont, 36, Rewarded ? RewardWaitText : BreakWaitText);
-        LocalSdkUi.Place(Status.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(500f, 120f));
+        Status = UIBuilder.Label(plate.SceneObject, "Status", Rewarded ? RewardWaitText : BreakWaitText, 36, display: false, outline: 2f);
+        UIBuilder.PlaceOnAnchor(Status.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(500f, 120f));
 
-        Countdown = LocalSdkUi.Text(plate.SceneObject, "Countdown", LocalSdkUi.TitleFont, 150, "");
-        LocalSdkUi.Place(Countdown.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 220f));
+        Countdown = UIBuilder.Label(plate.SceneObject, "Countdown", "", 150, outline: 2f);
+        UIBuilder.PlaceOnAnchor(Countdown.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 220f));
         ShowSeconds((int)MathF.Ceiling(_remaining));
 
-        CloseButton = LocalSdkUi.Button(root, "CloseButton", LocalSdkUi.OrangeButtonSprite, "Close", 44);
-        LocalSdkUi.Place(CloseButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(320f, 110f));
+        CloseButton = UIBuilder.LabelButton(root, "CloseButton", UIBuilder.OrangeButtonSprite, UIBuilder.TitleFont, "Close", 44, outline: 2f);
+        UIBuilder.PlaceOnAnchor(CloseButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(320f, 110f));
         CloseButton.OnClick.AddListener(Close);
     }
 }
