@@ -12,7 +12,10 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
 
-    public float DeltaTime { get; private set; }
+    private float _frameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame; inside fixed-step callbacks, the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDeltaTime;
 
     public float UnscaledDeltaTime { get; private set; }
 
@@ -23,7 +26,7 @@ public sealed class GameTime
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
-    /// <summary>True while fixed-step callbacks run, so <see cref="DeltaTime"/> reads the fixed step.</summary>
+    /// <summary>True while fixed-step callbacks run.</summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Number of the frame being run, from 1; 0 before the first frame.</summary>
@@ -51,12 +54,9 @@ public sealed class GameTime
         }
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
+        _frameDeltaTime = realDelta * _timeScale;
         UnscaledTotalTime += realDelta;
-        TotalTime += DeltaTime;
-        FixedAccumulator += DeltaTime;
+        TotalTime += _frameDeltaTime;
+        FixedAccumulator += _frameDeltaTime;
     }
-
-    /// <summary>Scaled delta, or the fixed step inside fixed-step callbacks.</summary>
-    public float Delta => InFixedStep ? FixedDeltaTime : DeltaTime;
 }

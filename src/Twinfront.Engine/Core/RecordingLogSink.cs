@@ -9,12 +9,9 @@ public sealed class RecordingLogSink : ILogSink
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines.ToArray();
 
-    public ILogSink? Forward { get; set; }
-
     public void Write(LogLevel level, string message)
     {
         _lines.Enqueue((level, message));
-        Forward?.Write(level, message);
     }
 
     public int Count(Func<string, bool> match) => _lines.Count(l => match(l.Message));

@@ -107,9 +107,6 @@ public sealed class World : IDisposable
 
     public Color ClearColor { get; set; } = new(0.12f, 0.14f, 0.2f);
 
-    /// <summary>Set by the loop when a frame is being drawn; drawing code reads the scene only.</summary>
-    public bool IsDrawing { get; private set; }
-
     // ---- Objects ----
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
@@ -267,7 +264,6 @@ public sealed class World : IDisposable
         RunList(_lateUpdates, static c => c.InvokeLateUpdate());
         Audio.Update();
 
-        IsDrawing = true;
         try
         {
             Graphics.BeginFrame(ClearColor);
@@ -278,10 +274,6 @@ public sealed class World : IDisposable
         catch (Exception e)
         {
             Log.Exception(e, "Drawing the frame failed");
-        }
-        finally
-        {
-            IsDrawing = false;
         }
 
         Routines.StepEndOfFrame();

@@ -11,7 +11,13 @@ public sealed class TimeAndRoutineTests
     {
         public int FixedSteps { get; private set; }
 
-        protected override void FixedUpdate() => FixedSteps++;
+        public float FixedStepDelta { get; private set; }
+
+        protected override void FixedUpdate()
+        {
+            FixedSteps++;
+            FixedStepDelta = Time.DeltaTime;
+        }
     }
 
     private static IEnumerator Record(List<string> log, object? wait, string name)
@@ -67,6 +73,8 @@ public sealed class TimeAndRoutineTests
         host.Step(0.001f);
         host.Step(0.3f);
         Assert.Equal(5, owner.FixedSteps);
+        Assert.Equal(0.02f, owner.FixedStepDelta);
+        Assert.Equal(0.3f, host.World.Time.DeltaTime);
     }
 
     [Fact]
