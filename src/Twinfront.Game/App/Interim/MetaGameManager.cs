@@ -1,4 +1,7 @@
+using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Meta;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -8,8 +11,18 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
 {
     public override void Init()
     {
+        Create<RewardManager>().Init();
+        Create<PassManager>().Init();
+        Create<PlayerProfileManager>().Init();
     }
 
     /// <summary>Shows the first screen.</summary>
     public void ShowBottomPanel() => InterimMainScreen.Show(World);
+
+    private T Create<T>()
+        where T : Component, new()
+    {
+        var go = new SceneObject(World, typeof(T).Name, SceneObject);
+        return go.AddComponent<T>();
+    }
 }
