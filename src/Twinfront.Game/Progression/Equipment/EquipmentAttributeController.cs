@@ -76,9 +76,10 @@ public sealed class EquipmentAttributeController : Component
             return 0;
         }
         var parts = At(attributeRefinement, band).Split(',');
-        var gain = ConfigParse.ToFloat(parts[0]);
+        // Exact decimal arithmetic: in binary floating point 1.1 x 900 lands a hair above 990 and would round up to 991.
+        var gain = decimal.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var g) ? g : 0m;
         var ore = ConfigParse.ToInt(parts.Length > 1 ? parts[1] : "0");
-        var next = MathF.Ceiling((gain + 1f) * equipValue);
+        var next = decimal.Ceiling((gain + 1m) * equipValue);
         newValue = (int)Math.Min(cap, next >= int.MaxValue ? int.MaxValue : (long)next);
         return ore;
     }
