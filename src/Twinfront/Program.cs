@@ -30,16 +30,6 @@ if (options.Headless && options.ScreenshotPath != null)
     return 2;
 }
 
-try
-{
-    Directory.CreateDirectory(options.ResolveDataDir());
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine("The data folder '" + options.ResolveDataDir() + "' cannot be created: " + e.Message);
-    return 1;
-}
-
 var seed = options.Seed ?? Environment.TickCount;
 var settings = new GameSettings
 {
@@ -53,15 +43,10 @@ if (options.Headless)
 {
     // No window: run the frames at a fixed step (60 unless --frames says otherwise).
     using var host = new HeadlessHost(seed, options.Width, options.Height);
-    if (StartGame(host.World) is not { } headlessGame)
-    {
-        return 1;
-    }
-    using (headlessGame)
-    {
-        host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
-    }
-    return 0;
+    using var headlessGame = GameApp.Start(host.World, settings);
+    host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
+    headlessGame.Stop();
+    return headlessGame.ExitCode;
 }
 
 IPlatform platform;
@@ -79,13 +64,9 @@ var exitCode = 0;
 using (platform)
 {
     using var world = new World(platform, seed);
-    if (StartGame(world) is not { } game)
-    {
-        return 1;
-    }
-
+    // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
-    using var stopGame = game;
+    using var game = GameApp.Start(world, settings);
     GameLoop.Run(world, options.Frames, frames =>
     {
         if (options.ScreenshotPath != null && frames >= options.Frames)
@@ -103,18 +84,10 @@ using (platform)
         }
         return true;
     });
+    game.Stop();
+    if (exitCode == 0)
+    {
+        exitCode = game.ExitCode;
+    }
 }
 return exitCode;
-
-GameApp? StartGame(World world)
-{
-    try
-    {
-        return GameApp.Start(world, settings);
-    }
-    catch (PreferencesStoreException e)
-    {
-        Console.Error.WriteLine(e.Message);
-        return null;
-    }
-}
