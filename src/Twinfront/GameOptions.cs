@@ -135,15 +135,20 @@ public sealed class GameOptions
 
     private static void ParseNtp(GameOptions o, string value)
     {
-        var colon = value.LastIndexOf(':');
+        var colon = value.IndexOf(':');
         if (colon < 0)
         {
+            if (value.Length == 0 || value.Any(char.IsWhiteSpace))
+            {
+                throw new GameOptionsException("Option '--ntp' needs HOST or HOST:PORT (port 1-65535), got '" + value + "'.");
+            }
             o.NtpHost = value;
             return;
         }
         var host = value[..colon];
         var portText = value[(colon + 1)..];
-        if (host.Length == 0 || !int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+        // One colon only: "a:b:99" is neither a host nor a host and a port.
+        if (host.Length == 0 || host.Any(char.IsWhiteSpace) || portText.Contains(':') || !int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
         {
             throw new GameOptionsException("Option '--ntp' needs HOST or HOST:PORT (port 1-65535), got '" + value + "'.");
         }

@@ -49,16 +49,6 @@ if (options.ScriptPath != null)
     }
 }
 
-try
-{
-    Directory.CreateDirectory(options.ResolveDataDir());
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine("The data folder '" + options.ResolveDataDir() + "' cannot be created: " + e.Message);
-    return 1;
-}
-
 var seed = options.Seed ?? Environment.TickCount;
 var settings = new GameSettings
 {
@@ -72,15 +62,10 @@ if (options.Headless)
 {
     // No window: run the frames at a fixed step (60 unless --frames says otherwise).
     using var host = new HeadlessHost(seed, options.Width, options.Height);
-    if (StartGame(host.World) is not { } headlessGame)
-    {
-        return 1;
-    }
-    using (headlessGame)
-    {
-        host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
-    }
-    return 0;
+    using var headlessGame = GameApp.Start(host.World, settings);
+    host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
+    headlessGame.Stop();
+    return headlessGame.ExitCode;
 }
 
 IPlatform platform;
@@ -103,13 +88,9 @@ using (platform)
         ? null
         : new ScriptRunner(world, new RaylibScriptDriver((RaylibPlatform)platform), script,
             new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)));
-    if (StartGame(world) is not { } game)
-    {
-        return 1;
-    }
-
+    // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
-    using var stopGame = game;
+    using var game = GameApp.Start(world, settings);
     GameLoop.Run(world, options.Frames, frames =>
     {
         if (runner != null)
@@ -146,18 +127,10 @@ using (platform)
         }
         exitCode = runner.ExitCode ?? ScriptRunner.FailedExitCode;
     }
+    game.Stop();
+    if (exitCode == 0)
+    {
+        exitCode = game.ExitCode;
+    }
 }
 return exitCode;
-
-GameApp? StartGame(World world)
-{
-    try
-    {
-        return GameApp.Start(world, settings);
-    }
-    catch (PreferencesStoreException e)
-    {
-        Console.Error.WriteLine(e.Message);
-        return null;
-    }
-}
