@@ -4,10 +4,12 @@ using Twinfront.Game.Kits.Badges;
 
 namespace Twinfront.Game.Meta;
 
-/// <summary>The red dots by name: loads the badge tree and turns its leaves on and off.</summary>
+/// <summary>
+/// The red dots by name over the badge tree. A dot is a flag: turning it on twice and off once leaves it off.
+/// </summary>
 public sealed class BadgeManager : ManagerBase<BadgeManager>
 {
-    /// <summary>Leaf and parent names of the badge tree.</summary>
+    /// <summary>The text of each value is its node's name in the tree.</summary>
     public enum BadgeName
     {
         Null = 0,
@@ -38,14 +40,13 @@ public sealed class BadgeManager : ManagerBase<BadgeManager>
         var graph = AssetsManager.Instance.LoadAssetImmediate<BadgeGraphScriptable>(StrConstants.AssetsPaths.BadgeGraphScriptablePath);
         if (graph == null)
         {
-            DebugTool.LogError("BadgeManager: the badge tree " + StrConstants.AssetsPaths.BadgeGraphScriptablePath + " could not be loaded; no red dot will light");
+            DebugTool.LogError("BadgeManager: the badge tree at " + StrConstants.AssetsPaths.BadgeGraphScriptablePath + " could not be loaded; red dots stay off");
             return;
         }
         BadgeGraphService.Initialize(graph);
     }
 
-    /// <summary>Lights the dot (sets the leaf to 1; it does not count).</summary>
-    public static void AddBadge(BadgeName name) => BadgeGraphService.InvokeNode(name.ToString(), 1);
+    public void AddBadge(BadgeName name) => BadgeGraphService.InvokeNode(name.ToString(), 1);
 
-    public static void SubBadge(BadgeName name) => BadgeGraphService.InvokeNode(name.ToString(), 0);
+    public void SubBadge(BadgeName name) => BadgeGraphService.InvokeNode(name.ToString(), 0);
 }

@@ -1,8 +1,7 @@
 namespace Twinfront.Game.Meta;
 
-/// <summary>A feature that decides when its red dot is lit.</summary>
+/// <summary>A feature that owns a red dot: it re-evaluates its condition and turns its dot on or off.</summary>
 public interface IBadgeManager
 {
-    /// <summary>Re-evaluates the feature's condition and turns its dot on or off.</summary>
     void UpdateBadge();
 }

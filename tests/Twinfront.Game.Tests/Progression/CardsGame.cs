@@ -100,7 +100,10 @@ internal sealed class CardsGame : IDisposable
         {
             foreach (var toast in root.GetComponentsInChildren<InfoHUDElement>())
             {
-                texts.Add(toast.InfoText.Value);
+                if (toast.SceneObject.ActiveInHierarchy)
+                {
+                    texts.Add(toast.InfoText.Value);
+                }
             }
         }
         return texts;

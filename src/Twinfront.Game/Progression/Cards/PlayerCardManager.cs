@@ -57,7 +57,7 @@ public sealed class PlayerCardManager : ManagerBase<PlayerCardManager>, IBadgeMa
     public void ShowCardPanel()
     {
         ShowChildPanel(CardPanelType.Abilities);
-        BadgeManager.SubBadge(BadgeManager.BadgeName.Card);
+        BadgeManager.Instance.SubBadge(BadgeManager.BadgeName.Card);
     }
 
     /// <summary>The navigation bar left the card tab; the next visit opens on the abilities tab again.</summary>
@@ -125,7 +125,7 @@ public sealed class PlayerCardManager : ManagerBase<PlayerCardManager>, IBadgeMa
         {
             if (ability.IsUnlock() && ability.IsCanUpgrade())
             {
-                BadgeManager.AddBadge(BadgeManager.BadgeName.Card);
+                BadgeManager.Instance.AddBadge(BadgeManager.BadgeName.Card);
                 return;
             }
         }
