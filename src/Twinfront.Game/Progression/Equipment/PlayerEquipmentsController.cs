@@ -5,6 +5,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression.Profile;
 using Twinfront.Game.Services;
 using static Twinfront.Game.Progression.Equipment.EquipmentContext;
 
@@ -133,7 +134,7 @@ public sealed class PlayerEquipmentsController : Component
     public int[]? GetEquipmentElement() => GetEquipmentElement(Owned());
 
     /// <summary>Worn Mythic pieces per element (index = element id - 1001); null for a missing or empty list.</summary>
-    public static int[]? GetEquipmentElement(List<PlayerEquipmentData>? datas)
+    public int[]? GetEquipmentElement(List<PlayerEquipmentData>? datas)
     {
         if (datas == null || datas.Count == 0)
         {
