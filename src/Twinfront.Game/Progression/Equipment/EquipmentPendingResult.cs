@@ -36,35 +36,34 @@ public sealed class EquipmentPendingResult
     /// <summary>Reads the waiting result, if any; an unreadable one is logged and left untouched, never guessed at.</summary>
     public static void Load(Action<EquipmentPendingResult> found)
     {
-        ServiceManager.Instance.LoadData(DataKey).OnCompleted(text =>
+        // Read at once, so the result is back before the first screen shows.
+        var text = GameContext.Preferences.GetString(DataKey);
+        if (text.Length == 0)
         {
-            if (text.Length == 0)
-            {
-                return;
-            }
-            EquipmentPendingResult? read = null;
-            try
-            {
-                read = GameJson.Deserialize<EquipmentPendingResult>(text);
-            }
-            catch (System.Text.Json.JsonException e)
-            {
-                DebugTool.LogError(DataKey + ": the waiting equipment result cannot be read (" + e.Message + "); it is left in the store");
-            }
-            // Left in the store as it is, so nothing is lost to a reading fault.
-            if (read == null || (read.kind != CraftKind && read.kind != MergeKind))
-            {
-                return;
-            }
-            read.mainAffixes ??= [];
-            read.secondaryAffixes ??= [];
-            read.mainOriAffixes ??= [];
-            read.secOriAffixes ??= [];
-            read.mainAffixes.RemoveAll(static a => a == null);
-            read.secondaryAffixes.RemoveAll(static a => a == null);
-            read.mainOriAffixes.RemoveAll(static a => a == null);
-            read.secOriAffixes.RemoveAll(static a => a == null);
-            found(read);
-        });
+            return;
+        }
+        EquipmentPendingResult? read = null;
+        try
+        {
+            read = GameJson.Deserialize<EquipmentPendingResult>(text);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            DebugTool.LogError(DataKey + ": the waiting equipment result cannot be read (" + e.Message + "); it is left in the store");
+        }
+        // Left in the store as it is, so nothing is lost to a reading fault.
+        if (read == null || (read.kind != CraftKind && read.kind != MergeKind))
+        {
+            return;
+        }
+        read.mainAffixes ??= [];
+        read.secondaryAffixes ??= [];
+        read.mainOriAffixes ??= [];
+        read.secOriAffixes ??= [];
+        read.mainAffixes.RemoveAll(static a => a == null);
+        read.secondaryAffixes.RemoveAll(static a => a == null);
+        read.mainOriAffixes.RemoveAll(static a => a == null);
+        read.secOriAffixes.RemoveAll(static a => a == null);
+        found(read);
     }
 }

@@ -14,16 +14,17 @@ public sealed class EquipmentControllerTests
     {
         using var game = EquipmentGame.Start();
         var attributes = PlayerProfileManager.Instance.PlayerAttributeController.AttributeEntity;
+        var hero = (int)attributes.attack;
         var old = game.Give("7100", baseValue: "20", equipped: true);
         var ring = game.Give("7500", baseValue: "5", equipped: true);
         var better = game.Give("7101", baseValue: "50", affixes: "3001:7");
         game.Fire(StrConstants.Events.OnPlayerAttributeChanged);
-        Assert.Equal(25, (int)attributes.attack);
+        Assert.Equal(hero + 25, (int)attributes.attack);
 
         game.Fire(StrConstants.Events.OnEquipmentDetailPanelEquipBtnClick, better.id);
 
         Assert.Equal((false, true, true), (old.isEquipped, better.isEquipped, ring.isEquipped));
-        Assert.Equal(62, (int)attributes.attack);
+        Assert.Equal(hero + 62, (int)attributes.attack);
         Assert.Equal([ring, better], game.Equipments.GetAllEquippingEquipmentData().OrderBy(p => p.id == better.id));
     }
 
