@@ -1,8 +1,7 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Prestige;
-using Twinfront.Game.Progression.Profile;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.App.Interim;
 
