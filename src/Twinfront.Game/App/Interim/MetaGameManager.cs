@@ -2,6 +2,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Progression;
+using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -13,6 +14,8 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     {
         CreateManager<BadgeManager>().Init();
         CreateManager<PlayerProfileManager>().Init();
+        var cards = new SceneObject(World, PlayerCardManager.ObjectName, SceneObject);
+        cards.AddComponent<PlayerCardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
     }
