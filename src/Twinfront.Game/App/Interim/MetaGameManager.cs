@@ -1,6 +1,7 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
+using Twinfront.Game.Progression.Cards;
 using Twinfront.Game.Progression.Prestige;
 using Twinfront.Game.Progression.Profile;
 
@@ -14,6 +15,8 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     {
         CreateManager<BadgeManager>().Init();
         CreateManager<PlayerProfileManager>().Init();
+        var cards = new SceneObject(World, PlayerCardManager.ObjectName, SceneObject);
+        cards.AddComponent<PlayerCardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
     }
