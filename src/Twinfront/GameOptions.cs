@@ -18,6 +18,7 @@ public sealed class GameOptions
         "  --width N, --height N  window size in pixels (default 450 x 800)\n" +
         "  --ntp HOST[:PORT]      network time server\n" +
         "  --headless             run without a window (nothing is drawn)\n" +
+        "  --script FILE          play the steps in FILE against the window, then exit (0 passed, 3 failed)\n" +
         "  --help                 show this text";
 
     public bool Offline { get; private set; }
@@ -42,6 +43,9 @@ public sealed class GameOptions
     public int? NtpPort { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>A play script to run against the window; the game quits after its last step.</summary>
+    public string? ScriptPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -88,6 +92,9 @@ public sealed class GameOptions
                     break;
                 case "--height":
                     o.Height = Int(args, ref i, 1);
+                    break;
+                case "--script":
+                    o.ScriptPath = Value(args, ref i);
                     break;
                 case "--ntp":
                     ParseNtp(o, Value(args, ref i));
