@@ -13,6 +13,8 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     public override void Init()
     {
         CreateManager<BadgeManager>().Init();
+        CreateManager<RewardManager>().Init();
+        CreateManager<PassManager>().Init();
         CreateManager<PlayerProfileManager>().Init();
         var cards = new SceneObject(World, PlayerCardManager.ObjectName, SceneObject);
         cards.AddComponent<PlayerCardManager>().Init();
