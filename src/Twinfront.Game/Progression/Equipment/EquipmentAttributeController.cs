@@ -5,7 +5,6 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Progression.Profile;
 using static Twinfront.Game.Progression.Equipment.EquipmentContext;
 
 namespace Twinfront.Game.Progression.Equipment;

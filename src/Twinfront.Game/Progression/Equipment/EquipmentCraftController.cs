@@ -7,7 +7,6 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Profile;
 using Twinfront.Game.Services;
 using static Twinfront.Game.Progression.Equipment.EquipmentContext;
 
