@@ -35,7 +35,8 @@ public sealed class BattleManager : ManagerBase<BattleManager>
         BattleFXController = InitController<BattleFXController>();
         BattleFXController.Init();
         BattleAbilityController = InitController<BattleAbilityController>();
-        BattleAbilityController.Init(CharacterController.GetPlayer()!);
+        var player = CharacterController.GetPlayer()!;
+        BattleAbilityController.Init(() => player.BattleEntityComponent.Entity, () => player.Movement.Position);
         BattleRewardController = InitController<BattleRewardController>();
         BattleRewardController.Init();
         SceneBackgroundController = InitController<SceneBackgroundController>();

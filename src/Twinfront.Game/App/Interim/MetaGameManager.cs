@@ -1,4 +1,8 @@
+using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Meta;
+using Twinfront.Game.Progression;
+using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -8,8 +12,23 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
 {
     public override void Init()
     {
+        CreateManager<BadgeManager>().Init();
+        CreateManager<RewardManager>().Init();
+        CreateManager<PassManager>().Init();
+        CreateManager<PlayerProfileManager>().Init();
+        var cards = new SceneObject(World, PlayerCardManager.ObjectName, SceneObject);
+        cards.AddComponent<PlayerCardManager>().Init();
+        var prestige = new SceneObject(World, nameof(PrestigeManager));
+        prestige.AddComponent<PrestigeManager>().Init();
     }
 
     /// <summary>Shows the first screen.</summary>
     public void ShowBottomPanel() => InterimMainScreen.Show(World);
+
+    private T CreateManager<T>()
+        where T : ManagerBase<T>, new()
+    {
+        var go = new SceneObject(World, typeof(T).Name, SceneObject);
+        return go.AddComponent<T>();
+    }
 }

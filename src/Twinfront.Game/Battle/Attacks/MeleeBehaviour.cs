@@ -27,7 +27,7 @@ public sealed class MeleeBehaviour : AttackBehaviourBase
         var enemies = Targets;
         enemies.Clear();
         enemies.AddRange(battle.CharacterController.characters);
-        var skill = self.AnimaBehaviour?.CurUsedSkill?.GetInfo();
+        var skill = self.AnimaBehaviour?.CurUsedSkill?.Row;
         if (skill != null)
         {
             var facing = self.Movement.Forword;

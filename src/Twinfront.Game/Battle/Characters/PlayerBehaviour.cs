@@ -122,7 +122,7 @@ public sealed class PlayerBehaviour : CharacterAuthoring
         base.OnAttacking();
         var skill = AnimaBehaviour?.CurUsedSkill;
         var fx = BattleManager.Instance.BattleFXController;
-        var info = skill?.GetInfo();
+        var info = skill?.GetInfo() as Data.Config.GameAbilitySkillInfo;
         if (info != null)
         {
             fx.GetSkillTemplate(info.fxPath)?.PlayFX(this);
