@@ -2,6 +2,7 @@ using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Progression.Equipment;
 
 namespace Twinfront.Game.Tests.Progression.Equipment;

@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Progression.Equipment;
 using Twinfront.Game.Tests.App;
 
