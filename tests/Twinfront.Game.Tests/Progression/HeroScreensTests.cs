@@ -30,7 +30,7 @@ public sealed class HeroScreensTests
         game.Host.RunFrames(2);
         Assert.Equal(PlayerProfileManager.ProfilePanelType.Equipment, game.Profile.CurrentProfilePanelType);
 
-        Assert.True(game.Host.Click(Frame + "TopButtonsContent/SwitchBtnHero"));
+        Assert.True(game.Host.Click(Frame + "TopButtonsContent/HeroBtn"));
         game.Host.RunFrames(2);
         Assert.Equal(PlayerProfileManager.ProfilePanelType.Hero, game.Profile.CurrentProfilePanelType);
         var page = Panel<ProfileHeroesPanel>(StrConstants.Panels.ProfileHeroesPanel);
@@ -76,7 +76,7 @@ public sealed class HeroScreensTests
 
         // Relic has no page: the hero page goes and the frame says so; leaving the profile forgets the tab.
         game.ClearBus();
-        Assert.True(game.Host.Click(Frame + "TopButtonsContent/SwitchBtnRelic"));
+        Assert.True(game.Host.Click(Frame + "TopButtonsContent/RelicBtn"));
         Assert.False(page.IsShowing);
         Assert.Equal([StrConstants.Events.OnProfileHeroChanged + ":null"], game.Bus);
         Assert.Equal(ProfilePanel.RelicNotice, Label(Frame + "EmptyNotice/EmptyNoticeText"));

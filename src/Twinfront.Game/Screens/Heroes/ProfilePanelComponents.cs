@@ -48,7 +48,7 @@ public abstract class ProfilePanelComponents : UIPanel, IUIPanelComponents
         row.ChildForceExpandHeight = true;
         for (var i = 0; i < TabCaptions.Length; i++)
         {
-            var tab = UIBuilder.Node(TopButtonsContentImg.SceneObject, "SwitchBtn" + TabCaptions[i]);
+            var tab = UIBuilder.Node(TopButtonsContentImg.SceneObject, TabCaptions[i] + "Btn");
             tab.AddComponent<SwitchBtnUIElement>().SwitchBtnTextText.Value = TabCaptions[i];
         }
 
