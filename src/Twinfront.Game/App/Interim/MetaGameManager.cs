@@ -14,8 +14,11 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     {
         CreateManager<BadgeManager>().Init();
         CreateManager<PlayerProfileManager>().Init();
+        CreateManager<PassManager>().Init();
+        CreateManager<RewardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
+        EventManager.Instance.StartListening(Framework.Constants.StrConstants.Events.ReturnMainPanel, ShowBottomPanel);
     }
 
     /// <summary>Shows the first screen.</summary>
