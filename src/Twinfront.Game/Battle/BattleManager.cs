@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
@@ -59,7 +60,7 @@ public sealed class BattleManager : ManagerBase<BattleManager>
         BattleFXController = InitController<BattleFXController>();
         BattleFXController.Init();
         BattleAbilityController = InitController<BattleAbilityController>();
-        BattleAbilityController.Init(CharacterController.GetPlayer());
+        BattleAbilityController.Init(() => CharacterController.PlayerBattleEntity, () => Vector3.Zero);
         BattleRewardController = InitController<BattleRewardController>();
         BattleRewardController.Init();
         SceneBackgroundController = InitController<SceneBackgroundController>();

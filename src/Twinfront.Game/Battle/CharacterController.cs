@@ -2,6 +2,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Battle;
 
@@ -30,10 +31,18 @@ public sealed class CharacterController : Component
         events.StartListening(StrConstants.Events.OnBattleResume, () => pauseCreate = false);
     }
 
+    /// <summary>The player's battle attributes of the current level; null before the first level entry.</summary>
+    public BattleAttributeEntity? PlayerBattleEntity { get; private set; }
+
     /// <summary>The player character; null until characters are built.</summary>
     public CharacterAuthoring? GetPlayer() => characters.Count > 0 ? characters[0] : null;
 
-    public void OnLevelEnter() => exit = false;
+    /// <summary>At level entry: the player's battle attributes from the hero, equipment and player attributes.</summary>
+    public void OnLevelEnter()
+    {
+        exit = false;
+        PlayerBattleEntity = new BattleAttributeEntity(PlayerProfileManager.Instance.PlayerAttributeController.AttributeEntity);
+    }
 
     /// <summary>At every stage start, with the stage's enemies in spawn order; a stage without enemies completes at once.</summary>
     public void OnBattleStart(List<BattleDataEntity> datas)

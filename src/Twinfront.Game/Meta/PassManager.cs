@@ -15,7 +15,7 @@ public sealed class PassManager : ManagerBase<PassManager>
     /// <summary>The row of the last pass level, in file order, whose fragment threshold the owned fragments reach.</summary>
     public GamePassLevelInfo GetCurrentLevelPassInfo() => CurrentLevelPassInfo();
 
-    /// <summary>The same look-up without a running manager.</summary>
+    /// <summary>The same look-up without a running manager, for the readers that start before the meta-game.</summary>
     public static GamePassLevelInfo CurrentLevelPassInfo()
     {
         var rows = DataManager.GameInfoManager.GetInfoListByInfoName<GamePassLevelInfo>(StrConstants.InfoName.GamePassLevelInfo);

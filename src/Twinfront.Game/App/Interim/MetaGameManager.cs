@@ -1,8 +1,8 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Prestige;
-using Twinfront.Game.Progression.Profile;
+using Twinfront.Game.Progression;
+using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -13,9 +13,11 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     public override void Init()
     {
         CreateManager<BadgeManager>().Init();
-        CreateManager<PlayerProfileManager>().Init();
-        CreateManager<PassManager>().Init();
         CreateManager<RewardManager>().Init();
+        CreateManager<PassManager>().Init();
+        CreateManager<PlayerProfileManager>().Init();
+        var cards = new SceneObject(World, PlayerCardManager.ObjectName, SceneObject);
+        cards.AddComponent<PlayerCardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
         EventManager.Instance.StartListening(Framework.Constants.StrConstants.Events.ReturnMainPanel, ShowBottomPanel);

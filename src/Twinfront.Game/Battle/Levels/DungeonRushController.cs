@@ -4,7 +4,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
-using Twinfront.Game.Progression.Profile;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Battle.Levels;
 

@@ -25,10 +25,10 @@ public sealed class LevelManager : ManagerBase<LevelManager>
     private bool _inLevel;
 
     /// <summary>The mode of the current or last entered level.</summary>
-    public PlayerProgressDataType LevelType { get; private set; } = PlayerProgressDataType.MainLevel;
+    public PlayerProgressDataType LevelType { get; set; } = PlayerProgressDataType.MainLevel;
 
     /// <summary>The stage counter of that mode.</summary>
-    public PlayerProgressDataType BattleType { get; private set; } = PlayerProgressDataType.BattleLevel;
+    public PlayerProgressDataType BattleType { get; set; } = PlayerProgressDataType.BattleLevel;
 
     public override void Init()
     {
