@@ -354,6 +354,13 @@ public sealed class BattleAbilityController : Component
             BattleToasts.Show(AllUpgradedToast);
             return;
         }
+        if (!World.Templates.Contains(StrConstants.Panels.BattleCardChoosePanel))
+        {
+            // A build without the choice screen must not leave the battle waiting for a pick that cannot come.
+            DebugTool.LogWarning("No ability choice screen in this build; taking " + candidates[0].name);
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityChoose, candidates[0].id);
+            return;
+        }
         var mainMax = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).MaxProgress;
         UIManager.Instance.ShowPanel(StrConstants.Panels.BattleCardChoosePanel,
             IsPlayerHealthAtLeast(80), isBossLevel, candidates, LearntAbilitiesLine(limit), percentages, mainMax > 9, PassLevelText());
