@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
@@ -60,7 +59,8 @@ public sealed class BattleManager : ManagerBase<BattleManager>
         BattleFXController = InitController<BattleFXController>();
         BattleFXController.Init();
         BattleAbilityController = InitController<BattleAbilityController>();
-        BattleAbilityController.Init(() => CharacterController.PlayerBattleEntity, () => Vector3.Zero);
+        var player = CharacterController.GetPlayer()!;
+        BattleAbilityController.Init(() => player.BattleEntityComponent.Entity, () => player.Movement.Position);
         BattleRewardController = InitController<BattleRewardController>();
         BattleRewardController.Init();
         SceneBackgroundController = InitController<SceneBackgroundController>();

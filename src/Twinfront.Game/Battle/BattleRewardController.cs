@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -78,6 +79,25 @@ public sealed class BattleRewardController : Component
         AddLevelComplatedCoin(isBoss);
         config += stageConfig;
         stageConfig = new RewardConfig();
+    }
+
+    /// <summary>A normal enemy died: its drop joins the stage's.</summary>
+    public void AddResource(FallingComponent component, Vector3 diePosition)
+    {
+        if (component.res.Length > 0)
+        {
+            stageConfig?.AddResources(component.res, component.count);
+        }
+    }
+
+    /// <summary>The boss died: its drop joins the stage's; none in the ranked arena.</summary>
+    public void AddBossFalling(FallingComponent component, Vector3 diePosition)
+    {
+        if (LevelManager.Instance.LevelType == PlayerProgressDataType.DugeonRankedArenaProgress)
+        {
+            return;
+        }
+        AddResource(component, diePosition);
     }
 
     /// <summary>At level exit: the gathered reward is titled, credited and shown; an empty one is not shown.</summary>
