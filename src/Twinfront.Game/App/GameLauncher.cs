@@ -3,6 +3,7 @@ using Twinfront.Game.App.Interim;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.App;

@@ -44,7 +44,7 @@ public sealed class LoadingTests
                 .Select(e => e.GetProperty("fields").GetProperty("event").GetString())
                 .Where(name => name!.StartsWith("Tutorial:", StringComparison.Ordinal));
             Assert.Equal(
-                ["Tutorial:LoadingShow", "Tutorial:GotNewworkTime", "Tutorial:LoadABCompleted", "Tutorial:LoadingClose"],
+                ["Tutorial:LoadingShow", "Tutorial:GotNewworkTime", "Tutorial:LoadABCompleted", "Tutorial:LoadingClose", "Tutorial:TutorialStart"],
                 tutorialEvents);
             using var store = new Engine.Storage.PreferencesStore(folder);
             Assert.All(

@@ -7,6 +7,7 @@ using Twinfront.Game.Framework.UI.Collect;
 using Twinfront.Game.Framework.UI.Connecting;
 using Twinfront.Game.Framework.UI.Effects;
 using Twinfront.Game.Framework.UI.Rewards;
+using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Framework.UI;
 
@@ -31,6 +32,8 @@ public static class PanelTemplates
         Register<ItemsCollectTweenPanel>(world, StrConstants.Panels.ItemsCollectTweenPanel_, ItemsCollectOrder);
         Register<CheatPanel>(world, StrConstants.Panels.CheatPanel_, CheatPanelOrder);
         Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
+
+        MainScreenTemplates.RegisterAll(world);
 
         RegisterElement<DamageEffectElement>(world, StrConstants.AssetsPaths.DamageEffectElementPath);
         RegisterElement<InfoHUDElement>(world, StrConstants.AssetsPaths.InfoHUDElement);
