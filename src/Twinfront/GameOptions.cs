@@ -18,6 +18,7 @@ public sealed class GameOptions
         "  --width N, --height N  window size in pixels (default 450 x 800)\n" +
         "  --ntp HOST[:PORT]      network time server\n" +
         "  --headless             run without a window (nothing is drawn)\n" +
+        "  --script FILE          play the steps in FILE against the window, then exit (0 passed, 3 failed)\n" +
         "  --help                 show this text";
 
     public bool Offline { get; private set; }
@@ -42,6 +43,9 @@ public sealed class GameOptions
     public int? NtpPort { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>A play script to run against the window; the game quits after its last step.</summary>
+    public string? ScriptPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -89,6 +93,9 @@ public sealed class GameOptions
                 case "--height":
                     o.Height = Int(args, ref i, 1);
                     break;
+                case "--script":
+                    o.ScriptPath = Value(args, ref i);
+                    break;
                 case "--ntp":
                     ParseNtp(o, Value(args, ref i));
                     break;
@@ -128,15 +135,20 @@ public sealed class GameOptions
 
     private static void ParseNtp(GameOptions o, string value)
     {
-        var colon = value.LastIndexOf(':');
+        var colon = value.IndexOf(':');
         if (colon < 0)
         {
+            if (value.Length == 0 || value.Any(char.IsWhiteSpace))
+            {
+                throw new GameOptionsException("Option '--ntp' needs HOST or HOST:PORT (port 1-65535), got '" + value + "'.");
+            }
             o.NtpHost = value;
             return;
         }
         var host = value[..colon];
         var portText = value[(colon + 1)..];
-        if (host.Length == 0 || !int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+        // One colon only: "a:b:99" is neither a host nor a host and a port.
+        if (host.Length == 0 || host.Any(char.IsWhiteSpace) || portText.Contains(':') || !int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
         {
             throw new GameOptionsException("Option '--ntp' needs HOST or HOST:PORT (port 1-65535), got '" + value + "'.");
         }

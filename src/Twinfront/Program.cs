@@ -7,6 +7,7 @@ using Twinfront.Engine.Raylib;
 using Twinfront.Engine.Storage;
 using Twinfront.Game.App;
 using Twinfront.Game.Framework;
+using Twinfront.Scripting;
 
 GameOptions options;
 try
@@ -24,20 +25,28 @@ if (options.ShowHelp)
     Console.WriteLine(GameOptions.Usage);
     return 0;
 }
-if (options.Headless && options.ScreenshotPath != null)
+if (options.Headless && (options.ScreenshotPath != null || options.ScriptPath != null))
 {
-    Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless.");
+    Console.Error.WriteLine((options.ScriptPath != null ? "--script" : "--screenshot") + " needs a window; it cannot be used with --headless.");
     return 2;
 }
-
-try
+if (options.ScriptPath != null && options.ScreenshotPath != null)
 {
-    Directory.CreateDirectory(options.ResolveDataDir());
+    Console.Error.WriteLine("--script and --screenshot cannot be used together: take screenshots with the script's 'shot' step.");
+    return 2;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+IReadOnlyList<ScriptStep>? script = null;
+if (options.ScriptPath != null)
 {
-    Console.Error.WriteLine("The data folder '" + options.ResolveDataDir() + "' cannot be created: " + e.Message);
-    return 1;
+    try
+    {
+        script = ScriptParser.ParseFile(options.ScriptPath);
+    }
+    catch (ScriptException e)
+    {
+        Console.Error.WriteLine("Script " + options.ScriptPath + " failed at " + e.Message);
+        return ScriptRunner.FailedExitCode;
+    }
 }
 
 var seed = options.Seed ?? Environment.TickCount;
@@ -53,15 +62,10 @@ if (options.Headless)
 {
     // No window: run the frames at a fixed step (60 unless --frames says otherwise).
     using var host = new HeadlessHost(seed, options.Width, options.Height);
-    if (StartGame(host.World) is not { } headlessGame)
-    {
-        return 1;
-    }
-    using (headlessGame)
-    {
-        host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
-    }
-    return 0;
+    using var headlessGame = GameApp.Start(host.World, settings);
+    host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
+    headlessGame.Stop();
+    return headlessGame.ExitCode;
 }
 
 IPlatform platform;
@@ -79,15 +83,20 @@ var exitCode = 0;
 using (platform)
 {
     using var world = new World(platform, seed);
-    if (StartGame(world) is not { } game)
-    {
-        return 1;
-    }
-
+    // Watch the log from before start-up, so a script can wait for the loading lines too.
+    var runner = script == null
+        ? null
+        : new ScriptRunner(world, new RaylibScriptDriver((RaylibPlatform)platform), script,
+            new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)));
+    // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
-    using var stopGame = game;
+    using var game = GameApp.Start(world, settings);
     GameLoop.Run(world, options.Frames, frames =>
     {
+        if (runner != null)
+        {
+            return runner.AfterFrame();
+        }
         if (options.ScreenshotPath != null && frames >= options.Frames)
         {
             if (platform.Graphics.SaveScreenshot(options.ScreenshotPath))
@@ -103,18 +112,25 @@ using (platform)
         }
         return true;
     });
+    if (runner != null)
+    {
+        runner.Abort(options.Frames > 0 && !world.QuitRequested && !platform.ShouldClose
+            ? "stopped by --frames " + options.Frames + " before the script ended."
+            : "the game closed before the script ended.");
+        if (runner.ExitCode == 0)
+        {
+            Console.WriteLine("Script " + options.ScriptPath + " passed.");
+        }
+        else
+        {
+            Console.Error.WriteLine("Script " + options.ScriptPath + " failed at " + runner.Failure);
+        }
+        exitCode = runner.ExitCode ?? ScriptRunner.FailedExitCode;
+    }
+    game.Stop();
+    if (exitCode == 0)
+    {
+        exitCode = game.ExitCode;
+    }
 }
 return exitCode;
-
-GameApp? StartGame(World world)
-{
-    try
-    {
-        return GameApp.Start(world, settings);
-    }
-    catch (PreferencesStoreException e)
-    {
-        Console.Error.WriteLine(e.Message);
-        return null;
-    }
-}

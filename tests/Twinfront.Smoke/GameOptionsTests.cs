@@ -26,6 +26,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--seed", "x" }, "--seed")]
     [InlineData(new[] { "--data-dir", "--offline" }, "--data-dir")]
     [InlineData(new[] { "--ntp", "host:99999" }, "--ntp")]
+    [InlineData(new[] { "--ntp", "bad:port:99" }, "--ntp")]
+    [InlineData(new[] { "--ntp", ":123" }, "--ntp")]
     public void Bad_options_name_the_option(string[] args, string named)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(args));

@@ -103,7 +103,20 @@ public sealed class World : IDisposable
     /// <summary>Set when the game asked to end; the loop stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>What the process should exit with once the loop stops: 0, unless a quit asked for another.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit() => RequestQuit(0);
+
+    /// <summary>Ends the run after this frame; a non-zero <paramref name="exitCode"/> says the run failed.</summary>
+    public void RequestQuit(int exitCode)
+    {
+        QuitRequested = true;
+        if (exitCode != 0)
+        {
+            ExitCode = exitCode;
+        }
+    }
 
     public Color ClearColor { get; set; } = new(0.12f, 0.14f, 0.2f);
 

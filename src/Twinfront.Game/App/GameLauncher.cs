@@ -92,7 +92,7 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
             // Later managers may rely on this one: stop here, and say so on screen rather than hang on loading.
             StartupFailure = typeof(T).Name + " could not start: " + e.Message;
             DebugTool.LogError(typeof(T).Name + ".Init failed: " + e);
-            StartupFailureNotice.Show(World, StartupFailure);
+            StartupFailureNotice.Show(World, StartupFailure, [StartupFailureNotice.QuitChoice(World)], log: false);
             return false;
         }
     }

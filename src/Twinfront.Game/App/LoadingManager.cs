@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Numerics;
+using Twinfront.Engine;
+using Twinfront.Engine.UI;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App.Interim;
 using Twinfront.Game.Data;
@@ -27,7 +30,13 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
 
     public const string WaitingForNetworkTimeText = "Waiting for network time";
 
-    public const string OfflineHintText = "No time server has answered yet. To play without internet, start the game with --offline.";
+    public const string OfflineHintText =
+        "No time server has answered yet. Press Play offline to use this computer's clock, or start the game with --offline (through dotnet run: dotnet run --project src/Twinfront -- --offline).";
+
+    public const string PlayOfflineLabel = "Play offline";
+
+    /// <summary>Name of the button under the loading panel that switches this run to the system clock.</summary>
+    public const string PlayOfflineButtonName = "PlayOffline";
 
     public const string StartAfreshLabel = "Start afresh";
 
@@ -93,6 +102,7 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
                 IsShowingNetworkWait = true;
                 DebugTool.LogWarning(WaitingForNetworkTimeText);
                 loadPanel?.UpdateInfo1([WaitingForNetworkTimeText + "\n" + OfflineHintText]);
+                ShowPlayOfflineButton(panelObject);
             }
             ShowDataErrors();
             yield return null;
@@ -101,6 +111,10 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         {
             IsShowingNetworkWait = false;
             loadPanel?.UpdateInfo1([""]);
+            if (panelObject?.Find(PlayOfflineButtonName) is { } button)
+            {
+                World.Destroy(button);
+            }
         }
         SDKEvent(StrConstants.DataKeys.GotNewworkTime, "Tutorial:GotNewworkTime");
 
@@ -147,12 +161,10 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
                 StartupFailureNotice.Hide(World);
                 break;
             case string tableError:
-                DebugTool.LogError(tableError);
-                StartupFailureNotice.Show(World, tableError, [(StartupFailureNotice.QuitLabel, World.RequestQuit)]);
+                StartupFailureNotice.Show(World, tableError);
                 break;
             case SaveRecordError recordError:
-                DebugTool.LogError(recordError.Message);
-                var choices = new List<(string, Action)> { (StartupFailureNotice.QuitLabel, World.RequestQuit) };
+                var choices = new List<(string, Action)> { StartupFailureNotice.QuitChoice(World) };
                 if (recordError.CanStartAfresh)
                 {
                     choices.Add((StartAfreshLabel, DataManager.StartAfresh));
@@ -160,6 +172,23 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
                 StartupFailureNotice.Show(World, recordError.Message, choices);
                 break;
         }
+    }
+
+    /// <summary>Offers to play without internet, as the offline option would, without restarting.</summary>
+    private void ShowPlayOfflineButton(SceneObject? panelObject)
+    {
+        if (panelObject == null || panelObject.Find(PlayOfflineButtonName) != null)
+        {
+            return;
+        }
+        var sprite = World.Assets.Exists(UIBuilder.OrangeButtonSprite) ? UIBuilder.OrangeButtonSprite : null;
+        var button = UIBuilder.LabelButton(panelObject, PlayOfflineButtonName, sprite, UIBuilder.LoadingTitleFont, PlayOfflineLabel, 40, outline: 2f);
+        if (sprite == null)
+        {
+            button.GetComponent<Image>()!.Color = new Color(0.95f, 0.55f, 0.15f);
+        }
+        UIBuilder.PlaceOnAnchor(button.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -650f), new Vector2(340f, 100f));
+        button.OnClick.AddListener(() => TimeManager.Instance.SwitchToSystemClock());
     }
 
     private void SendProgress(UIPanel? panel, float progress)

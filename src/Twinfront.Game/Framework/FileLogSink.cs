@@ -32,6 +32,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public ILogSink? Next => _next;
 
+    /// <summary>Whether lines still reach the file.</summary>
+    public bool IsWriting
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writer != null;
+            }
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         _next?.Write(level, message);

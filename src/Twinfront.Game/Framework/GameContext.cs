@@ -28,6 +28,18 @@ public static class GameContext
         DevMode = devMode;
     }
 
+    /// <summary>This run takes its time from the system clock from now on (the player chose to play offline).</summary>
+    public static void UseSystemClock()
+    {
+        TimeSource = new TimeSourceSettings
+        {
+            Servers = TimeSource.Servers,
+            UseSystemClock = true,
+            AttemptTimeout = TimeSource.AttemptTimeout,
+            RetryDelay = TimeSource.RetryDelay,
+        };
+    }
+
     public static void Clear(PreferencesStore preferences)
     {
         if (ReferenceEquals(_preferences, preferences))

@@ -19,6 +19,7 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     private PreferencesStore? _store;
     private long _requests;
     private ConnectivityProbe? _probe;
+    private Engine.Routines.Routine? _probeRoutine;
 
     /// <summary>Delay given to every task, in seconds of scaled time.</summary>
     public float mockDelay = 0.002f;
@@ -102,7 +103,22 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         // Without internet by choice (--offline) there is nothing to probe and no mask to show.
         if (ProbeSettings.Enabled)
         {
-            StartCoroutine(CheckInternetConnection());
+            _probeRoutine = StartCoroutine(CheckInternetConnection());
+        }
+    }
+
+    /// <summary>The player chose to play without internet: the probe stops and never masks the screens.</summary>
+    public void StopProbe()
+    {
+        ProbeSettings = new ConnectivityProbeSettings { Sites = ProbeSettings.Sites, Enabled = false };
+        StopCoroutine(_probeRoutine);
+        _probeRoutine = null;
+        _probe?.Dispose();
+        _probe = null;
+        isConnected = false;
+        if (IsMaskShown)
+        {
+            HideMaskPanel();
         }
     }
 

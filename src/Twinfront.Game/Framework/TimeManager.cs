@@ -69,6 +69,26 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
         FetchNetworkTimeFromNetwork();
     }
 
+    /// <summary>
+    /// Plays this run without internet, as the offline option does: the system clock answers now and every
+    /// later fetch, and the connectivity probe stops.
+    /// </summary>
+    public void SwitchToSystemClock()
+    {
+        if (_source.UseSystemClock)
+        {
+            return;
+        }
+        GameContext.UseSystemClock();
+        _source = GameContext.TimeSource;
+        DebugTool.Log("Playing offline: network time comes from the system clock for this run");
+        if (ServiceManager.Instance is { IsDestroyed: false } service && service.World == World)
+        {
+            service.StopProbe();
+        }
+        Succeed(DateTime.UtcNow, SystemClockName);
+    }
+
     public static uint SwapEndianness(ulong x) => SntpMessage.SwapEndianness(x);
 
     /// <summary>
@@ -92,9 +112,9 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             }
             try
             {
-                for (var pass = 0; pass < MaxFetchNetworkTimeCount; pass++)
+                for (var pass = 0; pass < MaxFetchNetworkTimeCount && !_source.UseSystemClock; pass++)
                 {
-                    for (var i = 0; i < _source.Servers.Count; i++)
+                    for (var i = 0; i < _source.Servers.Count && !_source.UseSystemClock; i++)
                     {
                         if (await TryServerAsync(_source.Servers[i]) || IsDestroyed)
                         {
@@ -109,6 +129,12 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             }
             if (IsDestroyed)
             {
+                return;
+            }
+            if (_source.UseSystemClock)
+            {
+                // Switched to the system clock while the servers were being asked.
+                Succeed(DateTime.UtcNow, SystemClockName);
                 return;
             }
             _isFetchingNetworkTime = false;

@@ -1,5 +1,4 @@
 using Twinfront.Game.Framework;
-using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Meta;
 
@@ -11,7 +10,11 @@ public sealed class DungeonManager : ManagerBase<DungeonManager>
     {
     }
 
-    public void ShowDugeonPanel() => EmptyTabPanel.ShowTab(EmptyTabPanel.DungeonTitle, EmptyTabPanel.DungeonBackdrop);
+    public void ShowDugeonPanel()
+    {
+    }
 
-    public void HideDugenonPanel() => EmptyTabPanel.HideTab();
+    public void HideDugenonPanel()
+    {
+    }
 }

@@ -4,6 +4,8 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression;
+using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.Meta;
 
@@ -14,12 +16,6 @@ namespace Twinfront.Game.Meta;
 /// </summary>
 public sealed class GameResourcesManager : ManagerBase<GameResourcesManager>
 {
-    /// <summary>Fresh abilities of any rarity (count); set by the card feature.</summary>
-    public static Func<int, List<PlayerAbilityData>>? GetRandomAbilitiesReward { get; set; }
-
-    /// <summary>Fresh equipment pieces of any rarity (count); set by the equipment feature.</summary>
-    public static Func<int, List<PlayerEquipmentData>>? GetRandomEquipmentDatas { get; set; }
-
     public override void Init()
     {
     }
@@ -76,10 +72,12 @@ public sealed class GameResourcesManager : ManagerBase<GameResourcesManager>
                 config.AddResources(resourceId, amount);
                 break;
             case StrConstants.ResourcesId.RandomAbilityBox:
-                AddRandom(config, GetRandomAbilitiesReward, amount, resourceId);
+                var cards = PlayerCardManager.Instance?.PlayerCardAbilitiesController;
+                AddRandom<PlayerAbilityData>(config, cards == null ? null : cards.GetRandomAbilitiesReward, amount, resourceId);
                 break;
             case StrConstants.ResourcesId.RandomEquipmentBox:
-                AddRandom(config, GetRandomEquipmentDatas, amount, resourceId);
+                var craft = PlayerProfileManager.Instance?.PlayerEquipmentsController?.EquipmentCraftController;
+                AddRandom<PlayerEquipmentData>(config, craft == null ? null : craft.GetRandomEquipmentDatas, amount, resourceId);
                 break;
         }
     }
@@ -113,7 +111,7 @@ public sealed class GameResourcesManager : ManagerBase<GameResourcesManager>
     {
         if (draw == null)
         {
-            DebugTool.LogError("GameResourcesManager: nothing draws the random reward " + resourceId + " yet; it adds nothing");
+            DebugTool.LogError("GameResourcesManager: nothing draws the random reward " + resourceId + "; it adds nothing");
             return;
         }
         config.assetsDataList.AddRange(draw(amount));

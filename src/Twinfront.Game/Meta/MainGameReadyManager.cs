@@ -7,6 +7,8 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Progression;
+using Twinfront.Engine.Scene;
 
 namespace Twinfront.Game.Meta;
 
@@ -28,9 +30,6 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
         StrConstants.UnlockName.DailyTask,
     ];
 
-    /// <summary>The player's current attributes; set by the attribute feature. Without it power counts no attack or health.</summary>
-    public static Func<AttributeEntity?>? PlayerAttributes { get; set; }
-
     /// <summary>The number of stages of a main chapter; set by the level flow. Without it the stage table is counted.</summary>
     public static Func<int>? StageCountOfMainChapter { get; set; }
 
@@ -38,7 +37,7 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
     {
         get
         {
-            var attributes = PlayerAttributes?.Invoke();
+            var attributes = PlayerProfileManager.Instance?.PlayerAttributeController?.AttributeEntity;
             var assets = DataManager.PlayerAssetDataManager;
             var equipped = assets.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList().Where(e => e.isEquipped);
             var unlocked = assets.PlayerAbilityDataManager.GetPlayerOwnedAssetDataList().Where(a => a.IsUnlock());
@@ -50,6 +49,8 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
 
     public override void Init()
     {
+        // The title's own manager lives beside the meta managers, at the scene's root.
+        new SceneObject(World, nameof(PrestigeManager)).AddComponent<PrestigeManager>().Init();
         MainLevel.StartListening(OnMainLevelChanged, false);
         RegistUnlockListener();
     }

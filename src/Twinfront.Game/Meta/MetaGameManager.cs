@@ -4,6 +4,8 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Progression;
+using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Screens.Main;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Meta;
@@ -11,7 +13,8 @@ namespace Twinfront.Game.Meta;
 /// <summary>
 /// The root of the game between battles: creates the meta managers in their fixed order, grants the
 /// first-login reward, and switches the five tab screens when the navigation bar fires its keys. A tab's
-/// page is opened and closed by its owner's Show/Hide call in <see cref="ShowCurrentPanel"/>. The bars and
+/// page is opened and closed by its owner's Show/Hide call in <see cref="ShowCurrentPanel"/> once the page's
+/// layout (<see cref="PagePath"/>) is registered; until then the tab shows an empty page with its name. The bars and
 /// the open tab go away while a level runs and come back on "ReturnMainPanel".
 /// </summary>
 public sealed class MetaGameManager : ManagerBase<MetaGameManager>
@@ -42,7 +45,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         CreateManager<PassManager>(nameof(PassManager));
         CreateManager<PlayerResourcesManager>(nameof(PlayerResourcesManager));
         CreateManager<RewardManager>(nameof(RewardManager));
-        CreateManager<PlayerCardManager>("CardManager");
+        CreateManager<PlayerCardManager>(PlayerCardManager.ObjectName);
         CreateManager<ShopManager>(nameof(ShopManager));
         CreateManager<StaminaManager>(nameof(StaminaManager));
         CreateManager<TaskManager>(nameof(TaskManager));
@@ -83,6 +86,12 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
 
     public void ShowCurrentPanel(MetaPanelType type)
     {
+        // A tab whose page is not built yet says so plainly instead of opening onto nothing.
+        if (PagePath(type) is { } page && !World.Templates.Contains(page))
+        {
+            EmptyTabPanel.ShowTab(EmptyTabPanel.TitleOf(type), EmptyTabPanel.BackdropOf(type));
+            return;
+        }
         switch (type)
         {
             case MetaPanelType.Main:
@@ -105,6 +114,11 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
 
     public void HideCurrentPanel(MetaPanelType type)
     {
+        if (PagePath(type) is { } page && !World.Templates.Contains(page))
+        {
+            EmptyTabPanel.HideTab();
+            return;
+        }
         switch (type)
         {
             case MetaPanelType.Main:
@@ -124,6 +138,16 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
                 break;
         }
     }
+
+    /// <summary>The layout of a tab's page; a tab opens its owner's page once that layout is registered.</summary>
+    public static string? PagePath(MetaPanelType type) => type switch
+    {
+        MetaPanelType.Shop => StrConstants.Panels.MainShopPanel,
+        MetaPanelType.Card => StrConstants.Panels.CardPanel,
+        MetaPanelType.Dungeon => StrConstants.Panels.DungeonPanel,
+        MetaPanelType.Profile => StrConstants.Panels.ProfilePanel,
+        _ => null,
+    };
 
     private void ShowCard() => MetaPanelShow(MetaPanelType.Card);
 
@@ -164,7 +188,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         }
         var bundle = new RewardConfig();
         bundle.AddResources(StrConstants.ResourcesId.Stamina, ConfigParse.ToInt(PassManager.Instance.GetCurrentLevelPassInfo().stamina));
-        bundle.assetsDataList.AddRange(PlayerCardAbilitiesController.GetFirstAbilitiesReward());
+        bundle.assetsDataList.AddRange(PlayerCardManager.Instance.PlayerCardAbilitiesController.GetFirstAbilitiesReward());
         bundle.titleText = FirstRewardTitle;
         RewardManager.Instance.ShowReward(bundle, false);
         prefs.PlayerPrefData.isFirstLogin = false;

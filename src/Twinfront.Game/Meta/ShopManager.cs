@@ -1,5 +1,4 @@
 using Twinfront.Game.Framework;
-using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Meta;
 
@@ -11,7 +10,11 @@ public sealed class ShopManager : ManagerBase<ShopManager>
     {
     }
 
-    public void ShowMainShopPanel() => EmptyTabPanel.ShowTab(EmptyTabPanel.ShopTitle, EmptyTabPanel.ShopBackdrop);
+    public void ShowMainShopPanel()
+    {
+    }
 
-    public void HideMainShopPanel() => EmptyTabPanel.HideTab();
+    public void HideMainShopPanel()
+    {
+    }
 }

@@ -57,6 +57,45 @@ public sealed class LoadingTests
         }
     }
 
+    [Fact]
+    public void Without_a_time_server_the_wait_offers_play_offline_which_finishes_loading_on_the_system_clock()
+    {
+        using var silent = Framework.LoopbackSntpServer.Silent();
+        using var game = TestGame.Create(offline: false, servers: [silent.Endpoint], attemptTimeout: TimeSpan.FromMilliseconds(200), retryDelay: TimeSpan.FromMilliseconds(100));
+        var button = LoadingManager.LoadingPanelObjectName + "/" + LoadingManager.PlayOfflineButtonName;
+        var frames = 0;
+        while (!LoadingManager.Instance.IsShowingNetworkWait && frames++ < 400)
+        {
+            game.Host.Step();
+        }
+        Assert.True(LoadingManager.Instance.IsShowingNetworkWait);
+        Assert.False(TimeManager.Instance.IsNetworkConnected);
+        var status = game.World.Find(LoadingManager.LoadingPanelObjectName)!.GetComponent<LoadingPanel>()!.StatusText.Value;
+        Assert.Contains("Play offline", status, StringComparison.Ordinal);
+        Assert.Contains("-- --offline", status, StringComparison.Ordinal);
+        Assert.NotNull(game.World.Find(button));
+
+        Assert.True(game.Host.Click(button));
+        Assert.True(TimeManager.Instance.IsNetworkConnected);
+        Assert.True(GameContext.TimeSource.UseSystemClock);
+        Assert.Null(ServiceManager.Instance.Probe);
+        game.RunUntilLoaded();
+        // The servers' later failures do not take the clock away again.
+        Assert.True(game.RunRealtimeUntil(() => false, realSeconds: 0.5) || TimeManager.Instance.IsNetworkConnected);
+        Assert.True(TimeManager.Instance.IsNetworkConnected);
+        Assert.InRange(TimeManager.Instance.GetNetworkTime(), DateTime.UtcNow.AddHours(-4).AddMinutes(-1), DateTime.UtcNow.AddHours(-4).AddMinutes(1));
+    }
+
+    [Fact]
+    public void The_analytics_file_is_json_lines_without_a_byte_order_mark()
+    {
+        using var game = TestGame.Create();
+        game.RunUntilLoaded();
+        var bytes = File.ReadAllBytes(Path.Combine(game.DataFolder, TolvaneSDKEventManager.FileName));
+        Assert.NotEqual(0xEF, bytes[0]);
+        Assert.Equal((byte)'{', bytes[0]);
+    }
+
     [Theory]
     [InlineData(0f, "Loading\n0%")]
     [InlineData(0.456f, "Loading\n45.6%")]

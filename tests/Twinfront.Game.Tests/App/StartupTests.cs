@@ -126,6 +126,75 @@ public sealed class StartupTests
         }
     }
 
+    [Fact]
+    public void A_second_game_on_a_held_data_folder_shows_the_notice_writes_nothing_and_its_quit_fails_the_run()
+    {
+        using var first = TestGame.Create();
+        first.RunUntilLoaded();
+        var files = Directory.GetFiles(first.DataFolder, "*", SearchOption.AllDirectories).Select(f => (f, new FileInfo(f).Length)).Order().ToList();
+
+        using var second = new Engine.Headless.HeadlessHost(seed: 2);
+        var log = new RecordingLogSink();
+        second.World.LogSink = log;
+        using var app = GameApp.Start(second.World, new GameSettings { DataFolder = first.DataFolder, Offline = true });
+        second.RunFrames(3);
+
+        Assert.StartsWith(Engine.Storage.DataFolderLock.AlreadyRunningText, app.StartupError);
+        var notice = second.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
+        Assert.Contains(Engine.Storage.DataFolderLock.AlreadyRunningText, notice.Message, StringComparison.Ordinal);
+        Assert.Equal([StartupFailureNotice.QuitLabel], notice.Choices);
+        Assert.Equal(1, log.Count(m => m.Contains(Engine.Storage.DataFolderLock.AlreadyRunningText, StringComparison.Ordinal)));
+        Assert.Null(second.World.Find(nameof(GameLauncher)));
+        Assert.Equal(1, app.ExitCode);
+        Assert.True(second.Click(StartupFailureNotice.ObjectName + "/Buttons/" + StartupFailureNotice.QuitLabel));
+        Assert.True(second.World.QuitRequested);
+        Assert.Equal(StartupFailureNotice.FailureExitCode, second.World.ExitCode);
+
+        app.Stop();
+        Assert.Equal(files, Directory.GetFiles(first.DataFolder, "*", SearchOption.AllDirectories).Select(f => (f, new FileInfo(f).Length)).Order().ToList());
+        // The first game still owns and uses its store.
+        GameContext.Preferences.SetInt("StillMine", 1);
+        Assert.Equal(1, GameContext.Preferences.GetInt("StillMine"));
+    }
+
+    [Fact]
+    public void A_damaged_save_database_is_shown_on_the_notice_and_left_as_it_was()
+    {
+        var folder = TestGame.NewDataFolder();
+        var junk = new byte[8192];
+        new Random(3).NextBytes(junk);
+        File.WriteAllBytes(Path.Combine(folder, Engine.Storage.PreferencesStore.FileName), junk);
+        using var game = TestGame.Create(dataFolder: folder);
+        game.Host.RunFrames(3);
+
+        Assert.Contains("damaged", game.App!.StartupError, StringComparison.Ordinal);
+        Assert.True(StartupFailureNotice.IsShowing(game.World));
+        Assert.Equal(1, game.CountLog("damaged"));
+        Assert.Equal(junk, File.ReadAllBytes(Path.Combine(folder, Engine.Storage.PreferencesStore.FileName)));
+        Assert.NotEqual(0, game.App.ExitCode);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_long_message_scrolls_inside_its_box_clear_of_the_buttons()
+    {
+        using var host = new Engine.Headless.HeadlessHost();
+        host.World.Assets.OpenBundle(AssetsManager.LoadingBundleName);
+        var message = string.Join("\n", Enumerable.Range(1, 35).Select(i => "content/JsonData/StageInfo.json row " + i + ", field enemyGroup: no such group"));
+        var notice = StartupFailureNotice.Show(host.World, message);
+        host.RunFrames(2);
+
+        var box = notice.Scroll.Viewport.GetCanvasRect();
+        var text = notice.Scroll.Content!.GetCanvasRect();
+        var quit = host.World.Find(StartupFailureNotice.ObjectName + "/Buttons/" + StartupFailureNotice.QuitLabel)!.GetComponent<Engine.UI.RectTransform>()!.GetCanvasRect();
+        Assert.True(text.Height > box.Height * 2, "the text is " + text.Height + " high in a box of " + box.Height);
+        Assert.False(quit.Overlaps(box), "the Quit button overlaps the message box");
+        notice.Scroll.VerticalNormalizedPosition = 0f;
+        host.RunFrames(1);
+        var moved = Math.Abs(notice.Scroll.Content.GetCanvasRect().Y - text.Y);
+        Assert.Equal(text.Height - box.Height, moved, 1);
+    }
+
     /// <summary>Whether the manager called <paramref name="name"/> is the last child of its root and its type's Instance.</summary>
     private static bool IsNewestWithInstance(World world, string name)
     {

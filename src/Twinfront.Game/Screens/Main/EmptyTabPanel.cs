@@ -1,4 +1,5 @@
 using Twinfront.Game.Framework;
+using Twinfront.Game.Meta;
 
 namespace Twinfront.Game.Screens.Main;
 
@@ -19,6 +20,23 @@ public sealed class EmptyTabPanel : EmptyTabPanelComponents
     public const string ProfileBackdrop = MainScreenArt.MenuBackdrop;
     public const string DungeonBackdrop = MainScreenArt.DungeonBackdrop;
     public const string ShopBackdrop = MainScreenArt.ShopBackdrop;
+
+    public static string TitleOf(MetaGameManager.MetaPanelType type) => type switch
+    {
+        MetaGameManager.MetaPanelType.Card => CardTitle,
+        MetaGameManager.MetaPanelType.Profile => ProfileTitle,
+        MetaGameManager.MetaPanelType.Dungeon => DungeonTitle,
+        MetaGameManager.MetaPanelType.Shop => ShopTitle,
+        _ => "",
+    };
+
+    public static string BackdropOf(MetaGameManager.MetaPanelType type) => type switch
+    {
+        MetaGameManager.MetaPanelType.Card => CardBackdrop,
+        MetaGameManager.MetaPanelType.Dungeon => DungeonBackdrop,
+        MetaGameManager.MetaPanelType.Shop => ShopBackdrop,
+        _ => ProfileBackdrop,
+    };
 
     public static void ShowTab(string title, string backdrop) => UIManager.Instance.ShowPanel(PanelPath, title, backdrop);
 

@@ -13,6 +13,9 @@ public sealed class JsonLinesSdkCallLog : ISdkCallLog
 {
     public const string RelativePath = "logs/analytics.jsonl";
 
+    // JSON Lines has no byte-order mark: a reader takes one as part of the first line.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string _path;
     private long _seq;
     private bool _reportedFailure;
@@ -32,7 +35,7 @@ public sealed class JsonLinesSdkCallLog : ISdkCallLog
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
-            File.AppendAllText(_path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(_path, line + "\n", Utf8NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

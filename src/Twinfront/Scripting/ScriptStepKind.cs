@@ -1,0 +1,21 @@
+namespace Twinfront.Scripting;
+
+/// <summary>What one line of a play script does.</summary>
+public enum ScriptStepKind
+{
+    Wait,
+    Frames,
+    Until,
+    Click,
+    ClickIf,
+    Tap,
+    Key,
+    Shot,
+    Expect,
+    ExpectText,
+    Log,
+    Repeat,
+    End,
+    StopIf,
+    StopIfLog,
+}

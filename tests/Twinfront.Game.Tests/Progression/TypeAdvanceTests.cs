@@ -1,0 +1,62 @@
+using System.Numerics;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression.Cards;
+
+namespace Twinfront.Game.Tests.Progression;
+
+public sealed class TypeAdvanceTests
+{
+    private static readonly BigInteger Unit = new(3000000000L);
+
+    [Fact]
+    public void An_advance_spends_its_prices_raises_one_type_and_doubles_the_next_coin_price()
+    {
+        using var game = CardsGame.Start();
+        CardsGame.UnlockAll(level: 2);
+        CardsGame.Coins = Unit;
+        CardsGame.Cores = 2;
+        var datas = game.Cards.PlayerCardAdvanceController.datas;
+        Assert.Equal(10, datas.Count);
+        var first = datas[0];
+        Assert.Equal(6, first.AbilityCount);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardPanelAdvanceUpgradeConfirm, first.saveData.id);
+
+        Assert.Equal(1, first.saveData.level);
+        Assert.Equal(BigInteger.Zero, CardsGame.Coins);
+        Assert.Equal(BigInteger.Zero, CardsGame.Cores);
+        Assert.Equal((5, 10, 4), (first.saveData.GetCurLevelAddition(), first.saveData.GetNextLevelAddition(), first.saveData.GetCurUpgradeNeedLevel()));
+        Assert.Equal(new BigInteger(4), first.saveData.GetEnergyCoreNeedValue());
+        Assert.Equal(Unit * 2, first.saveData.GetCoinNeedValue());
+        Assert.All(datas.Skip(1), d => Assert.Equal(0, d.saveData.level));
+        Assert.Empty(game.Toasts());
+
+        ServiceManager.Instance.CompletePendingSaves();
+        Assert.Contains("\"level\":1", GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerAbilityTypeAdvanceJsonKey), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, false, StrConstants.UIEffects.CoinNotEnough)]
+    [InlineData(0, -1, false, PlayerCardAdvanceController.EnergyCoreNotEnoughText)]
+    [InlineData(0, 0, true, PlayerCardAdvanceController.AbilityLevelNotEnoughText)]
+    public void An_advance_short_of_any_one_price_or_level_is_refused_and_spends_nothing(int coinsOff, int coresOff, bool oneAbilityLow, string toast)
+    {
+        using var game = CardsGame.Start();
+        CardsGame.UnlockAll(level: 2);
+        var first = game.Cards.PlayerCardAdvanceController.datas[0];
+        if (oneAbilityLow)
+        {
+            first.abilityDatas.First().level = 1;
+        }
+        CardsGame.Coins = Unit + coinsOff;
+        CardsGame.Cores = 2 + coresOff;
+
+        game.Cards.PlayerCardAdvanceController.UpgradeAdvance(first.saveData.id);
+
+        Assert.Equal(0, first.saveData.level);
+        Assert.Equal(Unit + coinsOff, CardsGame.Coins);
+        Assert.Equal(new BigInteger(2 + coresOff), CardsGame.Cores);
+        Assert.Equal([toast], game.Toasts());
+    }
+}

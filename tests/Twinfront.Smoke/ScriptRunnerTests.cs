@@ -1,0 +1,115 @@
+using Twinfront.Scripting;
+using Xunit.Abstractions;
+
+namespace Twinfront.Smoke;
+
+/// <summary>Play scripts: how lines are read, and the real game driven by them in the window.</summary>
+public sealed class ScriptRunnerTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("wait 1\nfly away", 2, "unknown step 'fly'")]
+    [InlineData("frames\n", 1, "'frames' takes N")]
+    [InlineData("\n\nwait -1", 3, "seconds")]
+    [InlineData("repeat 2\n  frames 1\n", 1, "'repeat' without an 'end'")]
+    [InlineData("frames 1\nend", 2, "'end' without a 'repeat'")]
+    [InlineData("stop-if A/B", 1, "only allowed inside a 'repeat'")]
+    [InlineData("key Hyper", 1, "unknown key 'Hyper'")]
+    [InlineData("shot a.jpg", 1, ".png")]
+    [InlineData("log \"open quote", 1, "quote")]
+    public void A_malformed_line_is_named(string script, int line, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script));
+        Assert.Equal(line, e.Line);
+        Assert.Contains("line " + line + ":", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Paths_texts_comments_and_loops_are_read()
+    {
+        var steps = ScriptParser.Parse(
+            "# a comment line\n" +
+            "click UIPanelsRoot/Panel/Cards/#0   # the first card\n" +
+            "log 关卡 3\n" +
+            "log \"stage 3\"\n" +
+            "expect-text A/B Level 12 \n" +
+            "repeat 2\n  repeat 3\n    stop-if A/C\n  end\n  stop-if-log done\nend\n" +
+            "tap 375 667.5\nkey escape\n");
+        Assert.Equal(("UIPanelsRoot/Panel/Cards/#0", 2), (steps[0].Path, steps[0].Line));
+        Assert.Equal(("关卡", 3.0), (steps[1].Text, steps[1].Seconds));
+        Assert.Equal(("stage 3", ScriptParser.DefaultTimeoutSeconds), (steps[2].Text, steps[2].Seconds));
+        Assert.Equal("Level 12", steps[3].Text);
+        // Each stop-if leaves its innermost repeat: the inner one ends at 7, the outer at 9.
+        Assert.Equal((7, 9), (steps[6].Jump, steps[8].Jump));
+        Assert.Equal((9, 5), (steps[4].Jump, steps[7].Jump));
+        Assert.Equal(new System.Numerics.Vector2(375f, 667.5f), steps[10].Point);
+        Assert.Equal(Twinfront.Engine.Platform.Key.Escape, steps[11].Key);
+    }
+
+    [DisplayFact]
+    public void A_passing_script_drives_the_game_and_exits_0()
+    {
+        var shot = SmokeOutput("script-cheats.png");
+        var (code, stdout, stderr) = RunScript(
+            "until MainScreen/Logo 30\n" +
+            "log LoadingCompleted\n" +
+            "key F1\n" +
+            "until UIPanelsRoot/CheatPanel/CloseBtn\n" +
+            "expect-text UIPanelsRoot/CheatPanel/CloseBtn Cheats\n" +
+            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
+            "wait 0.6\n" +
+            "# the last command toggles choosing cards by itself; its label says which\n" +
+            "expect-text UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#7 False\n" +
+            "click UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#7\n" +
+            "repeat 100\n  frames 1\n  stop-if UIPanelsRoot/CheatPanel/CloseBtn\nend\n" +
+            "expect-text UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#7 True\n" +
+            "click-if UIPanelsRoot/NoSuchPanel\n" +
+            "tap 375 667\n" +
+            "repeat 3\n  frames 2\nend\n" +
+            "shot " + shot + "\n",
+            "--dev");
+        output.WriteLine(stdout + stderr);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+        var image = Screenshot.Load(shot);
+        Assert.True(image.DistinctColors() > 1000, "The script's screenshot looks blank.");
+    }
+
+    [DisplayTheory]
+    [InlineData("until MainScreen/Logo 30\nuntil MainScreen/NoSuchThing 0.5\n", 2, "NoSuchThing")]
+    [InlineData("until MainScreen/Logo 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]
+    [InlineData("# waits for a line the game never writes\nlog no-such-line-in-the-log 0.5\n", 2, "no-such-line-in-the-log")]
+    [InlineData("frames 2\nfrmaes 2\n", 2, "frmaes")]
+    public void A_failing_step_exits_3_naming_its_line(string script, int line, string named)
+    {
+        var (code, _, stderr) = RunScript(script);
+        output.WriteLine(stderr);
+        Assert.Equal(ScriptRunner.FailedExitCode, code);
+        Assert.Contains("line " + line + " ", stderr.Replace("line " + line + ":", "line " + line + " "));
+        Assert.Contains(named, stderr);
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunScript(string script, params string[] extra)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "twinfront-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "play.txt");
+            File.WriteAllText(file, script);
+            return DemoWindowTests.RunGame([.. new[] { "--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file }, .. extra]);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string SmokeOutput(string name)
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "smoke-output");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, name);
+        File.Delete(path);
+        return path;
+    }
+}
