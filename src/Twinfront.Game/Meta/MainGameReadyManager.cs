@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
@@ -29,9 +30,6 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
         StrConstants.UnlockName.SpecialStore,
         StrConstants.UnlockName.DailyTask,
     ];
-
-    /// <summary>The number of stages of a main chapter; set by the level flow. Without it the stage table is counted.</summary>
-    public static Func<int>? StageCountOfMainChapter { get; set; }
 
     public BigInteger PowerValue
     {
@@ -131,10 +129,11 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
 
     private static int StageCount(int chapter)
     {
-        if (StageCountOfMainChapter is { } count)
+        if (LevelManager.Instance is { IsDestroyed: false } levels)
         {
-            return count();
+            return levels.GetController(PlayerProgressDataType.MainLevel).GetTotalStageLevelCount();
         }
+        // Before the level flow exists the stage table is counted for the chapter.
         var text = chapter.ToString(CultureInfo.InvariantCulture);
         var rows = DataManager.GameInfoManager.GetInfoListByInfoName<StageInfo>(StrConstants.InfoName.GameChapterStageInfo);
         var stages = 0;

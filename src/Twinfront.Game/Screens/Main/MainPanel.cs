@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
@@ -121,21 +122,9 @@ public sealed class MainPanel : MainPanelComponents
         }
     }
 
-    private void OnPreviousClick()
-    {
-        if (_data != null && _data.Progress > 1)
-        {
-            _data.Progress--;
-        }
-    }
+    private static void OnPreviousClick() => LevelManager.Instance.GetController(PlayerProgressDataType.MainLevel).PreviousChapter();
 
-    private void OnNextClick()
-    {
-        if (_data != null && _data.Progress < MainGameReadyManager.ChapterCount)
-        {
-            _data.Progress++;
-        }
-    }
+    private static void OnNextClick() => LevelManager.Instance.GetController(PlayerProgressDataType.MainLevel).NextChapter();
 
     private void UpdatePrestige(object[] args)
     {
