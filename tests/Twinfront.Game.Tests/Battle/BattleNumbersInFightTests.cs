@@ -43,4 +43,23 @@ public sealed class BattleNumbersInFightTests
         Assert.DoesNotContain("1086", shown);
         Assert.False(b.Player.IsDie);
     }
+
+    [Fact]
+    public void An_arena_opponent_starts_with_the_players_cut_taken_from_its_raised_maximum_health()
+    {
+        using var b = BattleBodiesGame.Start();
+        b.Enter();
+        b.Player.BattleEntityComponent.Entity!.enemyMaxHpReducePercent = 0.2f;
+        // Thought Shield (SR, level 1, star 1) raises the opponent's health by 5.8 %: 10580, of which 80 % is left.
+        var card = new Twinfront.Game.Data.Save.PlayerAbilityData("1011") { level = 1 };
+        var opponent = BattleBodiesGame.Enemy("101", 0f, Forword.Left, attack: 0, hp: 10000);
+        opponent.abilities = [card];
+
+        b.Stage(opponent);
+
+        Assert.True(b.RunUntil(() => b.Enemies.Count == 1, 3));
+        var entity = b.Enemies[0].BattleEntityComponent.Entity!;
+        Assert.Equal((new BigInteger(10580), new BigInteger(8464)), (entity.dynamicAttribute.maxHp, entity.dynamicAttribute.hp));
+        Assert.Equal(["1011"], entity.abilitiesData.Select(a => a.PlayerAbilityData.infoId));
+    }
 }
