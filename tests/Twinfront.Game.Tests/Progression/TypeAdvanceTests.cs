@@ -36,6 +36,27 @@ public sealed class TypeAdvanceTests
         Assert.Contains("\"level\":1", GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerAbilityTypeAdvanceJsonKey), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_battle_reads_the_new_advance_level_in_its_type_synergy()
+    {
+        using var game = CardsGame.Start();
+        CardsGame.UnlockAll(level: 2);
+        CardsGame.Coins = Unit;
+        CardsGame.Cores = 2;
+        var psychic = game.Cards.PlayerCardAdvanceController.datas.Single(d => d.typeInfo.id == "1001");
+        game.Cards.PlayerCardAdvanceController.UpgradeAdvance(psychic.saveData.id);
+        // Locked cards add no attributes of their own, so only the synergy moves health.
+        CardsGame.UnlockAll(level: 0);
+
+        var player = Battle.BattleWorld.NewPlayer(maxHp: 10000);
+        player.abilitiesData.Add(Battle.BattleWorld.Held("1001", 1));
+        player.abilitiesData.Add(Battle.BattleWorld.Held("1011", 1));
+        player.ReCalculateAttribute();
+
+        // Two cards of the type give its first tier, 10 %; one advance level makes that 10.5 %.
+        Assert.Equal(new BigInteger(11050), player.dynamicAttribute.maxHp);
+    }
+
     [Theory]
     [InlineData(-1, 0, false, StrConstants.UIEffects.CoinNotEnough)]
     [InlineData(0, -1, false, PlayerCardAdvanceController.EnergyCoreNotEnoughText)]
