@@ -7,7 +7,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI.Effects;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Progression;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Tests.Progression;
 

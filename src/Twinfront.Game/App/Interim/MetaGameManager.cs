@@ -1,7 +1,7 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Progression.Prestige;
 using Twinfront.Game.Progression.Profile;
 
