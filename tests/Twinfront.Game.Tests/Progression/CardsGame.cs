@@ -92,6 +92,17 @@ internal sealed class CardsGame : IDisposable
         return list.Single(r => r.id == id);
     }
 
+    /// <summary>Presses and releases at a window point, as a player's tap outside any box.</summary>
+    public void Tap(float x, float y)
+    {
+        Host.Input.MovePointer(new Vector2(x, y));
+        Host.Step();
+        Host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, true);
+        Host.Step();
+        Host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, false);
+        Host.Step();
+    }
+
     /// <summary>The texts of the toasts on screen now.</summary>
     public List<string> Toasts()
     {

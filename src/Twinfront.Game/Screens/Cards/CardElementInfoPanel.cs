@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Framework.UI.Widgets;
 using Twinfront.Game.Screens.Battle;
 
@@ -66,7 +67,9 @@ public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
         BottomRect.SceneObject.SetActive(upgradable);
         if (upgradable)
         {
-            UpgradeBtn.Interactable = data.IsCanUpgrade();
+            var ready = data.IsCanUpgrade();
+            UpgradeBtn.Interactable = ready;
+            UpgradeImg.Sprite = World.Assets.LoadSprite(ready ? UIBuilder.OrangeButtonSprite : UIBuilder.DisabledButtonSprite);
             UpgradeNameText.Value = UpgradeCaption + StringTool.AddSourceSprite(cost, StrConstants.ResourcesId.Coin);
         }
 

@@ -43,6 +43,8 @@ public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponen
 
     public Button UpgradeBtn { get; private set; } = null!;
 
+    public Image UpgradeImg { get; private set; } = null!;
+
     public Text UpgradeNameText { get; private set; } = null!;
 
     protected override void Awake()
@@ -133,6 +135,7 @@ public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponen
         var bottom = UIBuilder.Node(info, "Bottom");
         BottomRect = CardScreenStyle.Tall(bottom.GetComponent<RectTransform>()!, 104f);
         UpgradeBtn = UIBuilder.CaptionButton(bottom, "Upgrade", UIBuilder.OrangeButtonSprite, new Vector2(300f, 100f), "UpgradeName", "", 30, out var caption);
+        UpgradeImg = UpgradeBtn.GetComponent<Image>()!;
         UpgradeNameText = caption;
         UpgradeNameText.RichText = true;
         UpgradeNameText.SpriteSheet = CardScreenStyle.InlineSprites(World);

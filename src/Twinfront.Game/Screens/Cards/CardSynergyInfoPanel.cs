@@ -44,6 +44,8 @@ public sealed class CardSynergyInfoPanel : CardSynergyInfoPanelComponents
             {
                 return;
             }
+            // Named by the faction or type id, so a path names one button.
+            button.SceneObject.Name = id;
             button.SceneObject.LocalScale = Vector3.One;
             button.InitToggle(OpenDetail<T>, id, name, iconPath);
             Buttons.Add(button);
