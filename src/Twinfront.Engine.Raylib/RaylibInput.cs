@@ -21,6 +21,8 @@ public sealed class RaylibInput : IInputDevice
     private readonly bool[] _keyPressed;
     private readonly bool[] _injectedDown = new bool[3];
     private readonly bool[] _injectedKeyTaps;
+    private readonly PointerEventQueue _events = new();
+    private readonly bool _hooked;
     private bool _injecting;
     private Vector2 _injectedPosition;
 
@@ -29,7 +31,19 @@ public sealed class RaylibInput : IInputDevice
         _keyDown = new bool[RaylibKeyMap.Map.Length];
         _keyPressed = new bool[RaylibKeyMap.Map.Length];
         _injectedKeyTaps = new bool[RaylibKeyMap.Map.Length];
+        _hooked = MouseButtonHook.TryInstall(_events, out var reason);
+        if (!_hooked)
+        {
+            Log.Warning("Mouse buttons are read once a frame (" + reason + "): a click shorter than a frame may be missed.");
+        }
     }
+
+    /// <summary>Whether every button change is queued as it happens (else the state is sampled once a frame).</summary>
+    public bool HearsEveryButtonChange => _hooked;
+
+    public int PointerEventCount => _events.Count;
+
+    public PointerEvent GetPointerEvent(int index) => _events[index];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -43,6 +57,11 @@ public sealed class RaylibInput : IInputDevice
     /// </summary>
     public void InjectPointer(Vector2 position, bool leftDown)
     {
+        if (!_injecting)
+        {
+            // The mouse's own changes no longer count.
+            _events.Clear();
+        }
         _injecting = true;
         _injectedPosition = position;
         _injectedDown[(int)PointerButton.Left] = leftDown;
@@ -65,23 +84,45 @@ public sealed class RaylibInput : IInputDevice
         if (_injecting)
         {
             PointerPosition = _injectedPosition;
+            _events.Clear();
             for (var i = 0; i < 3; i++)
             {
-                _pressed[i] = _injectedDown[i] && !_down[i];
-                _released[i] = !_injectedDown[i] && _down[i];
+                if (_injectedDown[i] != _down[i])
+                {
+                    _events.Add((PointerButton)i, _injectedDown[i], _injectedPosition);
+                }
                 _down[i] = _injectedDown[i];
             }
+            _events.Poll();
         }
         else
         {
             PointerPosition = RlApi.GetMousePosition();
+            if (!_hooked)
+            {
+                // Without the hook only whole-frame changes are seen.
+                for (var i = 0; i < 3; i++)
+                {
+                    if (RlApi.IsMouseButtonPressed(Buttons[i]))
+                    {
+                        _events.Add((PointerButton)i, true, PointerPosition);
+                    }
+                    else if (RlApi.IsMouseButtonReleased(Buttons[i]))
+                    {
+                        _events.Add((PointerButton)i, false, PointerPosition);
+                    }
+                }
+            }
+            _events.Poll();
             for (var i = 0; i < 3; i++)
             {
-                // raylib's pressed/released also catch a click that starts and ends within one frame.
                 _down[i] = RlApi.IsMouseButtonDown(Buttons[i]);
-                _pressed[i] = RlApi.IsMouseButtonPressed(Buttons[i]);
-                _released[i] = RlApi.IsMouseButtonReleased(Buttons[i]);
             }
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            _pressed[i] = _events.Contains((PointerButton)i, true);
+            _released[i] = _events.Contains((PointerButton)i, false);
         }
         var map = RaylibKeyMap.Map;
         for (var k = 1; k < map.Length; k++)

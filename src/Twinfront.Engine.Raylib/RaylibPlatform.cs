@@ -109,6 +109,7 @@ public sealed class RaylibPlatform : IPlatform
         _disposed = true;
         _graphics.UnloadAll();
         _audio.Dispose();
+        MouseButtonHook.Detach();
         RlApi.CloseWindow();
     }
 }

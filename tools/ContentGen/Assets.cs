@@ -53,13 +53,6 @@ internal static class Assets
     /// <summary>Ability card backs by rarity; UR and Mythic share one picture.</summary>
     public static string CardBack(string rarity) => $"{Main}Sprites/CardPanel/AbilitiesBack/{(rarity == "Mythic" ? "UR" : rarity)}Back.png";
 
-    /// <summary>Hero card backs by rarity, as the game's path table names them.</summary>
-    public static string HeroBack(string rarity) => Main + "Sprites/ProfileEquipmentPanelUI/" + rarity switch
-    {
-        "N" => "3 (1).png",
-        "R" => "3 (5).png",
-        "SR" => "3 (4).png",
-        "SSR" => "3 (71).png",
-        _ => "3 (73).png",
-    };
+    /// <summary>Hero card backs by rarity: the same rayed plates as the ability cards.</summary>
+    public static string HeroBack(string rarity) => CardBack(rarity);
 }

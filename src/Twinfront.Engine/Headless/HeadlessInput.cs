@@ -13,6 +13,7 @@ public sealed class HeadlessInput : IInputDevice
     private readonly bool[] _pointerDownNext = new bool[3];
     private readonly bool[] _pressedThisFrame = new bool[3];
     private readonly bool[] _releasedThisFrame = new bool[3];
+    private readonly PointerEventQueue _events = new();
     private Vector2 _pointerNext;
     private float _wheelNext;
 
@@ -25,7 +26,29 @@ public sealed class HeadlessInput : IInputDevice
     /// <summary>Moves the pointer (window pixels) for the next frame.</summary>
     public void MovePointer(Vector2 position) => _pointerNext = position;
 
-    public void SetPointerButton(PointerButton button, bool down) => _pointerDownNext[(int)button] = down;
+    public int PointerEventCount => _events.Count;
+
+    public PointerEvent GetPointerEvent(int index) => _events[index];
+
+    public void SetPointerButton(PointerButton button, bool down)
+    {
+        if (_pointerDownNext[(int)button] != down)
+        {
+            _pointerDownNext[(int)button] = down;
+            _events.Add(button, down, _pointerNext);
+        }
+    }
+
+    /// <summary>
+    /// A press and a release at <paramref name="position"/> that both land before the next frame, as a quick
+    /// tap on a touchpad does: the next frame sees both changes but the button up in its state.
+    /// </summary>
+    public void Tap(Vector2 position, PointerButton button = PointerButton.Left)
+    {
+        _pointerNext = position;
+        SetPointerButton(button, true);
+        SetPointerButton(button, false);
+    }
 
     public void Scroll(float delta) => _wheelNext += delta;
 
@@ -52,10 +75,11 @@ public sealed class HeadlessInput : IInputDevice
         PointerPosition = _pointerNext;
         WheelDelta = _wheelNext;
         _wheelNext = 0f;
+        _events.Poll();
         for (var i = 0; i < 3; i++)
         {
-            _pressedThisFrame[i] = _pointerDownNext[i] && !_pointerDown[i];
-            _releasedThisFrame[i] = !_pointerDownNext[i] && _pointerDown[i];
+            _pressedThisFrame[i] = _events.Contains((PointerButton)i, true);
+            _releasedThisFrame[i] = _events.Contains((PointerButton)i, false);
             _pointerDown[i] = _pointerDownNext[i];
         }
         _pressed.Clear();

@@ -16,6 +16,14 @@ public interface IInputDevice
 
     bool WasPointerReleased(PointerButton button);
 
+    /// <summary>
+    /// Pointer button changes since the last poll, oldest first, each where the pointer was. A press and
+    /// its release that both fall between two frames are both here, though neither shows in the state.
+    /// </summary>
+    int PointerEventCount { get; }
+
+    PointerEvent GetPointerEvent(int index);
+
     float WheelDelta { get; }
 
     bool IsKeyDown(Key key);

@@ -209,68 +209,117 @@ public sealed class UiSystem
         p.Button = PointerButton.Left;
         p.ScrollDelta = input.WheelDelta;
 
-        if (input.WasPointerPressed(PointerButton.Left))
+        // Button changes are taken in the order they happened, each where it happened, so a press and a
+        // release that both fell between two frames still make a click.
+        var leftEvents = 0;
+        for (var i = 0; i < input.PointerEventCount; i++)
         {
-            p.PressPosition = pos;
-            p.EligibleForClick = true;
-            p.Dragging = false;
-            CurrentSelected = FindSelectable(hit);
-            var down = FindHandler(hit, EventKind.Down);
-            if (down != null)
+            if (input.GetPointerEvent(i).Button == PointerButton.Left)
             {
-                Execute(down, EventKind.Down);
-            }
-            p.PointerPress = down ?? FindHandler(hit, EventKind.Click);
-            p.PointerDrag = FindHandler(hit, EventKind.Drag);
-            p.PointerDrag?.GetComponent<ScrollRect>()?.StopMovement();
-        }
-        else if (input.IsPointerDown(PointerButton.Left) && p.PointerDrag != null)
-        {
-            if (!p.Dragging && Vector2.Distance(pos, p.PressPosition) >= DragThreshold)
-            {
-                p.Dragging = true;
-                DragCount++;
-                Execute(p.PointerDrag, EventKind.BeginDrag);
-                if (p.PointerPress != null && p.PointerPress != p.PointerDrag)
-                {
-                    // The drag takes the press over: the pressed control lets go and will not click.
-                    Execute(p.PointerPress, EventKind.Up);
-                    p.EligibleForClick = false;
-                    p.PointerPress = null;
-                }
-            }
-            if (p.Dragging && delta != Vector2.Zero && p.PointerDrag != null)
-            {
-                Execute(p.PointerDrag, EventKind.Drag);
+                leftEvents++;
             }
         }
-
-        if (input.WasPointerReleased(PointerButton.Left))
+        if (leftEvents == 0 && input.IsPointerDown(PointerButton.Left) && p.PointerDrag != null)
         {
-            var press = p.PointerPress;
-            if (press != null)
+            ContinueDrag(p, pos, delta);
+        }
+        for (var i = 0; i < input.PointerEventCount; i++)
+        {
+            var e = input.GetPointerEvent(i);
+            if (e.Button != PointerButton.Left)
             {
-                Execute(press, EventKind.Up);
-                var click = FindHandler(hit, EventKind.Click);
-                if (click == press && p.EligibleForClick)
-                {
-                    Execute(press, EventKind.Click);
-                }
+                continue;
             }
-            if (p.Dragging && p.PointerDrag != null)
+            var at = e.Position;
+            var atHit = at == pos ? hit : Raycast(at);
+            p.Position = at;
+            p.CanvasPosition = ScreenToCanvas(at);
+            p.PointerCurrentRaycast = atHit;
+            if (e.Down)
             {
-                Execute(p.PointerDrag, EventKind.EndDrag);
+                Press(p, at, atHit);
             }
-            p.PointerPress = null;
-            p.PointerDrag = null;
-            p.Dragging = false;
-            p.EligibleForClick = false;
+            else
+            {
+                Release(p, atHit);
+            }
+        }
+        if (leftEvents > 0)
+        {
+            p.Position = pos;
+            p.CanvasPosition = ScreenToCanvas(pos);
+            p.PointerCurrentRaycast = hit;
         }
 
         if (p.ScrollDelta != 0f && hit != null)
         {
             hit.GetComponentInParent<ScrollRect>()?.Scroll(p.ScrollDelta);
         }
+    }
+
+    private void Press(PointerEventData p, Vector2 at, SceneObject? hit)
+    {
+        if (p.PointerPress != null || p.PointerDrag != null)
+        {
+            // A release went missing (focus lost mid-press): the old press ends before the new one starts.
+            Release(p, null);
+        }
+        p.PressPosition = at;
+        p.EligibleForClick = true;
+        p.Dragging = false;
+        CurrentSelected = FindSelectable(hit);
+        var down = FindHandler(hit, EventKind.Down);
+        if (down != null)
+        {
+            Execute(down, EventKind.Down);
+        }
+        p.PointerPress = down ?? FindHandler(hit, EventKind.Click);
+        p.PointerDrag = FindHandler(hit, EventKind.Drag);
+        p.PointerDrag?.GetComponent<ScrollRect>()?.StopMovement();
+    }
+
+    private void ContinueDrag(PointerEventData p, Vector2 pos, Vector2 delta)
+    {
+        if (!p.Dragging && Vector2.Distance(pos, p.PressPosition) >= DragThreshold)
+        {
+            p.Dragging = true;
+            DragCount++;
+            Execute(p.PointerDrag!, EventKind.BeginDrag);
+            if (p.PointerPress != null && p.PointerPress != p.PointerDrag)
+            {
+                // The drag takes the press over: the pressed control lets go and will not click.
+                Execute(p.PointerPress, EventKind.Up);
+                p.EligibleForClick = false;
+                p.PointerPress = null;
+            }
+        }
+        if (p.Dragging && delta != Vector2.Zero && p.PointerDrag != null)
+        {
+            Execute(p.PointerDrag, EventKind.Drag);
+        }
+    }
+
+    private void Release(PointerEventData p, SceneObject? hit)
+    {
+        var press = p.PointerPress;
+        if (press != null)
+        {
+            Execute(press, EventKind.Up);
+            // Only a release over the pressed control clicks it.
+            var click = FindHandler(hit, EventKind.Click);
+            if (click == press && p.EligibleForClick)
+            {
+                Execute(press, EventKind.Click);
+            }
+        }
+        if (p.Dragging && p.PointerDrag != null)
+        {
+            Execute(p.PointerDrag, EventKind.EndDrag);
+        }
+        p.PointerPress = null;
+        p.PointerDrag = null;
+        p.Dragging = false;
+        p.EligibleForClick = false;
     }
 
     internal void Draw()

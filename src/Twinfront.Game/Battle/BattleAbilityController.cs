@@ -8,6 +8,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Battle;
@@ -196,28 +197,40 @@ public sealed class BattleAbilityController : Component
     }
 
     /// <summary>
-    /// At the start of a player attack: whether a skill fires and which. The pick is weighted by each skill's
-    /// trigger chance in whole percent; a skill whose weight is 0 is never picked.
+    /// At the start of a player attack: whether a skill fires and which. The chance is worked out afresh,
+    /// so it always reads this stage's bonus; the pick is weighted by each skill's trigger chance in whole
+    /// percent.
     /// </summary>
     public bool TryUseSkill(out SkillEntity? skill)
     {
         skill = null;
+        CalculateProbability();
         var random = World.Random;
         var draw = random.Value;
         if (_skillEntities.Count == 0 || probability <= 0f || draw > probability)
         {
             return false;
         }
-        var bonus = PlayerEntity?.allSkillAdditionalTriggerProbability ?? 0f;
-        _skillWeights.Clear();
-        var total = 0;
-        for (var i = 0; i < _skillEntities.Count; i++)
+        var total = UpdateSkillWeights();
+        skill = PickSkill(random.Range(0, total));
+        if (skill == null)
         {
-            var weight = (int)(Clamp01(_skillEntities[i].GetFinalProbabilityValue(bonus)) * 100);
-            total += weight;
-            _skillWeights.Add(weight);
+            return false;
         }
-        var k = random.Range(0, total);
+        if (UIEffectsManager.Instance is { IsDestroyed: false } effects)
+        {
+            effects.ShowSkillEffect(_playerPosition() + new Vector3(0f, SkillTextHeight, 0f), skill.Row.name, SkillTextScale);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The first learnt skill whose running weight reaches <paramref name="k"/>. A skill of weight 0 adds
+    /// nothing to the running total and is never picked.
+    /// </summary>
+    internal SkillEntity? PickSkill(int k)
+    {
+        UpdateSkillWeights();
         var running = 0;
         for (var i = 0; i < _skillEntities.Count; i++)
         {
@@ -228,19 +241,24 @@ public sealed class BattleAbilityController : Component
             running += _skillWeights[i];
             if (running >= k)
             {
-                skill = _skillEntities[i];
-                break;
+                return _skillEntities[i];
             }
         }
-        if (skill == null)
+        return null;
+    }
+
+    private int UpdateSkillWeights()
+    {
+        var bonus = PlayerEntity?.allSkillAdditionalTriggerProbability ?? 0f;
+        _skillWeights.Clear();
+        var total = 0;
+        for (var i = 0; i < _skillEntities.Count; i++)
         {
-            return false;
+            var weight = (int)(Clamp01(_skillEntities[i].GetFinalProbabilityValue(bonus)) * 100);
+            total += weight;
+            _skillWeights.Add(weight);
         }
-        if (UIEffectsManager.Instance is { IsDestroyed: false } effects)
-        {
-            effects.ShowSkillEffect(_playerPosition() + new Vector3(0f, SkillTextHeight, 0f), skill.Row.name, SkillTextScale);
-        }
-        return true;
+        return total;
     }
 
     /// <summary>Empties the synergies and skills when the level is left; the trigger chance is worked out anew at the next change.</summary>
@@ -314,9 +332,56 @@ public sealed class BattleAbilityController : Component
     public string LearntAbilitiesLine(int limit) =>
         string.Format(CultureInfo.InvariantCulture, LearntAbilitiesText, GetPlayerAbilityDatas().Count, limit, UnlockedSynergyCount());
 
+    /// <summary>
+    /// After a won stage: offers the cards on the choice popup, or, when there is nothing left to offer,
+    /// says so and starts the next stage at once.
+    /// </summary>
+    public void OpenChooseAbilityPanel(bool isBossLevel)
+    {
+        if (PanelOrNull(StrConstants.Panels.CardElementInfoPanel) is { } detail)
+        {
+            detail.Hide();
+        }
+        var stage = DataManager.PlayerProgressDataManager.GetPlayerProgressData(CurrentBattleType()).Progress;
+        var percentages = AbilityConfig().GetRewardSkill(stage);
+        var limit = AbilityLimit();
+        var candidates = GetChooseCandidates(limit);
+        if (candidates.Count == 0)
+        {
+            DataManager.PlayerProgressDataManager.GetPlayerProgressData(CurrentBattleType()).Progress++;
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleLevelStart);
+            BattleToasts.Show(AllUpgradedToast);
+            return;
+        }
+        if (!World.Templates.Contains(StrConstants.Panels.BattleCardChoosePanel))
+        {
+            // A build without the choice screen must not leave the battle waiting for a pick that cannot come.
+            DebugTool.LogWarning("No ability choice screen in this build; taking " + candidates[0].name);
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityChoose, candidates[0].id);
+            return;
+        }
+        var mainMax = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).MaxProgress;
+        UIManager.Instance.ShowPanel(StrConstants.Panels.BattleCardChoosePanel,
+            IsPlayerHealthAtLeast(80), isBossLevel, candidates, LearntAbilitiesLine(limit), percentages, mainMax > 9, PassLevelText());
+    }
+
+    /// <summary>The number of abilities the player may hold in this level, its faction slots included.</summary>
+    public int AbilityLimit() => LevelAbilityLimit() + (PlayerEntity?.abilitiesAdditionalSlotCount ?? 0);
+
     /// <summary>Refreshes the battle panel with the stage, the limit, the held abilities, the synergies and the skills.</summary>
     public void UpdateBattlePanelProps()
     {
+        if (PanelOrNull(StrConstants.Panels.BattlePanel) is not { } panel)
+        {
+            return;
+        }
+        var stage = DataManager.PlayerProgressDataManager.GetPlayerProgressData(CurrentBattleType()).Progress;
+        var held = GetPlayerAbilityDatas().OrderByDescending(a => a.AbilitiesCount).ToList();
+        var synergies = GetTotalSynergyEntities()
+            .OrderByDescending(s => s.IsUnlockSynergyAbility())
+            .ThenByDescending(s => s.Count)
+            .ToList();
+        panel.InvokeMethod("UpdateBattlePanelProps", [stage, StageCount(), AbilityLimit(), IsBossStage(), held, synergies, Skills]);
     }
 
     protected override void Awake() => Instance = this;
@@ -341,6 +406,31 @@ public sealed class BattleAbilityController : Component
         LevelManager.Instance is { IsDestroyed: false } levels ? levels.BattleType : PlayerProgressDataType.BattleLevel;
 
     private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
+
+    private static GameAbilityConfigInfo AbilityConfig() =>
+        DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityConfigInfo>(StrConstants.InfoName.GameAbilitiesConfigInfo).FirstOrDefault()
+        ?? throw new InvalidOperationException($"{StrConstants.InfoName.GameAbilitiesConfigInfo} has no row.");
+
+    /// <summary>A panel that exists in this build, without asking the registry to report one that does not.</summary>
+    private UIPanel? PanelOrNull(string path) =>
+        UIManager.Instance is { IsDestroyed: false } panels && World.Templates.Contains(path) ? panels.GetPanel(path) : null;
+
+    // Until the level controllers and the pass exist, the chapter's own limit holds, there is no boss and the pass is at level 0.
+    private static int LevelAbilityLimit() =>
+        AbilityConfig().GetAbilityLimitCount(DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).Progress);
+
+    private static int StageCount() => 0;
+
+    private static bool IsBossStage() => false;
+
+    private static string PassLevelText() => "0";
+
+    /// <summary>The integer health percentage of the player, as the health bar shows it.</summary>
+    private bool IsPlayerHealthAtLeast(int percent)
+    {
+        var player = PlayerEntity?.dynamicAttribute;
+        return player != null && player.maxHp.Sign > 0 && player.hp * 100 / player.maxHp >= percent;
+    }
 
     /// <summary>Appends a new held ability with one copy and counts it in its faction and type synergies.</summary>
     private BattleAbilityEntity GainAbility(PlayerAbilityData record)

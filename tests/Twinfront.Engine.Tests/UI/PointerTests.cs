@@ -55,6 +55,70 @@ public sealed class PointerTests
         Assert.True(host.World.Ui.IsPointerOverUI);
     }
 
+    public enum Gesture
+    {
+        TapWithinOneFrame,
+        TwoTapsWithinOneFrame,
+        PressOnReleaseElsewhere,
+        PressElsewhereReleaseOn,
+        PressThenTapWithinOneFrame,
+    }
+
+    [Theory]
+    [InlineData(Gesture.TapWithinOneFrame, 1)]
+    [InlineData(Gesture.TwoTapsWithinOneFrame, 2)]
+    [InlineData(Gesture.PressOnReleaseElsewhere, 0)]
+    [InlineData(Gesture.PressElsewhereReleaseOn, 0)]
+    [InlineData(Gesture.PressThenTapWithinOneFrame, 1)]
+    public void Every_press_and_release_counts_in_order_and_only_a_release_on_the_pressed_button_clicks(Gesture gesture, int expected)
+    {
+        using var host = new HeadlessHost(width: 400, height: 800);
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var button = UiBuilder.Button(canvas.SceneObject, "Battle", new Vector2(200, 80));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        host.Step();
+        var on = button.RectTransform.ScreenCenter;
+        var off = new Vector2(10f, 10f);
+        var input = host.Input;
+        switch (gesture)
+        {
+            case Gesture.TapWithinOneFrame:
+                input.Tap(on);
+                host.Step();
+                Assert.False(input.IsPointerDown(Platform.PointerButton.Left));
+                Assert.True(input.WasPointerPressed(Platform.PointerButton.Left) && input.WasPointerReleased(Platform.PointerButton.Left));
+                break;
+            case Gesture.TwoTapsWithinOneFrame:
+                input.Tap(on);
+                input.Tap(on);
+                host.Step();
+                break;
+            case Gesture.PressOnReleaseElsewhere:
+            case Gesture.PressElsewhereReleaseOn:
+                var (from, to) = gesture == Gesture.PressOnReleaseElsewhere ? (on, off) : (off, on);
+                input.MovePointer(from);
+                input.SetPointerButton(Platform.PointerButton.Left, true);
+                host.Step();
+                input.MovePointer(to);
+                host.Step();
+                input.SetPointerButton(Platform.PointerButton.Left, false);
+                host.Step();
+                break;
+            case Gesture.PressThenTapWithinOneFrame:
+                // Pressed elsewhere, released, then tapped on the button, all between two frames.
+                input.MovePointer(off);
+                input.SetPointerButton(Platform.PointerButton.Left, true);
+                input.SetPointerButton(Platform.PointerButton.Left, false);
+                input.Tap(on);
+                host.Step();
+                break;
+        }
+        host.Step();
+        Assert.Equal(expected, clicks);
+        Assert.Equal(0, input.PointerEventCount);
+    }
+
     [Fact]
     public void Removing_the_blocker_lets_the_click_through_and_selects_the_button()
     {

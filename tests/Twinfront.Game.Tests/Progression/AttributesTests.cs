@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Framework.Constants;
 using static Twinfront.Game.Tests.Progression.ProgressionGame;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Kits.Badges;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Heroes;
 using static Twinfront.Game.Tests.Progression.ProgressionGame;
 
 namespace Twinfront.Game.Tests.Progression;

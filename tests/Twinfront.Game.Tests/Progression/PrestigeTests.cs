@@ -2,8 +2,8 @@ using System.Numerics;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Progression.Prestige;
 using static Twinfront.Game.Tests.Progression.ProgressionGame;
 
 namespace Twinfront.Game.Tests.Progression;

@@ -3,9 +3,9 @@ using Twinfront.Engine;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI.Effects;
-using Twinfront.Game.Progression.Profile;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Progression;

@@ -2,8 +2,6 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Progression;
-using Twinfront.Game.Progression.Prestige;
-using Twinfront.Game.Progression.Profile;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -14,6 +12,8 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     public override void Init()
     {
         CreateManager<BadgeManager>().Init();
+        CreateManager<RewardManager>().Init();
+        CreateManager<PassManager>().Init();
         CreateManager<PlayerProfileManager>().Init();
         var cards = new SceneObject(World, PlayerCardManager.ObjectName, SceneObject);
         cards.AddComponent<PlayerCardManager>().Init();

@@ -7,7 +7,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Services;
 
-namespace Twinfront.Game.Progression.Prestige;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// The player's title: a level from 1 that rises one step when the title's equipment, ability and hero

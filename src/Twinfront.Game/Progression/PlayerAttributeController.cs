@@ -8,9 +8,8 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Progression.Equipment;
-using Twinfront.Game.Progression.Profile;
 
-namespace Twinfront.Game.Progression.Attributes;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// The player's attack and health outside battle: the hero in use, a share of the other unlocked heroes,

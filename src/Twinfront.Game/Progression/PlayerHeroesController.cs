@@ -12,7 +12,7 @@ using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Services;
 
-namespace Twinfront.Game.Progression.Heroes;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// The player's heroes: the hero page of the profile screen, single and all-hero level-ups for coins and

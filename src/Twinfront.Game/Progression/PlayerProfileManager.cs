@@ -1,11 +1,9 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Progression.Attributes;
 using Twinfront.Game.Progression.Equipment;
-using Twinfront.Game.Progression.Heroes;
 
-namespace Twinfront.Game.Progression.Profile;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// The profile screen, one of the bottom-bar tabs: owns the heroes, equipment and player-attribute
