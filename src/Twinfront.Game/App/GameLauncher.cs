@@ -1,6 +1,7 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Screens.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
