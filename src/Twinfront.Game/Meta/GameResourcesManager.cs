@@ -5,7 +5,6 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Progression;
-using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.Meta;
 

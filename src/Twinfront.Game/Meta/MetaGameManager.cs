@@ -4,7 +4,6 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Progression;
-using Twinfront.Game.Progression.Cards;
 using Twinfront.Game.Screens.Main;
 using Twinfront.Game.Services;
 
