@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle.Characters;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Battle;
@@ -59,6 +61,17 @@ public sealed class BattleAbilityController : Component
     /// <summary>The player's battle attributes of the current level, or null before the player exists.</summary>
     public BattleAttributeEntity? PlayerEntity => _playerEntity();
 
+    /// <summary>The player character given at start-up.</summary>
+    public CharacterAuthoring? Player { get; private set; }
+
+    /// <summary>Keeps the player and starts taking chosen cards.</summary>
+    public void Init(CharacterAuthoring player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        Player = player;
+        Init(() => player.BattleEntityComponent.Entity, () => player.Movement.Position);
+    }
+
     /// <summary>Binds the player's battle attributes and position and starts taking chosen cards.</summary>
     internal void Init(Func<BattleAttributeEntity?> playerEntity, Func<Vector3> playerPosition)
     {
@@ -87,6 +100,11 @@ public sealed class BattleAbilityController : Component
     /// <summary>Takes a chosen card: a new ability or one more copy of a held one, then the next stage starts.</summary>
     public void AddPlayerAbility(string id)
     {
+        // A pick that arrives after the level has ended must not raise the stage counter or start a stage.
+        if (BattleManager.Instance is { IsDestroyed: false, IsBattleRunning: false })
+        {
+            return;
+        }
         var held = GetPlayerAbilityDatas();
         var ability = held.Find(a => a.PlayerAbilityData.id == id);
         string name;
@@ -415,15 +433,31 @@ public sealed class BattleAbilityController : Component
     private UIPanel? PanelOrNull(string path) =>
         UIManager.Instance is { IsDestroyed: false } panels && World.Templates.Contains(path) ? panels.GetPanel(path) : null;
 
-    // Until the level controllers and the pass exist, the chapter's own limit holds, there is no boss and the pass is at level 0.
+    // The level controller of the running mode; absent in worlds without a level manager.
+    private static ChapterController? LevelController() =>
+        LevelManager.Instance is { IsDestroyed: false } levels && levels.chapterControllers.TryGetValue(levels.LevelType, out var controller)
+            ? controller
+            : null;
+
     private static int LevelAbilityLimit() =>
-        AbilityConfig().GetAbilityLimitCount(DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).Progress);
+        LevelController()?.GetAbilityLimitCount()
+        ?? AbilityConfig().GetAbilityLimitCount(DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).Progress);
 
-    private static int StageCount() => 0;
+    private static int StageCount() => LevelController()?.GetTotalStageLevelCount() ?? 0;
 
-    private static bool IsBossStage() => false;
+    private static bool IsBossStage() => LevelController()?.IsBossLevel() ?? false;
 
-    private static string PassLevelText() => "0";
+    private static string PassLevelText()
+    {
+        try
+        {
+            return PassManager.CurrentLevelPassInfo().level;
+        }
+        catch (InvalidOperationException)
+        {
+            return "0";
+        }
+    }
 
     /// <summary>The integer health percentage of the player, as the health bar shows it.</summary>
     private bool IsPlayerHealthAtLeast(int percent)

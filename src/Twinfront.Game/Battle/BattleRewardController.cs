@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -51,7 +51,8 @@ internal sealed class BattleWorld : IDisposable
         Add<AssetsManager>(root);
         Add<UIManager>(root);
         Add<UIEffectsManager>(root);
-        Levels = Add<LevelManager>(root);
+        // Only the level mode is read here; started, the level manager would build stages.
+        Levels = new SceneObject(Data.Host.World, nameof(LevelManager), root).AddComponent<LevelManager>();
         Controller = new SceneObject(Data.Host.World, "BattleAbilityController").AddComponent<BattleAbilityController>();
         Player = NewPlayer();
         Controller.Init(() => Player, () => Vector3.Zero);

@@ -2,7 +2,6 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Progression;
-using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.App.Interim;
 
@@ -20,6 +19,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         cards.AddComponent<PlayerCardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
+        EventManager.Instance.StartListening(Framework.Constants.StrConstants.Events.ReturnMainPanel, ShowBottomPanel);
     }
 
     /// <summary>Shows the first screen.</summary>
