@@ -88,6 +88,11 @@ public sealed class BattleAbilityController : Component
     /// <summary>Takes a chosen card: a new ability or one more copy of a held one, then the next stage starts.</summary>
     public void AddPlayerAbility(string id)
     {
+        // A pick that arrives after the level has ended must not raise the stage counter or start a stage.
+        if (BattleManager.Instance is { IsDestroyed: false, IsBattleRunning: false } battle && battle.World == World)
+        {
+            return;
+        }
         var held = GetPlayerAbilityDatas();
         var ability = held.Find(a => a.PlayerAbilityData.id == id);
         string name;
