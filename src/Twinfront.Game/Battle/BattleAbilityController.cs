@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -59,6 +60,17 @@ public sealed class BattleAbilityController : Component
 
     /// <summary>The player's battle attributes of the current level, or null before the player exists.</summary>
     public BattleAttributeEntity? PlayerEntity => _playerEntity();
+
+    /// <summary>The player character given at start-up.</summary>
+    public CharacterAuthoring? Player { get; private set; }
+
+    /// <summary>Keeps the player and starts taking chosen cards.</summary>
+    public void Init(CharacterAuthoring player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        Player = player;
+        Init(() => player.BattleEntityComponent.Entity, () => player.Movement.Position);
+    }
 
     /// <summary>Binds the player's battle attributes and position and starts taking chosen cards.</summary>
     internal void Init(Func<BattleAttributeEntity?> playerEntity, Func<Vector3> playerPosition)
