@@ -7,6 +7,8 @@ using Twinfront.Game.Framework.UI.Collect;
 using Twinfront.Game.Framework.UI.Connecting;
 using Twinfront.Game.Framework.UI.Effects;
 using Twinfront.Game.Framework.UI.Rewards;
+using Twinfront.Game.Screens.Cards;
+using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Framework.UI;
 
@@ -33,6 +35,8 @@ public static class PanelTemplates
         Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
         Screens.Heroes.HeroScreenTemplates.RegisterAll(world);
 
+        MainScreenTemplates.RegisterAll(world);
+
         RegisterElement<DamageEffectElement>(world, StrConstants.AssetsPaths.DamageEffectElementPath);
         RegisterElement<InfoHUDElement>(world, StrConstants.AssetsPaths.InfoHUDElement);
         RegisterElement<RewardUIElement>(world, StrConstants.AssetsPaths.RewardPanelRewardUIElementPath);
@@ -47,6 +51,8 @@ public static class PanelTemplates
         CollectIcon.Register(world, StrConstants.ResourcesId.Diamond);
         CollectIcon.Register(world, StrConstants.ResourcesId.Stamina);
         CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
+
+        CardScreenTemplates.Register(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>
