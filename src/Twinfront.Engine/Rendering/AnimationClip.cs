@@ -11,6 +11,7 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationEvent> _events = [];
     private Sprite[] _frames = [];
+    private string _clipName = "";
 
     public AnimationClip(string name, float length, bool loop = false)
     {
@@ -42,6 +43,19 @@ public sealed class AnimationClip
     public IReadOnlyList<Sprite> Frames => _frames;
 
     public float FrameRate { get; private set; }
+
+    /// <summary>The clip's own name in the controller file (several states may share one clip); the state's name unless set.</summary>
+    public string ClipName
+    {
+        get => _clipName.Length > 0 ? _clipName : Name;
+        set => _clipName = value ?? "";
+    }
+
+    /// <summary>The limb that strikes in this clip ("LeftHand", "RightFoot", ...), or empty.</summary>
+    public string Limb { get; set; } = "";
+
+    /// <summary>The procedural motion of a clip without frames, or null.</summary>
+    public ClipMotion? Motion { get; set; }
 
     /// <summary>Asset paths of the frames as described in a controller file, resolved by <see cref="AnimatorController.ResolveFrames"/>.</summary>
     public IReadOnlyList<string> FramePaths { get; internal set; } = [];
@@ -97,7 +111,7 @@ public sealed class AnimationClip
     /// <summary>A copy of another length; events keep their place relative to the clip's length.</summary>
     internal AnimationClip WithLength(float length)
     {
-        var copy = new AnimationClip(Name, length, Loop) { FramePaths = FramePaths };
+        var copy = new AnimationClip(Name, length, Loop) { FramePaths = FramePaths, ClipName = ClipName, Limb = Limb, Motion = Motion };
         copy._frames = _frames;
         copy.FrameRate = Length > 0f && _frames.Length > 0 ? FrameRate * Length / length : FrameRate;
         var factor = Length > 0f ? length / Length : 0f;

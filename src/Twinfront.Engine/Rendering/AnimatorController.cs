@@ -6,33 +6,39 @@ namespace Twinfront.Engine.Rendering;
 
 /// <summary>
 /// A set of named animation states, shared by every animator that uses it. Built in code or read from
-/// a small JSON text. A controller file:
+/// the controller files the art tool writes. A controller file:
 /// <code>
-/// {
-///   "default": "Idle",                       // optional; else the first state
+/// { "format": "twinfront.animator/1", "name": "Human",
+///   "defaultState": "Idle",                      // optional; else the first state
 ///   "states": [
-///     { "name": "Idle", "length": 1.0, "loop": true },
-///     { "name": "Attack1",                   // unique, required
-///       "length": 0.8,                       // seconds, at least 0 (above 0 when looping); may be left
-///                                            // out when frames and frameRate give it
-///       "loop": false,                       // optional, default false
-///       "speed": 1,                          // optional playback factor of the state
-///       "next": "Idle", "fade": 0.1,         // optional: entered when a clip that does not loop ends
-///       "frames": ["Assets/.../a.png"],      // optional sprite frames (asset paths) ...
-///       "frameRate": 12,                     // ... shown at this rate
-///       "events": [ { "time": 0.4, "name": "OnAttacking", "arg": "" } ] }   // time within the clip
-///   ]
-/// }
+///     { "name": "Attack1",                       // unique, required
+///       "clip": "Punch_Left",                    // optional clip name, else the state's name
+///       "length": 0.6,                           // seconds, at least 0 (above 0 when looping); may be left
+///                                                // out when frames and frameRate give it
+///       "loop": false,                           // optional, default false
+///       "speed": 1,                              // optional playback factor of the state
+///       "next": "Idle", "fade": 0.1,             // optional: entered when a clip that does not loop ends
+///       "frames": ["Assets/.../a.png"], "frameRate": 12,   // optional sprite frames (asset paths)
+///       "limb": "LeftHand",                      // optional: the limb that strikes
+///       "motion": { "kind": "lunge", "distance": 0.35, "peak": 0.3 },   // optional procedural motion
+///       "events": [ { "time": 0.3, "function": "OnAttacking", "arg": "" } ] }   // time within the clip
+///   ] }
 /// </code>
-/// An override file names a base controller and replaces clip lengths of some states:
+/// An override file names its base controller and replaces whole states' clips:
 /// <code>
-/// { "base": "Assets/.../Human.controller",
-///   "overrides": { "Attack1": 0.6,                                   // events keep their place relative to the length
-///                  "Attack2": { "length": 0.5, "events": [ ... ] } } } // or new events
+/// { "format": "twinfront.animator-override/1", "name": "Human-Ninja",
+///   "baseController": "Assets/.../Human.controller",
+///   "overrides": [ { "state": "Attack1", "clip": "Throw_Left", "length": 0.7, "limb": "LeftHand",
+///                    "motion": { ... }, "events": [ ... ] } ] }
 /// </code>
+/// In an override entry every field but <c>state</c> is optional: a field left out keeps the base's, and
+/// without <c>events</c> the base's events keep their place relative to the new length.
 /// </summary>
 public sealed class AnimatorController
 {
+    public const string FormatName = "twinfront.animator/1";
+    public const string OverrideFormatName = "twinfront.animator-override/1";
+
     private readonly List<AnimatorState> _states = [];
     private readonly Dictionary<string, AnimatorState> _byName = new(StringComparer.Ordinal);
     private string? _defaultName;
@@ -118,7 +124,14 @@ public sealed class AnimatorController
             {
                 throw Error(path, "", "the file must hold one JSON object");
             }
-            return root.TryGetProperty("base", out _) ? ParseOverride(root, path, loadBase) : ParseBase(root, path);
+            var format = ReadString(root, "format", path, "");
+            return format switch
+            {
+                FormatName => ParseBase(root, path),
+                OverrideFormatName => ParseOverride(root, path, loadBase),
+                null => throw Error(path, "format", $"the file must name its format, \"{FormatName}\" or \"{OverrideFormatName}\""),
+                _ => throw Error(path, "format", $"unknown format \"{format}\" (expected \"{FormatName}\" or \"{OverrideFormatName}\")"),
+            };
         }
     }
 
@@ -156,7 +169,13 @@ public sealed class AnimatorController
             }
             var length = ReadNumber(s, "length", path, where) ?? (frames.Length > 0 ? frames.Length / frameRate : throw Error(path, where + ".length", "a length in seconds is required"));
             CheckLength(length, loop, path, where + ".length");
-            var clip = new AnimationClip(name, length, loop) { FramePaths = frames };
+            var clip = new AnimationClip(name, length, loop)
+            {
+                FramePaths = frames,
+                ClipName = ReadString(s, "clip", path, where) ?? name,
+                Limb = ReadString(s, "limb", path, where) ?? "",
+                Motion = ReadMotion(s, path, where),
+            };
             clip.SetFrames([], frameRate);
             ReadEvents(s, clip, path, where);
             var speed = ReadNumber(s, "speed", path, where) ?? 1f;
@@ -180,12 +199,12 @@ public sealed class AnimatorController
                 throw Error(path, $"states[{k}] '{controller._states[k].Name}'.next", $"no state '{next}'");
             }
         }
-        var def = ReadString(root, "default", path, "");
+        var def = ReadString(root, "defaultState", path, "");
         if (def != null)
         {
             if (!controller._byName.ContainsKey(def))
             {
-                throw Error(path, "default", $"no state '{def}'");
+                throw Error(path, "defaultState", $"no state '{def}'");
             }
             controller._defaultName = def;
         }
@@ -194,63 +213,102 @@ public sealed class AnimatorController
 
     private static AnimatorController ParseOverride(JsonElement root, string path, Func<string, AnimatorController?>? loadBase)
     {
-        var basePath = ReadString(root, "base", path, "");
+        var basePath = ReadString(root, "baseController", path, "");
         if (string.IsNullOrEmpty(basePath))
         {
-            throw Error(path, "base", "the base controller's path is required");
+            throw Error(path, "baseController", "the base controller's path is required");
         }
-        var baseController = loadBase?.Invoke(basePath) ?? throw Error(path, "base", $"base controller '{basePath}' could not be loaded");
+        var baseController = loadBase?.Invoke(basePath) ?? throw Error(path, "baseController", $"base controller '{basePath}' could not be loaded");
         var controller = new AnimatorController(path) { BasePath = basePath, _defaultName = baseController._defaultName };
         var replaced = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
-        if (root.TryGetProperty("overrides", out var overrides))
+        if (root.TryGetProperty("overrides", out var overrides) && overrides.ValueKind != JsonValueKind.Null)
         {
-            if (overrides.ValueKind != JsonValueKind.Object)
+            if (overrides.ValueKind != JsonValueKind.Array)
             {
-                throw Error(path, "overrides", "must map state names to clip lengths");
+                throw Error(path, "overrides", "must be a list of state overrides");
             }
-            foreach (var o in overrides.EnumerateObject())
+            var i = 0;
+            foreach (var o in overrides.EnumerateArray())
             {
-                var where = $"overrides.{o.Name}";
-                if (!baseController.TryGetState(o.Name, out var state))
+                var where = $"overrides[{i}]";
+                if (o.ValueKind != JsonValueKind.Object)
                 {
-                    throw Error(path, where, $"base controller '{basePath}' has no state '{o.Name}'");
+                    throw Error(path, where, "each override must be an object");
+                }
+                var stateName = ReadString(o, "state", path, where);
+                if (string.IsNullOrEmpty(stateName))
+                {
+                    throw Error(path, where + ".state", "the overridden state's name is required");
+                }
+                where = $"overrides[{i}] '{stateName}'";
+                if (!baseController.TryGetState(stateName, out var state))
+                {
+                    throw Error(path, where + ".state", $"base controller '{basePath}' has no state '{stateName}'");
+                }
+                if (replaced.ContainsKey(stateName))
+                {
+                    throw Error(path, where + ".state", $"state '{stateName}' is overridden twice");
                 }
                 var old = state.Clip;
+                var length = ReadNumber(o, "length", path, where) ?? old.Length;
+                CheckLength(length, old.Loop, path, where + ".length");
                 AnimationClip clip;
-                if (o.Value.ValueKind == JsonValueKind.Number)
+                if (o.TryGetProperty("events", out _))
                 {
-                    var length = (float)o.Value.GetDouble();
-                    CheckLength(length, old.Loop, path, where);
-                    clip = old.WithLength(length);
-                }
-                else if (o.Value.ValueKind == JsonValueKind.Object)
-                {
-                    var length = ReadNumber(o.Value, "length", path, where) ?? throw Error(path, where + ".length", "a length in seconds is required");
-                    CheckLength(length, old.Loop, path, where + ".length");
-                    if (o.Value.TryGetProperty("events", out _))
-                    {
-                        clip = new AnimationClip(old.Name, length, old.Loop) { FramePaths = old.FramePaths };
-                        clip.SetFrames([], old.FrameRate);
-                        ReadEvents(o.Value, clip, path, where);
-                    }
-                    else
-                    {
-                        clip = old.WithLength(length);
-                    }
+                    clip = new AnimationClip(old.Name, length, old.Loop) { FramePaths = old.FramePaths, ClipName = old.ClipName, Limb = old.Limb, Motion = old.Motion };
+                    clip.SetFrames([], old.FrameRate);
+                    ReadEvents(o, clip, path, where);
                 }
                 else
                 {
-                    throw Error(path, where, "must be a length in seconds or an object with a length");
+                    clip = old.WithLength(length);
                 }
-                replaced[o.Name] = clip;
+                clip.ClipName = ReadString(o, "clip", path, where) ?? old.ClipName;
+                clip.Limb = ReadString(o, "limb", path, where) ?? old.Limb;
+                clip.Motion = ReadMotion(o, path, where) ?? old.Motion;
+                replaced[stateName] = clip;
+                i++;
             }
         }
-        for (var i = 0; i < baseController._states.Count; i++)
+        for (var k = 0; k < baseController._states.Count; k++)
         {
-            var s = baseController._states[i];
+            var s = baseController._states[k];
             controller.AddState(replaced.TryGetValue(s.Name, out var clip) ? s.WithClip(clip) : s);
         }
         return controller;
+    }
+
+    private static ClipMotion? ReadMotion(JsonElement s, string path, string where)
+    {
+        if (!s.TryGetProperty("motion", out var m) || m.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+        var mw = Join(where, "motion");
+        if (m.ValueKind != JsonValueKind.Object)
+        {
+            throw Error(path, mw, "must be an object with a kind");
+        }
+        var kind = ReadString(m, "kind", path, mw);
+        if (string.IsNullOrEmpty(kind))
+        {
+            throw Error(path, mw + ".kind", "a motion needs a kind");
+        }
+        var values = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var p in m.EnumerateObject())
+        {
+            if (p.Name == "kind")
+            {
+                continue;
+            }
+            var v = p.Value.ValueKind == JsonValueKind.Number ? (float)p.Value.GetDouble() : throw Error(path, mw + "." + p.Name, "must be a number");
+            if (!float.IsFinite(v))
+            {
+                throw Error(path, mw + "." + p.Name, "must be a finite number");
+            }
+            values[p.Name] = v;
+        }
+        return new ClipMotion(kind, values);
     }
 
     private static void ReadEvents(JsonElement s, AnimationClip clip, string path, string where)
@@ -272,10 +330,10 @@ public sealed class AnimatorController
                 throw Error(path, ew, "each event must be an object");
             }
             var time = ReadNumber(e, "time", path, ew) ?? throw Error(path, ew + ".time", "a time in seconds is required");
-            var name = ReadString(e, "name", path, ew);
+            var name = ReadString(e, "function", path, ew);
             if (string.IsNullOrEmpty(name))
             {
-                throw Error(path, ew + ".name", "an event needs a name");
+                throw Error(path, ew + ".function", "an event needs the name of the function it calls");
             }
             if (!(time >= 0f && time <= clip.Length))
             {

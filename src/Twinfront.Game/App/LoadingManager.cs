@@ -4,6 +4,8 @@ using Twinfront.Engine;
 using Twinfront.Engine.UI;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;

@@ -2,13 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Battle;
@@ -353,6 +354,13 @@ public sealed class BattleAbilityController : Component
             BattleToasts.Show(AllUpgradedToast);
             return;
         }
+        if (!World.Templates.Contains(StrConstants.Panels.BattleCardChoosePanel))
+        {
+            // A build without the choice screen must not leave the battle waiting for a pick that cannot come.
+            DebugTool.LogWarning("No ability choice screen in this build; taking " + candidates[0].name);
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityChoose, candidates[0].id);
+            return;
+        }
         var mainMax = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).MaxProgress;
         UIManager.Instance.ShowPanel(StrConstants.Panels.BattleCardChoosePanel,
             IsPlayerHealthAtLeast(80), isBossLevel, candidates, LearntAbilitiesLine(limit), percentages, mainMax > 9, PassLevelText());
@@ -408,15 +416,31 @@ public sealed class BattleAbilityController : Component
     private UIPanel? PanelOrNull(string path) =>
         UIManager.Instance is { IsDestroyed: false } panels && World.Templates.Contains(path) ? panels.GetPanel(path) : null;
 
-    // Until the level controllers and the pass exist, the chapter's own limit holds, there is no boss and the pass is at level 0.
+    // The level controller of the running mode; absent in worlds without a level manager.
+    private static ChapterController? LevelController() =>
+        LevelManager.Instance is { IsDestroyed: false } levels && levels.chapterControllers.TryGetValue(levels.LevelType, out var controller)
+            ? controller
+            : null;
+
     private static int LevelAbilityLimit() =>
-        AbilityConfig().GetAbilityLimitCount(DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).Progress);
+        LevelController()?.GetAbilityLimitCount()
+        ?? AbilityConfig().GetAbilityLimitCount(DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).Progress);
 
-    private static int StageCount() => 0;
+    private static int StageCount() => LevelController()?.GetTotalStageLevelCount() ?? 0;
 
-    private static bool IsBossStage() => false;
+    private static bool IsBossStage() => LevelController()?.IsBossLevel() ?? false;
 
-    private static string PassLevelText() => "0";
+    private static string PassLevelText()
+    {
+        try
+        {
+            return PassManager.CurrentLevelPassInfo().level;
+        }
+        catch (InvalidOperationException)
+        {
+            return "0";
+        }
+    }
 
     /// <summary>The integer health percentage of the player, as the health bar shows it.</summary>
     private bool IsPlayerHealthAtLeast(int percent)

@@ -1,4 +1,4 @@
-using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data.Save;
 
 namespace Twinfront.Game.Battle;

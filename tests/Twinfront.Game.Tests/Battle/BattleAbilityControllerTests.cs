@@ -173,6 +173,19 @@ public sealed class BattleAbilityControllerTests : IDisposable
         Assert.Equal(["All Abilities Upgrade!"], _world.Toasts());
     }
 
+    [Fact]
+    public void Without_a_choice_screen_in_the_build_the_first_candidate_is_taken_so_the_battle_goes_on()
+    {
+        BattleWorld.Progress(PlayerProgressDataType.MainLevel).Progress = 2;
+        BattleWorld.Unlock("1002");
+        BattleWorld.Unlock("1003");
+
+        Controller.OpenChooseAbilityPanel(isBossLevel: true);
+
+        Assert.Equal(["1002"], Controller.GetPlayerAbilityDatas().Select(a => a.PlayerAbilityData.id));
+        Assert.Equal(2, BattleWorld.Progress(PlayerProgressDataType.BattleLevel).Progress);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
+using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;

@@ -20,6 +20,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         cards.AddComponent<PlayerCardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
+        EventManager.Instance.StartListening(Framework.Constants.StrConstants.Events.ReturnMainPanel, ShowBottomPanel);
     }
 
     /// <summary>Shows the first screen.</summary>

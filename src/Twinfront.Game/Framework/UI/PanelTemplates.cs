@@ -31,6 +31,7 @@ public static class PanelTemplates
         Register<ItemsCollectTweenPanel>(world, StrConstants.Panels.ItemsCollectTweenPanel_, ItemsCollectOrder);
         Register<CheatPanel>(world, StrConstants.Panels.CheatPanel_, CheatPanelOrder);
         Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
+        Screens.Heroes.HeroScreenTemplates.RegisterAll(world);
 
         RegisterElement<DamageEffectElement>(world, StrConstants.AssetsPaths.DamageEffectElementPath);
         RegisterElement<InfoHUDElement>(world, StrConstants.AssetsPaths.InfoHUDElement);

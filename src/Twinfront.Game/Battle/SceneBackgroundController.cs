@@ -1,0 +1,128 @@
+using System.Numerics;
+using Twinfront.Engine.Assets;
+using Twinfront.Engine.Rendering;
+using Twinfront.Engine.Scene;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+
+namespace Twinfront.Game.Battle;
+
+/// <summary>
+/// The sky behind the battlefield: a picture that follows the main chapter, hangs behind the camera's view,
+/// drifts slowly on the menus and scrolls with the player's walk in battle. Its texture offset is drawn as
+/// side-by-side copies of the picture shifted by the offset.
+/// </summary>
+public sealed class SceneBackgroundController : Component, IBattleUpdate
+{
+    public const string Folder = "Assets/_Res/AssetsBundle/MainBundle/Sprites/Sky/";
+
+    public static readonly string[] paths =
+    [
+        Folder + "beijing2 (1).png", Folder + "beijing2 (4).png", Folder + "beijing2 (2).png", Folder + "beijing (7).png",
+        Folder + "beijing (8).png", Folder + "beijing (9).png", Folder + "beijing (1).png", Folder + "beijing (2).png",
+        Folder + "beijing (4).png", Folder + "beijing2 (3).png", Folder + "beijing (5).png", Folder + "beijing (6).png",
+        Folder + "beijing (10).png", Folder + "beijing (11).png", Folder + "beijing (12).png", Folder + "beijing (3).png",
+    ];
+
+    /// <summary>The sky's place relative to the view's centre on the menus and in battle.</summary>
+    public static readonly Vector3 worldPosition = new(0f, 0.6f, 0f);
+    public static readonly Vector3 battlePosition = Vector3.Zero;
+
+    /// <summary>The menus' drift runs.</summary>
+    public bool update = true;
+
+    private readonly SpriteRenderer[] _copies = new SpriteRenderer[3];
+    private Vector3 _local = worldPosition;
+    private float _offset;
+
+    public SceneObject background { get; private set; } = null!;
+
+    /// <summary>The texture offset along x, in widths of the picture.</summary>
+    public float TextureOffset => _offset;
+
+    public string CurrentPath { get; private set; } = "";
+
+    public void Init()
+    {
+        BattleTemplates.Register(World);
+        background = World.Instantiate(StrConstants.AssetsPaths.Background, SceneObject)
+            ?? throw new InvalidOperationException("The sky template " + StrConstants.AssetsPaths.Background + " is missing.");
+        for (var i = 0; i < _copies.Length; i++)
+        {
+            _copies[i] = background.GetChild(i).GetComponent<SpriteRenderer>()!;
+        }
+        _local = worldPosition;
+        DataManager.PlayerProgressDataManager?.GetPlayerProgressData(PlayerProgressDataType.MainLevel).StartListening(SwitchBackground, true);
+    }
+
+    public static string PathForChapter(int progress) => paths[(((progress - 1) % paths.Length) + paths.Length) % paths.Length];
+
+    public void SwitchBackground(PlayerProgressData data)
+    {
+        CurrentPath = PathForChapter(data.Progress);
+        var sprite = AssetsManager.Instance.LoadAssetImmediate<Sprite>(CurrentPath);
+        for (var i = 0; i < _copies.Length; i++)
+        {
+            _copies[i].Sprite = sprite;
+        }
+    }
+
+    public void OnLevelEnter()
+    {
+        _local = battlePosition;
+        BattleManager.Instance.BattleUpdateController.RegistUpdate(this, BattleGroup.Other);
+        update = false;
+    }
+
+    public void OnLevelExit()
+    {
+        _local = worldPosition;
+        BattleManager.Instance.BattleUpdateController.RemoveUpdate(this, BattleGroup.Other);
+        update = true;
+    }
+
+    public void GameUpdate()
+    {
+        var characters = BattleManager.Instance.CharacterController;
+        var player = characters.GetPlayer();
+        if (player == null || player.Attacking || player.IsDie || !characters.HasLivingEnemy() || characters.Boss is { IsDie: true })
+        {
+            return;
+        }
+        _offset += player.Movement.MoveForword.X * Time.DeltaTime * 0.1f;
+    }
+
+    public void OnSpeedChanged(float speed)
+    {
+    }
+
+    protected override void Update()
+    {
+        if (update)
+        {
+            _offset += Time.DeltaTime * 0.01f;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (background == null)
+        {
+            return;
+        }
+        // Hung behind the camera: it stays with the view wherever the view goes.
+        var view = World.Renderer.CurrentView;
+        var height = view.HalfHeight > 0f ? view.HalfHeight * 2f : 16f;
+        var w = height * 0.5625f;
+        var frac = _offset - MathF.Floor(_offset);
+        var center = new Vector3(view.Center.X, view.Center.Y, 0f) + (_local * height / 16f);
+        for (var i = 0; i < _copies.Length; i++)
+        {
+            var copy = _copies[i];
+            copy.Size = new Vector2(w, height);
+            copy.SceneObject.Position = center + new Vector3(((i - 1) - frac) * w, 0f, 0f);
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Twinfront.Engine.Routines;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
+
+namespace Twinfront.Game.Screens.Heroes;
+
+/// <summary>
+/// The Hero tab of the profile: the chosen hero above, the roster below (unlocked heroes first). Shown with
+/// [roster, hero in use]; the hero logic refreshes it through "UpdateChoosingCardInfo" [hero] and
+/// "UpdateHeroCardNotMove" [roster, hero]. Its buttons fire keys with the chosen hero's id.
+/// </summary>
+public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
+{
+    public const float TallScreenDrop = 30f;
+    public const string UseLabel = "Use";
+    public const string UsingLabel = "Using";
+    public const string LockedLabel = "Locked";
+
+    private HeroCardsContent[] _contents = [];
+    private Routine? _fill;
+
+    public string choosingDataId = "";
+
+    public IReadOnlyList<HeroCardsContent> Contents => _contents;
+
+    public override void Show(object[] args)
+    {
+        base.Show(args);
+        if (args is not [List<PlayerHeroData> heroes, PlayerHeroData chosen, ..])
+        {
+            DebugTool.LogError("ProfileHeroesPanel: Show needs [the roster, the hero in use]");
+            return;
+        }
+        ClearAll();
+        _fill = StartCoroutine(UpdateElements(heroes, keepScroll: false));
+        UpdateChoosingCardInfo(chosen);
+    }
+
+    public override void InvokeMethod(string methodName, object[] args)
+    {
+        base.InvokeMethod(methodName, args);
+        switch (methodName)
+        {
+            case StrConstants.PanelsMethods.UpdateChoosingCardInfo when args is [PlayerHeroData hero, ..]:
+                UpdateChoosingCardInfo(hero);
+                break;
+            case StrConstants.PanelsMethods.UpdateHeroCardNotMove when args is [List<PlayerHeroData> heroes, PlayerHeroData chosen, ..]:
+                ClearAll();
+                _fill = StartCoroutine(UpdateElements(heroes, keepScroll: true));
+                UpdateChoosingCardInfo(chosen);
+                break;
+        }
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        StopCoroutine(_fill);
+        _fill = null;
+        CardsScrollContentLayout.Enabled = true;
+        CardScroll.Enabled = true;
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnProfileHeroChanged, null!);
+    }
+
+    public void UpdateChoosingCardInfo(PlayerHeroData hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        choosingDataId = hero.id;
+        var row = hero.GetInfo();
+        var name = row?.name ?? hero.name;
+        if (hero.IsUnlock())
+        {
+            HeroLevelNameText.Value = "LV." + hero.level.ToString(CultureInfo.InvariantCulture) + " " + name;
+            HeroLevelUpBtnBtn.SceneObject.SetActive(true);
+            HeroLevelProgressImg.FillAmount = hero.level == 0 ? 0f : Math.Clamp(hero.count / (float)hero.level, 0f, 1f);
+            HeroLevelProgressText.Value = hero.count.ToString(CultureInfo.InvariantCulture) + "/" + hero.level.ToString(CultureInfo.InvariantCulture);
+            UseButtonBtn.Interactable = !hero.isUsing;
+            UseButtonText.Value = hero.isUsing ? UsingLabel : UseLabel;
+            HeroRareLevelText.Value = hero.rareLevel;
+            var badge = HeroScreenArt.RareBadgePath(hero.rareLevel);
+            HeroRareLevelImg.SceneObject.SetActive(badge != null);
+            if (badge != null)
+            {
+                HeroRareLevelImg.Sprite = World.Assets.LoadSprite(badge);
+            }
+        }
+        else
+        {
+            HeroLevelNameText.Value = name;
+            HeroLevelUpBtnBtn.SceneObject.SetActive(false);
+            HeroLevelProgressImg.FillAmount = 0f;
+            HeroLevelProgressText.Value = "0/1";
+            UseButtonBtn.Interactable = false;
+            UseButtonText.Value = LockedLabel;
+            HeroRareLevelImg.SceneObject.SetActive(false);
+        }
+        UIBuilder.SetupImage(UseButtonImg, UseButtonBtn.Interactable ? UIBuilder.OrangeButtonSprite : UIBuilder.DisabledButtonSprite, raycast: true);
+        ATKAttributeText.Value = BigIntegerTool.ToShortString(hero.GetBaseAddAtk());
+        HPAttributeText.Value = BigIntegerTool.ToShortString(hero.GetBaseAddHp());
+        ShowFigure(row?.iconPath);
+    }
+
+    public override void BindButtonEvent()
+    {
+        HeroLevelUpBtnBtn.OnClick.AddListener(OnHeroLevelUpBtnClick);
+        UseButtonBtn.OnClick.AddListener(OnUseButtonClick);
+        CardsCountUpBtnBtn.OnClick.AddListener(OnCardsCountUpBtnClick);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _contents = [.. SceneObject.GetComponentsInChildren<HeroCardsContent>(includeInactive: true)];
+        if (UITool.ScreenRatio >= 2f)
+        {
+            var drop = new Vector2(0f, TallScreenDrop);
+            HeroBackgroundImg.RectTransform.AnchoredPosition -= drop;
+            ChoosingHeroContentImg.RectTransform.AnchoredPosition -= drop;
+            CardScrollRect.AnchoredPosition -= drop;
+        }
+    }
+
+    /// <summary>Cards are made at once; the layout and the count follow a frame later, once, with the layout off meanwhile.</summary>
+    private IEnumerator UpdateElements(List<PlayerHeroData> heroes, bool keepScroll)
+    {
+        if (keepScroll)
+        {
+            CardScroll.Enabled = false;
+        }
+        var unlocked = 0;
+        foreach (var hero in heroes)
+        {
+            if (hero.IsUnlock())
+            {
+                unlocked++;
+                _contents[0].AddCardElement(hero);
+            }
+            else
+            {
+                _contents[1].AddCardElement(hero);
+            }
+        }
+        CardsScrollContentLayout.Enabled = false;
+        yield return null;
+        CardsScrollContentLayout.Enabled = true;
+        CardsCountProgressImg.FillAmount = heroes.Count == 0 ? 0f : unlocked / (float)heroes.Count;
+        CardsCountProgressText.Value = string.Format(CultureInfo.InvariantCulture, "Count {0}/{1}", unlocked, heroes.Count);
+        _contents[1].ContentDesBackRect.SceneObject.SetActive(unlocked != heroes.Count);
+        if (keepScroll)
+        {
+            CardScroll.Enabled = true;
+        }
+        _fill = null;
+    }
+
+    private void ClearAll()
+    {
+        StopCoroutine(_fill);
+        _fill = null;
+        foreach (var section in _contents)
+        {
+            section.ClearElements();
+        }
+    }
+
+    /// <summary>The preview camera's picture when the battle scene draws one, else the hero's own figure.</summary>
+    private void ShowFigure(string? iconPath)
+    {
+        var preview = HeroRenderImageImg.Texture.IsValid;
+        HeroRenderImageImg.SceneObject.SetActive(preview);
+        HeroFigureImg.SceneObject.SetActive(!preview);
+        if (preview || string.IsNullOrEmpty(iconPath))
+        {
+            return;
+        }
+        var figure = iconPath.Replace("_Portrait", "_Battle", StringComparison.Ordinal);
+        HeroFigureImg.Sprite = World.Assets.LoadSprite(World.Assets.Exists(figure) ? figure : iconPath);
+    }
+
+    private void OnHeroLevelUpBtnClick() =>
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnProfileHeroesPanelLevelUpBtnClick, choosingDataId);
+
+    private void OnUseButtonClick() =>
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnProfileHeroesPanelUseBtnClick, choosingDataId);
+
+    private void OnCardsCountUpBtnClick() => EventManager.Instance.TriggerEvent(StrConstants.Events.OnProfileHeroAllGradeUp);
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Progression;
+using Twinfront.Game.Screens.Heroes;
+using static Twinfront.Game.Tests.Progression.ProgressionGame;
+
+namespace Twinfront.Game.Tests.Progression;
+
+public sealed class HeroScreensTests
+{
+    private const string Frame = "UIPanelsRoot/ProfilePanel/";
+    private const string Page = "UIPanelsRoot/ProfileHeroesPanel/";
+    private const string Chosen = Page + "ChoosingHeroContent/";
+    private const string Cards = Page + "CardScrollRect/Viewport/CardsScrollContent/";
+    private const string Popup = "UIPanelsRoot/HeroesUpgradePanel/UpgradeMainPanel/";
+    private const string Prestige = "UIPanelsRoot/PrestigePanel/PopUpBack/";
+
+    [Fact]
+    public void Through_the_profile_a_player_levels_a_hero_and_switches_to_another()
+    {
+        using var game = Start();
+        SetHero(Kade, 6, 3);
+        SetHero(Lira, 2, 0);
+        SetCoins(5000);
+        var before = (game.Attack, game.MaxHp);
+        game.Profile.ShowProfilePanel();
+        game.Host.RunFrames(2);
+        Assert.Equal(PlayerProfileManager.ProfilePanelType.Equipment, game.Profile.CurrentProfilePanelType);
+
+        Assert.True(game.Host.Click(Frame + "TopButtonsContent/HeroBtn"));
+        game.Host.RunFrames(2);
+        Assert.Equal(PlayerProfileManager.ProfilePanelType.Hero, game.Profile.CurrentProfilePanelType);
+        var page = Panel<ProfileHeroesPanel>(StrConstants.Panels.ProfileHeroesPanel);
+        Assert.True(page.IsShowing);
+        Assert.Equal([Kade, Lira], page.Contents[0].CardElements.Select(c => c.dataId));
+        Assert.Equal(8, page.Contents[1].CardElements.Count);
+        Assert.Equal("Count 2/10", Label(Cards + "CardsCount/CardsCountProgressBack/CardsCountProgressText"));
+        Assert.True(game.World.Find(Cards + "LockedHeroCardsContent/ContentDesBack")!.ActiveSelf);
+        Assert.Equal("LV.6 Kade", Label(Chosen + "HeroLevelNameText"));
+        Assert.Equal(ProfileHeroesPanel.UsingLabel, Label(Chosen + "UseButton/UseButtonText"));
+        Assert.Equal("3/6", Label(Chosen + "HeroLevelProgressBack/HeroLevelProgressText"));
+
+        // Level-up: the popup names the next level and the prices, and after the upgrade shows the next ones.
+        Assert.True(game.Host.Click(Chosen + "HeroLevelProgressBack/HeroLevelUpBtn"));
+        game.Host.RunFrames(20);
+        Assert.Equal("Kade Upgrade To Lv 7 , Need", Label(Popup + "UpgradeNeedText"));
+        Assert.Equal("644", Label(Popup + "UpgradeNeedText/CoinNeed/CoinNeedBack/CoinText"));
+        Assert.Equal("2", Label(Popup + "UpgradeNeedText/HeroesNeed/HeroesNeedBack/HeroesText"));
+        Assert.Equal("Have:5000", Label(Popup + "UpgradeNeedText/CoinNeed/HaveCoins"));
+        Assert.True(game.Host.Click(Popup + "UpgradeButton"));
+        game.Host.RunFrames(20);
+        Assert.Equal(7, Hero(Kade).level);
+        Assert.Equal("Kade Upgrade To Lv 8 , Need", Label(Popup + "UpgradeNeedText"));
+        Assert.Equal("Have:1", Label(Popup + "UpgradeNeedText/HeroesNeed/HaveHero"));
+        Assert.Equal("LV.7 Kade", Label(Chosen + "HeroLevelNameText"));
+        Assert.True(game.Host.Click(Popup + "UpgradeButton"));
+        Assert.Equal([PlayerHeroesController.NeedMoreHeroes], game.Toasts());
+        Assert.True(game.Host.Click(Popup + "UpgradeReturnButton"));
+        game.Host.RunFrames(2);
+        var raised = (game.Attack, game.MaxHp);
+        Assert.True(raised.Attack > before.Attack);
+
+        // Choose Lira on her card, then use her: the numbers follow the hero in use.
+        game.Listen(StrConstants.Events.OnProfileHeroChanged);
+        Assert.True(game.Host.Click(Cards + "HeroCardsContent/CardsGroup/" + HeroCardElement.NamePrefix + Lira));
+        Assert.Equal("LV.2 Lira", Label(Chosen + "HeroLevelNameText"));
+        Assert.Equal(ProfileHeroesPanel.UseLabel, Label(Chosen + "UseButton/UseButtonText"));
+        Assert.True(game.Host.Click(Chosen + "UseButton"));
+        Assert.Equal(Lira, game.Profile.PlayerHeroesController.GetUsingHeroData()!.id);
+        Assert.Equal(ProfileHeroesPanel.UsingLabel, Label(Chosen + "UseButton/UseButtonText"));
+        Assert.NotEqual(raised, (game.Attack, game.MaxHp));
+        Assert.Equal([StrConstants.Events.OnProfileHeroChanged + ":" + Lira, StrConstants.Events.OnProfileHeroChanged + ":" + Lira], game.Bus);
+
+        // Relic has no page: the hero page goes and the frame says so; leaving the profile forgets the tab.
+        game.ClearBus();
+        Assert.True(game.Host.Click(Frame + "TopButtonsContent/RelicBtn"));
+        Assert.False(page.IsShowing);
+        Assert.Equal([StrConstants.Events.OnProfileHeroChanged + ":null"], game.Bus);
+        Assert.Equal(ProfilePanel.RelicNotice, Label(Frame + "EmptyNotice/EmptyNoticeText"));
+        game.Profile.HideProfilePanel();
+        Assert.Equal(PlayerProfileManager.ProfilePanelType.Null, game.Profile.CurrentProfilePanelType);
+        Assert.False(Panel<ProfilePanel>(StrConstants.Panels.ProfilePanel).IsShowing);
+    }
+
+    [Fact]
+    public void A_locked_hero_shows_no_level_no_badge_and_cannot_be_used()
+    {
+        using var game = Start();
+        game.Profile.ShowProfilePanel();
+        game.Profile.ShowChildPanel(PlayerProfileManager.ProfilePanelType.Hero);
+        game.Host.RunFrames(2);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnProfileHeroesPanelHeroUIElementBtnClick, Astra);
+        Assert.Equal("Astra", Label(Chosen + "HeroLevelNameText"));
+        Assert.Equal("0/1", Label(Chosen + "HeroLevelProgressBack/HeroLevelProgressText"));
+        Assert.Equal(ProfileHeroesPanel.LockedLabel, Label(Chosen + "UseButton/UseButtonText"));
+        Assert.False(game.World.Find(Chosen + "UseButton")!.GetComponent<Button>()!.Interactable);
+        Assert.False(game.World.Find(Chosen + "HeroRenderBack/HeroRareLevel")!.ActiveSelf);
+        Assert.False(game.World.Find(Chosen + "HeroLevelProgressBack/HeroLevelUpBtn")!.ActiveSelf);
+
+        var card = Panel<ProfileHeroesPanel>(StrConstants.Panels.ProfileHeroesPanel).Contents[1].CardElements.First(c => c.dataId == Astra);
+        Assert.Equal(("Locked", "0/1"), (card.LevelTextText.Value, card.CountTextText.Value));
+        Assert.Equal(card.lockColor, card.IconImgImg.Color);
+    }
+
+    [Fact]
+    public void The_prestige_popup_advances_a_title_whose_requirements_are_met_and_hides_advance_at_the_last()
+    {
+        using var game = Start();
+        PrestigeTests.MeetRecruit();
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnMainPanelPrestigeBtnClick);
+        game.Host.RunSeconds(0.5f);
+        var popup = Panel<PrestigePanel>(StrConstants.Panels.PrestigePanel);
+        Assert.Equal("Recruit", Label(Prestige + "PrestigeInfo/PrestigeInfoTitle/PrestigeName"));
+        Assert.Contains("\r\n", Label(Prestige + "PrestigeInfo/PrestigeInfoTxt"), StringComparison.Ordinal);
+        Assert.All(popup.NeedInfos, row => Assert.True(row.State));
+
+        Assert.True(game.Host.Click(Prestige + "AdvanceBtn"));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(2, PrestigeTests.Manager(game).GetPrestigeUpgradeData().level);
+        Assert.True(popup.IsShowing);
+        Assert.Equal("Squire", Label(Prestige + "PrestigeInfo/PrestigeInfoTitle/PrestigeName"));
+        Assert.False(game.World.Find(Prestige + "AdvanceBtn")!.GetComponent<Button>()!.Interactable);
+        Assert.Equal(Vector3.One, game.World.Find(Prestige.TrimEnd('/'))!.LocalScale);
+
+        Assert.True(game.Host.Click(Prestige + "CloseButton"));
+        game.Host.RunSeconds(0.5f);
+        Assert.False(popup.IsShowing);
+
+        SetPrestige(15);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnMainPanelPrestigeBtnClick);
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.World.Find(Prestige + "AdvanceBtn")!.ActiveSelf);
+        Assert.DoesNotContain("next", Label(Prestige + "PrestigeInfo/PrestigeInfoTxt"), StringComparison.Ordinal);
+    }
+
+    private static T Panel<T>(string path)
+        where T : UIPanel => (T)UIManager.Instance.GetPanel(path)!;
+
+    private static string Label(string path) =>
+        (Engine.World.Current!.Find(path) ?? throw new InvalidOperationException("no object at " + path)).GetComponent<Text>()!.Value;
+}
