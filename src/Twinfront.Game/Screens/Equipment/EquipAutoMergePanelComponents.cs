@@ -81,7 +81,7 @@ public abstract class EquipAutoMergePanelComponents : UIPanel, IUIPanelComponent
             var row = UIBuilder.Image(content, "Affix" + number, UIBuilder.InsetSprite);
             _rows[i] = row.SceneObject;
             UIBuilder.PlaceOnAnchor(row.RectTransform, new Vector2(i < 8 ? 0f : 1f, 1f), new Vector2(i < 8 ? 12f : -12f, -(i % 8) * 58f), new Vector2(308f, 52f));
-            var toggle = EquipmentArt.Toggle(row.SceneObject, "Affix1Toggle", "", Vector2.Zero, 300f, 22);
+            var toggle = EquipmentArt.Toggle(row.SceneObject, "Affix1Toggle", "", Vector2.Zero, 300f, 22, box: 40f);
             toggle.RectTransform.Stretch();
             _affixToggles[i] = toggle;
             _affixTexts[i] = toggle.SceneObject.Find("Affix1ToggleLabel")!.GetComponent<Text>()!;
@@ -98,13 +98,13 @@ public abstract class EquipAutoMergePanelComponents : UIPanel, IUIPanelComponent
         var image = UIBuilder.Image(times, "SynthesisTimesImage", UIBuilder.InsetSprite);
         image.RectTransform.Stretch();
         var stepper = image.SceneObject;
-        min10ButtonBtn = Step(stepper, "min10Button", "-10", -270f);
-        min1ButtonBtn = Step(stepper, "min1Button", "-1", -170f);
-        plus1ButtonBtn = Step(stepper, "plus1Button", "+1", 110f);
-        plus10ButtonBtn = Step(stepper, "plus10Button", "+10", 210f);
-        MaxButtonBtn = Step(stepper, "MaxButton", "Max", 290f, 80f);
+        min10ButtonBtn = Step(stepper, "min10Button", "-10", -282f);
+        min1ButtonBtn = Step(stepper, "min1Button", "-1", -190f);
+        plus1ButtonBtn = Step(stepper, "plus1Button", "+1", 98f);
+        plus10ButtonBtn = Step(stepper, "plus10Button", "+10", 190f);
+        MaxButtonBtn = Step(stepper, "MaxButton", "Max", 282f);
         TimesText = UIBuilder.Label(stepper, "TimesText", "1", 44, outline: 3f);
-        UIBuilder.PlaceOnAnchor(TimesText.RectTransform, new Vector2(0.5f, 1f), new Vector2(-30f, -14f), new Vector2(160f, 68f));
+        UIBuilder.PlaceOnAnchor(TimesText.RectTransform, new Vector2(0.5f, 1f), new Vector2(-46f, -14f), new Vector2(170f, 68f));
         var consume = UIBuilder.Node(stepper, "ConsumeText");
         UIBuilder.PlaceOnAnchor(consume.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(630f, 130f));
         costTickets = Amount(consume, "ConsumeUniversalCouponText", "costTickets", "Cost", EquipmentArt.TicketIcon, new Vector2(-160f, 30f));
@@ -117,7 +117,7 @@ public abstract class EquipAutoMergePanelComponents : UIPanel, IUIPanelComponent
         BindButtonEvent();
     }
 
-    private static Button Step(SceneObject parent, string name, string caption, float x, float width = 90f)
+    private static Button Step(SceneObject parent, string name, string caption, float x, float width = 84f)
     {
         var button = UIBuilder.CaptionButton(parent, name, UIBuilder.BlueButtonSprite, new Vector2(width, 68f), name.Replace("Button", "Text", StringComparison.Ordinal), caption, 30, out _);
         UIBuilder.PlaceOnAnchor(button.RectTransform, new Vector2(0.5f, 1f), new Vector2(x, -14f), new Vector2(width, 68f));

@@ -25,13 +25,14 @@ public static class EquipmentArt
     public const string HaloSprite = UIBuilder.UISprites + "Halo.png";
     public const string DividerSprite = UIBuilder.UISprites + "Divider.png";
 
-    // Draw order of the equipment screens: the page above the profile frame, its sub-screens above it, popups above those.
-    public const int EquipmentPanelOrder = 12;
-    public const int SubScreenOrder = 14;
-    public const int PopupOrder = 20;
-    public const int AutoMergeOrder = 22;
+    // Draw order: the page and its craft and merge screens with the profile frame's pages, under the bars;
+    // the popups above the bars, each later step above the one that opens it.
+    public const int EquipmentPanelOrder = 6;
+    public const int SubScreenOrder = 7;
+    public const int PopupOrder = 22;
+    public const int AutoMergeOrder = 23;
     public const int ResultOrder = 24;
-    public const int EnhanceOrder = 26;
+    public const int EnhanceOrder = 25;
 
     /// <summary>The gold outline of a growth piece's icon.</summary>
     public static readonly Color GrowthOutline = new(1f, 0.843f, 0f, 1f);
@@ -74,7 +75,7 @@ public static class EquipmentArt
     public static Button CloseButton(SceneObject plate, string name)
     {
         var close = UIBuilder.Button(plate, name, UIBuilder.CloseSprite, new Vector2(76f, 76f));
-        UIBuilder.Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(76f, 76f));
+        UIBuilder.Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(76f, 76f));
         return close;
     }
 
@@ -102,19 +103,19 @@ public static class EquipmentArt
     }
 
     /// <summary>A check box with a label right of it; the check mark shows while on.</summary>
-    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 position, float width, int fontSize = 30, Color? color = null)
+    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 position, float width, int fontSize = 30, Color? color = null, float box = 56f)
     {
         var node = UIBuilder.Node(parent, name);
         UIBuilder.Center(node.GetComponent<RectTransform>()!, position, new Vector2(width, 64f));
         var back = UIBuilder.Image(node, name + "Back", CheckboxOff, raycast: true);
-        UIBuilder.Place(back.RectTransform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
+        UIBuilder.Place(back.RectTransform, new Vector2(0f, 0.5f), new Vector2((box / 2f) + 4f, 0f), new Vector2(box, box));
         var check = UIBuilder.Image(back.SceneObject, name + "Checkmark", CheckboxOn);
         check.RectTransform.Stretch();
         var label = UIBuilder.Label(node, name + "Label", caption, fontSize, display: false, color: color ?? UIBuilder.Ink, outline: color == null ? 0f : 2f);
         label.Alignment = TextAnchor.MiddleLeft;
         var rect = label.RectTransform;
         rect.Stretch();
-        rect.OffsetMin = new Vector2(68f, 0f);
+        rect.OffsetMin = new Vector2(box + 14f, 0f);
         var hit = node.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;

@@ -50,12 +50,12 @@ public abstract class ProfileEquipmentCraftPanelComponents : UIPanel, IUIPanelCo
         var root = SceneObject;
         root.GetOrAddComponent<RectTransform>();
         var back = UIBuilder.Image(root, "CraftBack", UIBuilder.PopupSprite, raycast: true);
-        CraftBackRect = UIBuilder.PlaceOnAnchor(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -ProfileEquipmentPanelComponents.PageTop + 6f), new Vector2(736f, 910f));
+        CraftBackRect = UIBuilder.PlaceOnAnchor(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -ProfileEquipmentPanelComponents.PageTop + 6f), new Vector2(720f, 910f));
         var title = UIBuilder.Label(back.SceneObject, "CraftTitle", "Craft", 48);
         UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(400f, 60f));
         CraftReturnButtonBtn = EquipmentArt.CloseButton(back.SceneObject, "CraftReturnButton");
 
-        var normal = Section(back.SceneObject, "CraftNormalCraft", "NormalCraftText", "Craft", -92f, UIBuilder.PanelLightSprite, EquipmentArt.Cream);
+        var normal = Section(back.SceneObject, "CraftNormalCraft", "NormalCraftText", "Normal Craft", -92f, UIBuilder.PanelLightSprite, EquipmentArt.Cream);
         infoButtonBtn = UIBuilder.Button(normal, "InfoBtn", UIBuilder.UISprites + "ButtonRound_Blue.png", new Vector2(60f, 60f));
         UIBuilder.PlaceOnAnchor(infoButtonBtn.RectTransform, new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(60f, 60f));
         var glyph = UIBuilder.Image(infoButtonBtn.SceneObject, "InfoGlyph", EquipmentArt.Glyphs + "Help.png");
@@ -83,7 +83,7 @@ public abstract class ProfileEquipmentCraftPanelComponents : UIPanel, IUIPanelCo
         }
 
         var select = UIBuilder.Image(back.SceneObject, "CraftEquipmentTypeSelect", UIBuilder.InsetSprite);
-        UIBuilder.PlaceOnAnchor(select.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(690f, 150f));
+        UIBuilder.PlaceOnAnchor(select.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(680f, 150f));
         var filterTitle = EquipmentArt.InkLabel(select.SceneObject, "CraftEquipmentTypeTitle", "Slot (x2 price)", 24);
         UIBuilder.PlaceOnAnchor(filterTitle.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(400f, 30f));
         var group = select.SceneObject.AddComponent<ToggleGroup>();
@@ -101,7 +101,7 @@ public abstract class ProfileEquipmentCraftPanelComponents : UIPanel, IUIPanelCo
     private static SceneObject Section(SceneObject back, string name, string titleName, string caption, float top, string sprite, Color titleColour)
     {
         var section = UIBuilder.Image(back, name, sprite);
-        UIBuilder.PlaceOnAnchor(section.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(690f, 296f));
+        UIBuilder.PlaceOnAnchor(section.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(680f, 296f));
         var title = UIBuilder.Label(section.SceneObject, titleName, caption, 40, color: titleColour, outline: 3f);
         UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(420f, 52f));
         return section.SceneObject;

@@ -152,10 +152,10 @@ public abstract class ProfileEquipmentDetailPanelComponents : UIPanel, IUIPanelC
         UIBuilder.Place(AffixexCountText.RectTransform, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(160f, 50f));
 
         var affixes = UIBuilder.Image(body, "AffixesBack", UIBuilder.InsetDarkSprite);
-        UIBuilder.PlaceOnAnchor(affixes.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -334f), new Vector2(Width - 60f, 250f));
+        UIBuilder.PlaceOnAnchor(affixes.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -334f), new Vector2(Width - 60f, 210f));
         AffixesContentText = UIBuilder.Label(affixes.SceneObject, "AffixesContentText", "", 28, display: false, outline: 0f);
         AffixesContentText.SceneObject.SetParent(body);
-        UIBuilder.PlaceOnAnchor(AffixesContentText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -346f), new Vector2(Width - 100f, 230f));
+        UIBuilder.PlaceOnAnchor(AffixesContentText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -346f), new Vector2(Width - 100f, 190f));
         AffixesContentText.Alignment = TextAnchor.UpperLeft;
         AffixesContentText.LineSpacing = 1.15f;
     }
@@ -163,7 +163,7 @@ public abstract class ProfileEquipmentDetailPanelComponents : UIPanel, IUIPanelC
     private void BuildPrice(SceneObject body)
     {
         var content = UIBuilder.Node(body, "PriceContent");
-        UIBuilder.PlaceOnAnchor(content.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -594f), new Vector2(Width - 60f, 56f));
+        UIBuilder.PlaceOnAnchor(content.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -556f), new Vector2(Width - 60f, 56f));
         var price = UIBuilder.Node(content, "Price");
         PriceRect = UIBuilder.Place(price.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(-110f, 0f), new Vector2(300f, 56f));
         var label = EquipmentArt.InkLabel(price, "PriceLable", "Sell for", 26, TextAnchor.MiddleLeft);

@@ -13,7 +13,7 @@ namespace Twinfront.Game.Screens.Equipment;
 /// </summary>
 public abstract class ProfileEquipmentMergePanelComponents : UIPanel, IUIPanelComponents
 {
-    public const float SlotSize = 156f;
+    public const float SlotSize = 120f;
 
     public RectTransform MergeBackRect { get; private set; } = null!;
 
@@ -57,35 +57,35 @@ public abstract class ProfileEquipmentMergePanelComponents : UIPanel, IUIPanelCo
         var root = SceneObject;
         root.GetOrAddComponent<RectTransform>();
         var back = UIBuilder.Image(root, "MergeBack", UIBuilder.PopupSprite, raycast: true);
-        MergeBackRect = UIBuilder.PlaceOnAnchor(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -ProfileEquipmentPanelComponents.PageTop + 6f), new Vector2(736f, 436f));
+        MergeBackRect = UIBuilder.PlaceOnAnchor(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -ProfileEquipmentPanelComponents.PageTop + 6f), new Vector2(720f, 436f));
         var title = UIBuilder.Label(back.SceneObject, "MergeTitle", "Merge", 44);
         UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(400f, 56f));
         MergeReturnButtonBtn = EquipmentArt.CloseButton(back.SceneObject, "MergeReturnButton");
 
         var hint = EquipmentArt.InkLabel(back.SceneObject, "MergeHint", "Drag two pieces of one slot from the bag", 24);
-        UIBuilder.PlaceOnAnchor(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(640f, 32f));
+        UIBuilder.PlaceOnAnchor(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(640f, 26f));
 
-        EquipmentMergeMainRect = Slot(back.SceneObject, "EquipmentMergeMain", "MainMerge", "Main", new Vector2(-190f, -186f), out var mainBack, out var mainIcon, out var mainAffixes);
+        EquipmentMergeMainRect = Slot(back.SceneObject, "EquipmentMergeMain", "MainMerge", "Main", new Vector2(-170f, -136f), out var mainBack, out var mainIcon, out var mainAffixes);
         MainMergeBackImg = mainBack;
         MainMergeBackIconImg = mainIcon;
         MainAffixesText = mainAffixes;
-        EquipmentMergeSecondaryRect = Slot(back.SceneObject, "EquipmentMergeSecondary", "SecondaryMerge", "Secondary", new Vector2(190f, -186f), out var secBack, out var secIcon, out var secAffixes);
+        EquipmentMergeSecondaryRect = Slot(back.SceneObject, "EquipmentMergeSecondary", "SecondaryMerge", "Secondary", new Vector2(170f, -136f), out var secBack, out var secIcon, out var secAffixes);
         SecondaryMergeBackImg = secBack;
         SecondaryMergeBackIconImg = secIcon;
         SecondaryAffixesText = secAffixes;
         var plus = UIBuilder.Label(back.SceneObject, "MergePlus", "+", 72);
-        UIBuilder.PlaceOnAnchor(plus.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(80f, 80f));
+        UIBuilder.PlaceOnAnchor(plus.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(80f, 80f));
 
         var group = UIBuilder.Node(back.SceneObject, "MergeToggleGroup");
-        UIBuilder.PlaceOnAnchor(group.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(700f, 64f));
+        UIBuilder.PlaceOnAnchor(group.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(700f, 56f));
         AdvancedMergeToggle = EquipmentArt.Toggle(group, "AdvancedMerge", "Advanced (x2 price)", new Vector2(-176f, 0f), 330f, 26);
         AffixTranslateToggle = EquipmentArt.Toggle(group, "AffixTranslate", "Translate affixes", new Vector2(176f, 0f), 330f, 26);
 
-        AutoMergeButtonBtn = EquipmentArt.CaptionButton(back.SceneObject, "AutoMergeButton", UIBuilder.BlueButtonSprite, Vector2.Zero, new Vector2(230f, 84f), "Auto", 32, out _, EquipmentArt.Glyphs + "Refresh.png");
-        UIBuilder.PlaceOnAnchor(AutoMergeButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-186f, 10f), new Vector2(230f, 84f));
-        MergeButtonBtn = UIBuilder.Button(back.SceneObject, "MergeButton", UIBuilder.OrangeButtonSprite, new Vector2(330f, 84f));
+        AutoMergeButtonBtn = EquipmentArt.CaptionButton(back.SceneObject, "AutoMergeButton", UIBuilder.BlueButtonSprite, Vector2.Zero, new Vector2(230f, 76f), "Auto", 32, out _, EquipmentArt.Glyphs + "Refresh.png");
+        UIBuilder.PlaceOnAnchor(AutoMergeButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-186f, 14f), new Vector2(230f, 76f));
+        MergeButtonBtn = UIBuilder.Button(back.SceneObject, "MergeButton", UIBuilder.OrangeButtonSprite, new Vector2(330f, 76f));
         MergeButtonImg = MergeButtonBtn.GetComponent<Image>()!;
-        UIBuilder.PlaceOnAnchor(MergeButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(120f, 10f), new Vector2(330f, 84f));
+        UIBuilder.PlaceOnAnchor(MergeButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(120f, 14f), new Vector2(330f, 76f));
         var caption = UIBuilder.Label(MergeButtonBtn.SceneObject, "MergeButtonText", "Merge", 34);
         UIBuilder.Place(caption.RectTransform, new Vector2(0f, 0.5f), new Vector2(86f, 4f), new Vector2(150f, 60f));
         var costBack = UIBuilder.Node(MergeButtonBtn.SceneObject, "MergeButtonCostBack");
@@ -120,10 +120,10 @@ public abstract class ProfileEquipmentMergePanelComponents : UIPanel, IUIPanelCo
         icon = UIBuilder.Image(rareBack.SceneObject, inner + "BackIcon", null);
         icon.PreserveAspect = true;
         UIBuilder.Center(icon.RectTransform, new Vector2(0f, 2f), new Vector2(SlotSize * 0.74f, SlotSize * 0.74f));
-        var label = UIBuilder.Label(slot.SceneObject, name + "Label", caption, 26, outline: 2f);
-        UIBuilder.PlaceOnAnchor(label.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(SlotSize + 40f, 34f));
+        var label = UIBuilder.Label(slot.SceneObject, name + "Label", caption, 24, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.PlaceOnAnchor(label.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(SlotSize + 80f, 30f));
         affixes = UIBuilder.Label(slot.SceneObject, name + "Affixes", "", 22, display: false, color: UIBuilder.Ink, outline: 0f);
-        UIBuilder.PlaceOnAnchor(affixes.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(SlotSize + 100f, 32f));
+        UIBuilder.PlaceOnAnchor(affixes.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -28f), new Vector2(SlotSize + 140f, 28f));
         return slot.RectTransform;
     }
 }
