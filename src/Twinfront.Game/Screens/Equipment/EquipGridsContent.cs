@@ -40,6 +40,8 @@ public sealed class EquipGridsContent : EquipGridsContentComponents
             return _equipmentBagGridUiElements[index];
         }
         var go = World.Instantiate(GridPrefab, SceneObject)!;
+        // Numbered, so every place has a path of its own.
+        go.Name = "EquipmentBagGridUIElement" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var cell = go.GetComponent<EquipmentBagGridUIElement>()!;
         cell.canDrag = false;
         _equipmentBagGridUiElements.Add(cell);
