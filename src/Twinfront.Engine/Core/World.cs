@@ -103,6 +103,25 @@ public sealed class World : IDisposable
     /// <summary>Set when the game asked to end; the loop stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Raised after a routine or a component callback failed, with who failed (a component, or null for
+    /// the world) and the error; the failure is in the log already. Lets the game stop a start-up that
+    /// could otherwise wait for ever on work that died.
+    /// </summary>
+    public event Action<Component?, Exception>? CallbackFailed;
+
+    internal void ReportFailure(Component? owner, Exception e)
+    {
+        try
+        {
+            CallbackFailed?.Invoke(owner, e);
+        }
+        catch (Exception inner)
+        {
+            Log.Exception(inner, "Handling a failure failed");
+        }
+    }
+
     /// <summary>What the process should exit with once the loop stops: 0, unless a quit asked for another.</summary>
     public int ExitCode { get; private set; }
 

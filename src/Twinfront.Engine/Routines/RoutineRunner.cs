@@ -125,6 +125,7 @@ public sealed class RoutineRunner
         {
             Log.Exception(e, "Routine wait condition failed");
             r.Finish();
+            _world.ReportFailure(r.Owner, e);
             return onFailure;
         }
     }
@@ -144,6 +145,7 @@ public sealed class RoutineRunner
             {
                 Log.Exception(e, $"Routine of {r.Owner?.ToString() ?? "the world"} failed");
                 r.Finish();
+                _world.ReportFailure(r.Owner, e);
                 return;
             }
             if (!r.IsRunning)

@@ -252,8 +252,11 @@ public abstract class Component
         }
     }
 
-    private void LogFailure(Exception e, string what) =>
+    private void LogFailure(Exception e, string what)
+    {
         Log.Exception(e, $"{GetType().Name}.{what} on '{SceneObject?.Path}' failed");
+        SceneObject?.World.ReportFailure(this, e);
+    }
 
     public override string ToString() => $"{GetType().Name} ({SceneObject?.Path})";
 }

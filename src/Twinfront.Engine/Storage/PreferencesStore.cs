@@ -6,7 +6,8 @@ namespace Twinfront.Engine.Storage;
 /// String and integer values by key in an SQLite file ("prefs.db"). Every set is its own committed
 /// transaction (WAL journal, synchronous FULL) before the call returns, so a crash or a kill loses no
 /// value already set and never leaves a half-written one. A database that cannot be opened or fails
-/// its consistency check is reported and left untouched, never replaced.
+/// its consistency check is reported and left untouched, never replaced; so is a value that cannot be
+/// what its key holds (<see cref="PreferencesValueException"/>).
 /// </summary>
 public sealed class PreferencesStore : IDisposable
 {
@@ -67,7 +68,7 @@ public sealed class PreferencesStore : IDisposable
             Execute("PRAGMA synchronous=FULL;");
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
 
-            _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key;");
+            _select = Prepare("SELECT kind, value, typeof(value) FROM prefs WHERE key = $key;");
             _selectKey = _select.Parameters.Add("$key", SqliteType.Text);
             _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
             _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
@@ -133,11 +134,20 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
+    /// <summary>Whether a row exists for <paramref name="key"/>, sound or not.</summary>
     public bool HasKey(string key)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            return TryRead(key, -1, out _);
+            try
+            {
+                return TryRead(key, -1, out _);
+            }
+            catch (PreferencesValueException)
+            {
+                return true;
+            }
         }
     }
 
@@ -179,6 +189,15 @@ public sealed class PreferencesStore : IDisposable
                 return;
             }
             _disposed = true;
+            try
+            {
+                // Everything into prefs.db itself, so the file alone is the whole save once the game has closed.
+                Execute("PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException e)
+            {
+                Log.Warning("The preferences journal could not be folded into " + FilePath + ": " + e.Message + "; it stays beside it and is read at the next start.");
+            }
             _select.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
@@ -187,11 +206,20 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads the row of <paramref name="key"/>; false when there is none. A row that cannot hold what its
+    /// key is asked for (<paramref name="kind"/>, or any sound value when it is -1) throws
+    /// <see cref="PreferencesValueException"/>: reading it as missing would let defaults replace it.
+    /// </summary>
     private bool TryRead(string key, int kind, out object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
         _selectKey.Value = key;
+        long storedKind;
+        string storage;
+        string raw;
+        object? read = null;
         try
         {
             using var reader = _select.ExecuteReader();
@@ -200,21 +228,56 @@ public sealed class PreferencesStore : IDisposable
                 value = null;
                 return false;
             }
-            var storedKind = reader.GetInt32(0);
-            if (kind >= 0 && storedKind != kind)
+            storedKind = reader.IsDBNull(0) ? -1 : reader.GetInt64(0);
+            storage = reader.GetString(2);
+            raw = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            if (storage == "integer")
             {
-                // A value set as the other type reads as missing, as a typed store does.
-                value = null;
-                return false;
+                read = reader.GetInt64(1);
             }
-            value = storedKind == KindInt ? reader.GetInt64(1) : reader.GetString(1);
-            return true;
+            else if (storage == "text")
+            {
+                read = raw;
+            }
         }
         catch (SqliteException e)
         {
             throw Failure("read a value", e);
         }
+        string? problem = null;
+        if (storedKind is not (KindText or KindInt))
+        {
+            problem = "its kind is " + storedKind + ", neither text (0) nor a whole number (1)";
+        }
+        else if (storage == "null")
+        {
+            problem = "it holds no value";
+        }
+        else if (storedKind == KindInt && read is not long)
+        {
+            problem = "\"" + Shorten(raw) + "\" is not a whole number";
+        }
+        else if (storedKind == KindInt && (long)read! is < int.MinValue or > int.MaxValue)
+        {
+            problem = raw + " is outside the range of a whole number";
+        }
+        else if (storedKind == KindText && read is not string)
+        {
+            problem = "it holds " + storage + " data where a text belongs";
+        }
+        else if (kind >= 0 && storedKind != kind)
+        {
+            problem = kind == KindInt ? "it holds a text where a whole number belongs" : "it holds a whole number where a text belongs";
+        }
+        if (problem != null)
+        {
+            throw new PreferencesValueException(key, problem, raw);
+        }
+        value = read;
+        return true;
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private void Write(string key, int kind, object value)
     {

@@ -1,3 +1,4 @@
+using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
@@ -37,6 +38,7 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
         base.Awake();
         Time.TargetFrameRate = 60;
         World.MarkPersistent(SceneObject);
+        World.CallbackFailed += OnStartupCallbackFailed;
         GenerateGlobalManagers();
     }
 
@@ -99,6 +101,26 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
         }
     }
 
+    /// <summary>
+    /// Until the first screen shows, a routine or a Start that died would leave loading waiting for ever:
+    /// say on screen what failed instead.
+    /// </summary>
+    private void OnStartupCallbackFailed(Component? owner, Exception e)
+    {
+        if (StartupFailure != null || (LoadingManager.Instance is { IsDestroyed: false } loading && loading.World == World && loading.IsLoadingCompleted))
+        {
+            return;
+        }
+        var who = owner?.SceneObject?.Name ?? "A start-up step";
+        StartupFailure = who + " stopped while the game was starting: " + e.Message;
+        StartupFailureNotice.Show(World, StartupFailure, [StartupFailureNotice.QuitChoice(World)], log: false);
+    }
+
+    protected override void OnDestroy()
+    {
+        World.CallbackFailed -= OnStartupCallbackFailed;
+    }
+
     private void Loading()
     {
         DebugTool.Log(" Loading");
@@ -112,6 +134,7 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
         DebugTool.Log("LoadingCompleted");
         EventManager.Instance.StopListening(StrConstants.Events.OnLoadingCompleted, LoadingCompleted);
         InitGame();
+        World.CallbackFailed -= OnStartupCallbackFailed;
     }
 
     private void InitGame()

@@ -58,23 +58,39 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     public void StartLoading()
     {
         StartCoroutine(Loading());
-        var store = GameContext.Preferences;
-        if (store.GetInt(StrConstants.DataKeys.FirstLoadingString, 0) == 0)
+        if (StoredValues.TryGetInt(StrConstants.DataKeys.FirstLoadingString, 0, out var first) && first == 0)
         {
-            store.SetInt(StrConstants.DataKeys.FirstLoadingString, 1);
+            TrySetFlag(StrConstants.DataKeys.FirstLoadingString);
         }
     }
 
     /// <summary>Sends <paramref name="eventName"/> once per install, remembered under <paramref name="key"/>.</summary>
     public void SDKEvent(string key, string eventName)
     {
-        var store = GameContext.Preferences;
-        if (store.GetInt(key, 0) != 0)
+        // An unreadable flag waits for the player's choice: neither overwritten nor sent again.
+        if (!StoredValues.TryGetInt(key, 0, out var sent) || sent != 0)
         {
             return;
         }
-        store.SetInt(key, 1);
-        TolvaneSDKEventManager.CustomEvent(eventName);
+        if (TrySetFlag(key))
+        {
+            TolvaneSDKEventManager.CustomEvent(eventName);
+        }
+    }
+
+    /// <summary>A flag that cannot be written (a full disk) is left for the next start; loading goes on.</summary>
+    private static bool TrySetFlag(string key)
+    {
+        try
+        {
+            GameContext.Preferences.SetInt(key, 1);
+            return true;
+        }
+        catch (Engine.Storage.PreferencesStoreException e)
+        {
+            DebugTool.LogWarning(key + " is not saved this time: " + e.Message);
+            return false;
+        }
     }
 
     private IEnumerator Loading()
@@ -128,7 +144,8 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         }
         SDKEvent(StrConstants.DataKeys.LoadABCompleted, "Tutorial:LoadABCompleted");
 
-        while (!DataManager.LoadDataCompleted)
+        // An unreadable saved value found late (a flag read on the way) holds loading too.
+        while (!DataManager.LoadDataCompleted || DataManager.LoadError != null)
         {
             ShowDataErrors();
             yield return null;

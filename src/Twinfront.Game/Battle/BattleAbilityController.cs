@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -60,6 +61,17 @@ public sealed class BattleAbilityController : Component
     /// <summary>The player's battle attributes of the current level, or null before the player exists.</summary>
     public BattleAttributeEntity? PlayerEntity => _playerEntity();
 
+    /// <summary>The player character given at start-up.</summary>
+    public CharacterAuthoring? Player { get; private set; }
+
+    /// <summary>Keeps the player and starts taking chosen cards.</summary>
+    public void Init(CharacterAuthoring player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        Player = player;
+        Init(() => player.BattleEntityComponent.Entity, () => player.Movement.Position);
+    }
+
     /// <summary>Binds the player's battle attributes and position and starts taking chosen cards.</summary>
     internal void Init(Func<BattleAttributeEntity?> playerEntity, Func<Vector3> playerPosition)
     {
@@ -88,6 +100,11 @@ public sealed class BattleAbilityController : Component
     /// <summary>Takes a chosen card: a new ability or one more copy of a held one, then the next stage starts.</summary>
     public void AddPlayerAbility(string id)
     {
+        // A pick that arrives after the level has ended must not raise the stage counter or start a stage.
+        if (BattleManager.Instance is { IsDestroyed: false, IsBattleRunning: false })
+        {
+            return;
+        }
         var held = GetPlayerAbilityDatas();
         var ability = held.Find(a => a.PlayerAbilityData.id == id);
         string name;

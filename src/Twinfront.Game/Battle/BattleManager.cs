@@ -60,7 +60,7 @@ public sealed class BattleManager : ManagerBase<BattleManager>
         BattleFXController.Init();
         BattleAbilityController = InitController<BattleAbilityController>();
         var player = CharacterController.GetPlayer()!;
-        BattleAbilityController.Init(() => player.BattleEntityComponent.Entity, () => player.Movement.Position);
+        BattleAbilityController.Init(player);
         BattleRewardController = InitController<BattleRewardController>();
         BattleRewardController.Init();
         SceneBackgroundController = InitController<SceneBackgroundController>();

@@ -319,6 +319,17 @@ public sealed class CharacterController : Component
         enemy.UpdateRender(e.info.assetPath);
         enemy.BattleEntityComponent.group = BattleGroup.Enemy;
         enemy.BattleEntityComponent.UpdateBattleAbilityEntity(battleRecord);
+        if (e.abilities is { Count: > 0 } abilities && enemy.BattleEntityComponent.Entity is { } opponent)
+        {
+            foreach (var ability in abilities)
+            {
+                opponent.abilitiesData.Add(new BattleAbilityEntity(ability));
+            }
+            opponent.ReCalculateAttribute();
+            // The recalculation refills health: the player's cut applies to the opponent's raised maximum after it.
+            var reduce = GetPlayer()?.BattleEntityComponent.Entity?.enemyMaxHpReducePercent ?? 0f;
+            opponent.dynamicAttribute.hp = BigIntegerTool.MultiplyWithFloat(opponent.dynamicAttribute.maxHp, 1f - reduce);
+        }
         enemy.Init(BattleGroup.Enemy, e.info.GetAttackType(), EnemyMoveSpeed);
         enemy.FallingComponent.UpdateFalling(e.res, e.count);
     }

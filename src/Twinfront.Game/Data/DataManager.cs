@@ -108,8 +108,10 @@ public sealed class DataManager : ManagerBase<DataManager>
         LoadDataCompleted = true;
     }
 
+    // A record whose stored value waits for the player's choice holds loading, even once every manager has its data.
     private static bool IsPlayerDataLoaded() =>
-        PlayerProgressDataManager.LoadDataCompleted
+        SaveRecordRecovery.Pending == null
+        && PlayerProgressDataManager.LoadDataCompleted
         && PlayerResourceDataManager.LoadDataCompleted
         && PlayerAssetDataManager.LoadDataCompleted
         && PlayerUpgradeDataManager.LoadDataCompleted

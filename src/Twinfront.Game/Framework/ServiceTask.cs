@@ -15,6 +15,7 @@ public sealed class ServiceTask
     private string _data = "";
     private TaskType _type;
     private bool _writeFailed;
+    private bool _held;
 
     public enum TaskType
     {
@@ -66,6 +67,7 @@ public sealed class ServiceTask
         _mockDelayTime = delay;
         _type = type;
         _writeFailed = false;
+        _held = false;
         Sequence = sequence;
         if (type == TaskType.Save)
         {
@@ -76,6 +78,10 @@ public sealed class ServiceTask
     /// <summary>Advances the task; completes it once its delay has passed.</summary>
     internal void Step(float deltaTime, PreferencesStore store)
     {
+        if (_held)
+        {
+            return;
+        }
         _timer += deltaTime;
         if (_timer > _mockDelayTime)
         {
@@ -96,6 +102,20 @@ public sealed class ServiceTask
             {
                 _data = store.HasKey(_key) ? store.GetString(_key, "") : "";
             }
+        }
+        catch (PreferencesValueException e) when (_type == TaskType.Load)
+        {
+            // Not a text its record can hold: the record waits, like one whose text cannot be parsed, until
+            // the player quits or starts it afresh (its value is copied aside first).
+            _held = true;
+            var key = _key;
+            Data.Save.SaveRecordRecovery.Report(key, e.RawText, e.Reason, () =>
+            {
+                store.DeleteKey(key);
+                _held = false;
+                InvokeAction("");
+            });
+            return true;
         }
         catch (Exception e)
         {

@@ -30,7 +30,7 @@ internal static class SettingsFile
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(DataFolderFile.ReadText(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = $"{path}: the settings must be one JSON object, such as {{ \"timeServers\": [\"host:port\"], \"probeSites\": [\"http://host/\"] }}";

@@ -106,9 +106,8 @@ public sealed partial class TimeManager
 
         private static bool TryRead(string key, out DateTime start, out DateTime end, out string? error)
         {
-            var store = GameContext.Preferences;
-            var startText = store.GetString(key + StartTimeSuffix, "");
-            var endText = store.GetString(key + TargetEndTimeSuffix, "");
+            _ = Data.Save.StoredValues.TryGetString(key + StartTimeSuffix, "", out var startText);
+            _ = Data.Save.StoredValues.TryGetString(key + TargetEndTimeSuffix, "", out var endText);
             end = default;
             if (!TryParseDate(startText, out start))
             {

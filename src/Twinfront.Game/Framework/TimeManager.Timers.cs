@@ -27,7 +27,11 @@ public sealed partial class TimeManager
         var timer = new Timer(key, duration, isCountdown);
         _timers.Add(key, timer);
         var store = GameContext.Preferences;
-        var keys = store.GetString(TimerKeysKey, "");
+        if (!Data.Save.StoredValues.TryGetString(TimerKeysKey, "", out var keys))
+        {
+            // The stored list waits for the player's choice; the timer runs for this session only.
+            return timer;
+        }
         store.SetString(TimerKeysKey, keys.Length == 0 ? key : keys + "," + key);
         store.Save();
         return timer;
@@ -86,7 +90,10 @@ public sealed partial class TimeManager
     private void ReadStoredTimers()
     {
         var store = GameContext.Preferences;
-        var keys = store.GetString(TimerKeysKey, "");
+        if (!Data.Save.StoredValues.TryGetString(TimerKeysKey, "", out var keys))
+        {
+            return;
+        }
         var damaged = false;
         foreach (var key in keys.Split(','))
         {

@@ -15,6 +15,81 @@ public sealed class PreferencesStoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("text", 0, "NULL", "it holds no value")]
+    [InlineData("int", 1, "NULL", "it holds no value")]
+    [InlineData("int", 7, "5", "its kind is 7")]
+    [InlineData("int", 1, "'abc'", "\"abc\" is not a whole number")]
+    [InlineData("int", 1, "2147483648", "2147483648 is outside the range")]
+    [InlineData("int", 1, "1.5", "\"1.5\" is not a whole number")]
+    [InlineData("text", 1, "3", "it holds a whole number where a text belongs")]
+    [InlineData("int", 0, "'3'", "it holds a text where a whole number belongs")]
+    [InlineData("text", 0, "x'00ff'", "it holds blob data where a text belongs")]
+    public void A_stored_value_that_cannot_be_what_its_key_holds_is_reported_and_left_as_it_is(string readAs, int kind, string sqlValue, string reason)
+    {
+        using (var store = new PreferencesStore(_folder))
+        {
+            store.SetString("other", "kept");
+        }
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_folder, PreferencesStore.FileName) + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ('bad', " + kind + ", " + sqlValue + ");";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = new PreferencesStore(_folder))
+        {
+            var e = readAs == "int"
+                ? Assert.Throws<PreferencesValueException>(() => store.GetInt("bad", 1))
+                : Assert.Throws<PreferencesValueException>(() => store.GetString("bad", "default"));
+            Assert.Equal("bad", e.Key);
+            Assert.Contains(reason, e.Reason, StringComparison.Ordinal);
+            Assert.True(store.HasKey("bad"));
+            Assert.Equal("kept", store.GetString("other"));
+        }
+        using (var check = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_folder, PreferencesStore.FileName) + ";Pooling=False"))
+        {
+            check.Open();
+            using var command = check.CreateCommand();
+            command.CommandText = "SELECT count(*) FROM prefs WHERE key = 'bad';";
+            Assert.Equal(1L, command.ExecuteScalar());
+        }
+    }
+
+    [Fact]
+    public void After_a_clean_close_the_database_file_alone_holds_every_value()
+    {
+        // Another reader of the file (a backup tool, a viewer) keeps the journal from folding in by itself on close.
+        new PreferencesStore(_folder).Dispose();
+        using var reader = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_folder, PreferencesStore.FileName) + ";Pooling=False");
+        reader.Open();
+        using (var peek = reader.CreateCommand())
+        {
+            peek.CommandText = "SELECT count(*) FROM prefs;";
+            peek.ExecuteScalar();
+        }
+        using (var store = new PreferencesStore(_folder))
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                store.SetInt("coins", i);
+            }
+            store.SetString("hero", "knight");
+        }
+        var wal = Path.Combine(_folder, PreferencesStore.FileName + "-wal");
+        Assert.True(!File.Exists(wal) || new FileInfo(wal).Length == 0, "the journal still holds changes");
+        reader.Close();
+
+        var copy = Path.Combine(_folder, "copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(_folder, PreferencesStore.FileName), Path.Combine(copy, PreferencesStore.FileName));
+        using var copied = new PreferencesStore(copy);
+        Assert.Equal(199, copied.GetInt("coins"));
+        Assert.Equal("knight", copied.GetString("hero"));
+    }
+
     [Fact]
     public void Values_survive_closing_and_reopening()
     {
@@ -44,7 +119,8 @@ public sealed class PreferencesStoreTests : IDisposable
             Assert.Equal(int.MinValue, store.GetInt("debt"));
             Assert.Equal(2, store.GetInt("overwritten"));
             Assert.Equal(5, store.GetInt("type changes"));
-            Assert.Equal("fallback", store.GetString("type changes", "fallback"));
+            // Read as the other kind it is no default but an unreadable value, so no default replaces it.
+            Assert.Throws<PreferencesValueException>(() => store.GetString("type changes", "fallback"));
             Assert.False(store.HasKey("gone"));
             Assert.Equal(-1, store.GetInt("never set", -1));
             Assert.Equal("", store.GetString("never set"));

@@ -196,6 +196,46 @@ public sealed class StartupTests
         Assert.Equal(text.Height - box.Height, moved, 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_or_start_that_dies_during_loading_shows_what_failed_instead_of_waiting(bool inRoutine)
+    {
+        using var game = TestGame.Create(start: false);
+        game.Start();
+        var broken = new SceneObject(game.World, "TableReader");
+        broken.AddComponent<FailingStep>().InRoutine = inRoutine;
+        game.Host.RunFrames(5);
+
+        Assert.True(StartupFailureNotice.IsShowing(game.World));
+        var notice = game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
+        Assert.StartsWith("TableReader stopped while the game was starting: No space left on device", notice.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", notice.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", notice.Message, StringComparison.Ordinal);
+        Assert.Equal([StartupFailureNotice.QuitLabel], notice.Choices);
+        Assert.NotEqual(0, game.App!.ExitCode);
+    }
+
+    private sealed class FailingStep : Component
+    {
+        public bool InRoutine { get; set; }
+
+        protected override void Start()
+        {
+            if (!InRoutine)
+            {
+                throw new IOException("No space left on device");
+            }
+            StartCoroutine(Fail());
+        }
+
+        private static System.Collections.IEnumerator Fail()
+        {
+            yield return null;
+            throw new IOException("No space left on device");
+        }
+    }
+
     /// <summary>Whether the manager called <paramref name="name"/> is the last child of its root and its type's Instance.</summary>
     private static bool IsNewestWithInstance(World world, string name)
     {

@@ -51,7 +51,8 @@ internal sealed class BattleWorld : IDisposable
         Add<AssetsManager>(root);
         Add<UIManager>(root);
         Add<UIEffectsManager>(root);
-        Levels = Add<LevelManager>(root);
+        // Only the level mode is read here; started, the level manager would build stages.
+        Levels = new SceneObject(Data.Host.World, nameof(LevelManager), root).AddComponent<LevelManager>();
         Controller = new SceneObject(Data.Host.World, "BattleAbilityController").AddComponent<BattleAbilityController>();
         Player = NewPlayer();
         Controller.Init(() => Player, () => Vector3.Zero);

@@ -3,7 +3,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Kits.Badges;
-using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Tests.Progression;
 

@@ -7,7 +7,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI.Effects;
 using Twinfront.Game.Meta;
-using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Progression;
@@ -90,6 +90,17 @@ internal sealed class CardsGame : IDisposable
         var text = GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerAbilitiesJsonKey);
         var list = GameJson.Deserialize<List<PlayerAbilityData>>(text)!;
         return list.Single(r => r.id == id);
+    }
+
+    /// <summary>Presses and releases at a window point, as a player's tap outside any box.</summary>
+    public void Tap(float x, float y)
+    {
+        Host.Input.MovePointer(new Vector2(x, y));
+        Host.Step();
+        Host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, true);
+        Host.Step();
+        Host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, false);
+        Host.Step();
     }
 
     /// <summary>The texts of the toasts on screen now.</summary>

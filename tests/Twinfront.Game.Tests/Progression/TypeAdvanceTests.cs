@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Progression.Cards;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Tests.Progression;
 
@@ -34,6 +34,27 @@ public sealed class TypeAdvanceTests
 
         ServiceManager.Instance.CompletePendingSaves();
         Assert.Contains("\"level\":1", GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerAbilityTypeAdvanceJsonKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_battle_reads_the_new_advance_level_in_its_type_synergy()
+    {
+        using var game = CardsGame.Start();
+        CardsGame.UnlockAll(level: 2);
+        CardsGame.Coins = Unit;
+        CardsGame.Cores = 2;
+        var psychic = game.Cards.PlayerCardAdvanceController.datas.Single(d => d.typeInfo.id == "1001");
+        game.Cards.PlayerCardAdvanceController.UpgradeAdvance(psychic.saveData.id);
+        // Locked cards add no attributes of their own, so only the synergy moves health.
+        CardsGame.UnlockAll(level: 0);
+
+        var player = Battle.BattleWorld.NewPlayer(maxHp: 10000);
+        player.abilitiesData.Add(Battle.BattleWorld.Held("1001", 1));
+        player.abilitiesData.Add(Battle.BattleWorld.Held("1011", 1));
+        player.ReCalculateAttribute();
+
+        // Two cards of the type give its first tier, 10 %; one advance level makes that 10.5 %.
+        Assert.Equal(new BigInteger(11050), player.dynamicAttribute.maxHp);
     }
 
     [Theory]

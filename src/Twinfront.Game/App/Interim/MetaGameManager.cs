@@ -2,7 +2,6 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Progression;
-using Twinfront.Game.Progression.Cards;
 
 namespace Twinfront.Game.App.Interim;
 

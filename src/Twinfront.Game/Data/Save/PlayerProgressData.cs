@@ -16,6 +16,7 @@ public class PlayerProgressData
     private readonly List<Action<PlayerProgressData>> _onDataChanged = [];
     private int _progress = -1;
     private bool _unreadable;
+    private bool _maxUnreadable;
 
     protected readonly string _maxValueKey;
     protected int _maxProgress;
@@ -28,7 +29,7 @@ public class PlayerProgressData
         _maxValueKey = MaxValueKeyOf(type);
         if (loadsMaximum)
         {
-            _maxProgress = LimitProgress(GameContext.Preferences.GetInt(_maxValueKey, 1));
+            _maxProgress = LoadMaximum();
         }
     }
 
@@ -42,9 +43,9 @@ public class PlayerProgressData
         get => _progress;
         set
         {
-            if (_unreadable)
+            if (_unreadable || _maxUnreadable)
             {
-                SaveRecordRecovery.RefuseSave(_dataPrefKey);
+                SaveRecordRecovery.RefuseSave(_unreadable ? _dataPrefKey : _maxValueKey);
                 return;
             }
             _progress = LimitProgress(value);
@@ -75,6 +76,10 @@ public class PlayerProgressData
 
     public virtual void UpdateMaxValue(PlayerProgressData data)
     {
+        if (_maxUnreadable)
+        {
+            return;
+        }
         if (data._progress > _maxProgress)
         {
             _maxProgress = data._progress;
@@ -130,14 +135,17 @@ public class PlayerProgressData
             _progress = LimitProgress(GetDefaultProgressValue());
             SaveProgress();
         }
-        else if (int.TryParse(text, IntegerStyle, CultureInfo.InvariantCulture, out var value))
+        else if (int.TryParse(text, IntegerStyle, CultureInfo.InvariantCulture, out var value) && value >= 0)
         {
             _progress = LimitProgress(value);
         }
         else
         {
             _unreadable = true;
-            SaveRecordRecovery.Report(_dataPrefKey, text, $"\"{Shorten(text)}\" is not a whole number", () =>
+            var reason = int.TryParse(text, IntegerStyle, CultureInfo.InvariantCulture, out _)
+                ? $"{text.Trim()} is below zero"
+                : $"\"{Shorten(text)}\" is not a whole number";
+            SaveRecordRecovery.Report(_dataPrefKey, text, reason, () =>
             {
                 _unreadable = false;
                 _progress = LimitProgress(GetDefaultProgressValue());
@@ -147,6 +155,36 @@ public class PlayerProgressData
             return;
         }
         Complete(loaded);
+    }
+
+    /// <summary>
+    /// The stored maximum, or 1 while an unreadable one waits for the player's choice (nothing of this
+    /// counter is saved until then).
+    /// </summary>
+    private int LoadMaximum()
+    {
+        var store = GameContext.Preferences;
+        try
+        {
+            var stored = store.GetInt(_maxValueKey, 1);
+            if (stored < 0)
+            {
+                throw new Engine.Storage.PreferencesValueException(_maxValueKey, stored.ToString(CultureInfo.InvariantCulture) + " is below zero", stored.ToString(CultureInfo.InvariantCulture));
+            }
+            return LimitProgress(stored);
+        }
+        catch (Engine.Storage.PreferencesValueException e)
+        {
+            _maxUnreadable = true;
+            SaveRecordRecovery.Report(_maxValueKey, e.RawText, e.Reason, () =>
+            {
+                _maxUnreadable = false;
+                // Afresh, the maximum is what the counter itself holds (or 1).
+                _maxProgress = LimitProgress(Math.Max(1, _progress));
+                store.SetInt(_maxValueKey, _maxProgress);
+            });
+            return LimitProgress(1);
+        }
     }
 
     private void Complete(Action loaded)

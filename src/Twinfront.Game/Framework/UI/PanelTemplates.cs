@@ -7,6 +7,7 @@ using Twinfront.Game.Framework.UI.Collect;
 using Twinfront.Game.Framework.UI.Connecting;
 using Twinfront.Game.Framework.UI.Effects;
 using Twinfront.Game.Framework.UI.Rewards;
+using Twinfront.Game.Screens.Cards;
 
 namespace Twinfront.Game.Framework.UI;
 
@@ -49,6 +50,8 @@ public static class PanelTemplates
         CollectIcon.Register(world, StrConstants.ResourcesId.Diamond);
         CollectIcon.Register(world, StrConstants.ResourcesId.Stamina);
         CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
+
+        CardScreenTemplates.Register(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>

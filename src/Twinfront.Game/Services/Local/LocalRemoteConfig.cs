@@ -42,7 +42,7 @@ public sealed class LocalRemoteConfig
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(DataFolderFile.ReadText(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 DebugTool.LogError(path + ": expected an object of texts such as {\"inter_enable\": \"True\"}; using the defaults");

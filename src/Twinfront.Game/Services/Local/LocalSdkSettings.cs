@@ -28,7 +28,7 @@ public sealed record LocalSdkSettings
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(DataFolderFile.ReadText(path));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

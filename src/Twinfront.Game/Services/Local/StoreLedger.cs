@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Services.Local;
 
@@ -37,7 +38,7 @@ public sealed class StoreLedger
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(DataFolderFile.ReadText(path, DataFolderFile.MaxLedgerBytes));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

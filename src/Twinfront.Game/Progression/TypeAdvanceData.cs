@@ -2,7 +2,7 @@ using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 
-namespace Twinfront.Game.Progression.Cards;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// One advanceable ability type as the advance page shows it: its rows, the player's abilities of the type

@@ -7,7 +7,7 @@ using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Screens.Cards;
 
-namespace Twinfront.Game.Progression.Cards;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// Opens the card detail popup beside the card view that was just pressed, on the card screen and during a

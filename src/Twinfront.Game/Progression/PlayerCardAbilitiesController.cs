@@ -12,7 +12,7 @@ using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Services;
 
-namespace Twinfront.Game.Progression.Cards;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// Levels abilities up for coins and copies, one at a time or all at once, and makes the random and

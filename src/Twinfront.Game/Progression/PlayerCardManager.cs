@@ -5,7 +5,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
 
-namespace Twinfront.Game.Progression.Cards;
+namespace Twinfront.Game.Progression;
 
 /// <summary>
 /// The card screen's owner: creates the ability, advance and card-detail controllers, switches the screen's

@@ -4,7 +4,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 
-namespace Twinfront.Game.Progression.Cards;
+namespace Twinfront.Game.Progression;
 
 /// <summary>Raises the advance level of an ability type: each level adds 5 % to the type's bonus in battle.</summary>
 public sealed class PlayerCardAdvanceController : Component

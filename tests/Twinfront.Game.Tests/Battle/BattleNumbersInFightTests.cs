@@ -1,0 +1,65 @@
+using System.Numerics;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI.Effects;
+
+namespace Twinfront.Game.Tests.Battle;
+
+public sealed class BattleNumbersInFightTests
+{
+    [Fact]
+    public void Cards_picked_on_the_bus_shape_the_next_stage_and_the_learnt_skill_rides_on_the_real_attacks()
+    {
+        using var b = BattleBodiesGame.Start();
+        b.Enter(attack: 1000, hp: 1000000);
+        DataManager.PlayerAssetDataManager.PlayerAbilityDataManager.GetPlayerAssetDataById("1007").level = 1;
+        for (var i = 0; i < 3; i++)
+        {
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityChoose, "1007");
+        }
+        var abilities = b.Battle.BattleAbilityController;
+        Assert.Equal(["107"], abilities.Skills.Select(s => s.Id));
+        // Enough trigger bonus that Venom Cloud (0.08) fires on every attack: 0.08 x 12.5 = 1.
+        b.Player.BattleEntityComponent.Entity!.allSkillAdditionalTriggerProbability = 11.5f;
+
+        // Two enemies of twice a skill hit: Iron Palm at star 2 makes attack 1086, the skill 1086 x 1.8 = 1954.
+        b.Stage(BattleBodiesGame.Enemy("101", 0.5f, Forword.Left, attack: 0, hp: 3908), BattleBodiesGame.Enemy("101", 0.5f, Forword.Right, attack: 0, hp: 3908));
+        Assert.Equal(new BigInteger(1086), b.Player.BattleEntityComponent.Entity.dynamicAttribute.attack);
+        var shown = new HashSet<string>();
+        var done = b.RunUntil(() =>
+        {
+            foreach (var number in b.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<DamageEffectElement>()))
+            {
+                shown.Add(number.DamageText.Value);
+            }
+            return b.Bus.Contains(StrConstants.Events.OnBattleLevelCompleted);
+        }, 60);
+
+        Assert.True(done, string.Join(",", b.Bus));
+        Assert.Contains("1954", shown);
+        Assert.Contains("Venom Cloud", shown);
+        Assert.DoesNotContain("1086", shown);
+        Assert.False(b.Player.IsDie);
+    }
+
+    [Fact]
+    public void An_arena_opponent_starts_with_the_players_cut_taken_from_its_raised_maximum_health()
+    {
+        using var b = BattleBodiesGame.Start();
+        b.Enter();
+        b.Player.BattleEntityComponent.Entity!.enemyMaxHpReducePercent = 0.2f;
+        // Thought Shield (SR, level 1, star 1) raises the opponent's health by 5.8 %: 10580, of which 80 % is left.
+        var card = new Twinfront.Game.Data.Save.PlayerAbilityData("1011") { level = 1 };
+        var opponent = BattleBodiesGame.Enemy("101", 0f, Forword.Left, attack: 0, hp: 10000);
+        opponent.abilities = [card];
+
+        b.Stage(opponent);
+
+        Assert.True(b.RunUntil(() => b.Enemies.Count == 1, 3));
+        var entity = b.Enemies[0].BattleEntityComponent.Entity!;
+        Assert.Equal((new BigInteger(10580), new BigInteger(8464)), (entity.dynamicAttribute.maxHp, entity.dynamicAttribute.hp));
+        Assert.Equal(["1011"], entity.abilitiesData.Select(a => a.PlayerAbilityData.infoId));
+    }
+}

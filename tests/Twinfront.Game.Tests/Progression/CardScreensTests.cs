@@ -1,0 +1,49 @@
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Screens.Battle;
+using Twinfront.Game.Screens.Cards;
+
+namespace Twinfront.Game.Tests.Progression;
+
+public sealed class CardScreensTests
+{
+    private const string Root = "UIPanelsRoot/";
+    private const string Synergy = Root + "CardSynergyInfoPanel/Background/Bg/";
+
+    [Fact]
+    public void The_synergy_guide_lists_every_faction_and_type_and_reads_the_unlocked_cards_each_time_it_opens()
+    {
+        using var game = CardsGame.Start();
+        game.Cards.ShowCardPanel();
+        game.Host.RunFrames(3);
+
+        Assert.True(game.Host.Click(Root + "CardAbilitiesPanel/GuideBtn"));
+        game.Host.RunSeconds(0.5f);
+        var guide = (CardSynergyInfoPanel)UIManager.Instance.GetPanel(StrConstants.Panels.CardSynergyInfoPanel)!;
+        Assert.Equal(14 + 10, guide.Buttons.Count);
+
+        // Mist Walkers, the fourth faction: none of its cards is unlocked yet.
+        Assert.True(game.Host.Click(Synergy + "Synergies/Viewport/Content/FanctionContent/FanctionGroup/1004"));
+        game.Host.RunFrames(6);
+        var detail = (BattleSynergyDetailPanel)UIManager.Instance.GetPanel(StrConstants.Panels.BattleSynergyDetailPanel)!;
+        Assert.True(detail.IsShowing);
+        Assert.Equal("Mist Walkers", detail.NameText.Value);
+        Assert.NotEmpty(detail.Cards);
+        Assert.All(detail.Cards, c => Assert.NotEqual(Engine.Color.White, c.SimpleAbilityCardImg.Color));
+        game.Tap(700f, 1300f);
+        Assert.False(detail.IsShowing);
+
+        Assert.True(game.Host.Click(Synergy + "Close"));
+        game.Host.RunSeconds(0.5f);
+        Assert.False(guide.IsShowing);
+
+        // Cards unlocked after the guide was made show in full colour the next time it opens.
+        CardsGame.UnlockAll();
+        Assert.True(game.Host.Click(Root + "CardAbilitiesPanel/GuideBtn"));
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.Host.Click(Synergy + "Synergies/Viewport/Content/FanctionContent/FanctionGroup/1004"));
+        game.Host.RunFrames(6);
+        Assert.All(detail.Cards, c => Assert.Equal(Engine.Color.White, c.SimpleAbilityCardImg.Color));
+        Assert.Equal(14 + 10, guide.Buttons.Count);
+    }
+}
