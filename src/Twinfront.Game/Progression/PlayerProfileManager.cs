@@ -1,3 +1,4 @@
+using Twinfront.Engine.Rendering;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
@@ -59,7 +60,7 @@ public sealed class PlayerProfileManager : ManagerBase<PlayerProfileManager>
     {
         // The battle scene builds its cameras after the meta managers, so look again if it was not there yet.
         _rtCamera ??= FindRtCamera();
-        _rtCamera?.SetActive(true);
+        SetRtCamera(true);
         ShowChildPanel(ProfilePanelType.Equipment);
     }
 
@@ -69,7 +70,7 @@ public sealed class PlayerProfileManager : ManagerBase<PlayerProfileManager>
         HideChildCurrentPanel();
         UIManager.Instance.HidePanel(StrConstants.Panels.ProfilePanel);
         _currentProfilePanelType = ProfilePanelType.Null;
-        _rtCamera?.SetActive(false);
+        SetRtCamera(false);
     }
 
     public void ShowChildPanel(ProfilePanelType panelType)
@@ -129,6 +130,20 @@ public sealed class PlayerProfileManager : ManagerBase<PlayerProfileManager>
     {
         var go = new SceneObject(World, typeof(T).Name, SceneObject);
         return go.AddComponent<T>();
+    }
+
+    /// <summary>Switches the preview camera's object and its camera, whichever of the two the scene left off.</summary>
+    private void SetRtCamera(bool on)
+    {
+        if (_rtCamera == null)
+        {
+            return;
+        }
+        _rtCamera.SetActive(on);
+        if (_rtCamera.GetComponent<Camera2D>() is { } camera)
+        {
+            camera.Enabled = on;
+        }
     }
 
     private SceneObject? FindRtCamera()

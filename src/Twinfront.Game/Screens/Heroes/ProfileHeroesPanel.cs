@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Twinfront.Engine.Rendering;
 using Twinfront.Engine.Routines;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Battle;
+using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
@@ -25,6 +28,8 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
 
     private HeroCardsContent[] _contents = [];
     private Routine? _fill;
+    private RenderTexture? _preview;
+    private string? _figurePath;
 
     public string choosingDataId = "";
 
@@ -104,7 +109,8 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
         UIBuilder.SetupImage(UseButtonImg, UseButtonBtn.Interactable ? UIBuilder.OrangeButtonSprite : UIBuilder.DisabledButtonSprite, raycast: true);
         ATKAttributeText.Value = BigIntegerTool.ToShortString(hero.GetBaseAddAtk());
         HPAttributeText.Value = BigIntegerTool.ToShortString(hero.GetBaseAddHp());
-        ShowFigure(row?.iconPath);
+        _figurePath = row?.iconPath;
+        ShowFigure(_figurePath);
     }
 
     public override void BindButtonEvent()
@@ -118,6 +124,7 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
     {
         base.Awake();
         _contents = [.. SceneObject.GetComponentsInChildren<HeroCardsContent>(includeInactive: true)];
+        _preview = BattleManager.Instance is { IsDestroyed: false, SceneController: { } scene } ? scene.RT : null;
         if (UITool.ScreenRatio >= 2f)
         {
             var drop = new Vector2(0f, TallScreenDrop);
@@ -126,6 +133,24 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
             CardScrollRect.AnchoredPosition -= drop;
         }
     }
+
+    protected override void Update()
+    {
+        // The preview target is made by the renderer on its first use; it is worth showing only while the
+        // scene shows the hero's figure in front of the preview camera.
+        var live = _preview is { IsCreated: true } && IsFigureInScene();
+        var texture = live ? _preview!.Texture : default;
+        if (HeroRenderImageImg.Texture != texture)
+        {
+            HeroRenderImageImg.Texture = texture;
+            ShowFigure(_figurePath);
+        }
+    }
+
+    private static bool IsFigureInScene() =>
+        BattleManager.Instance is { IsDestroyed: false, CharacterController: { } characters }
+        && characters.GetPlayer() is { } player
+        && player.SceneObject.Find(CharacterAuthoring.RenderName) is { ActiveInHierarchy: true };
 
     /// <summary>Cards are made at once; the layout and the count follow a frame later, once, with the layout off meanwhile.</summary>
     private IEnumerator UpdateElements(List<PlayerHeroData> heroes, bool keepScroll)
