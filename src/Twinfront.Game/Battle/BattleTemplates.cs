@@ -37,10 +37,16 @@ public static class BattleTemplates
     public const int LimbOrder = 25;
     public const int FxOrder = 40;
 
-    public const float HeroSize = 1.75f;
-    public const float EnemySize = 1.55f;
-    public const float TileWidth = 9.6f;
-    public const float TileHeight = 4.2f;
+    public const float HeroSize = 0.95f;
+    public const float EnemySize = 0.85f;
+    public const float TileWidth = 4.8f;
+    public const float TileHeight = 2.1f;
+
+    /// <summary>Half the view's height: 750 canvas units of width make 4 world units, so enemies appear just out of view.</summary>
+    public const float ViewHalfHeight = 4f * 1334f / 750f / 2f;
+
+    /// <summary>The ground line sits at 72 % of the view's height.</summary>
+    public const float CameraHeight = ViewHalfHeight * 0.44f;
 
     public static readonly Color DirtColor = new(0.55f, 0.36f, 0.22f);
 
@@ -97,9 +103,9 @@ public static class BattleTemplates
         templates.Register(StrConstants.AssetsPaths.SceneGroundPath, parent => Ground(world, parent));
         templates.Register(StrConstants.AssetsPaths.SceneCameraPath, parent => Cameras(world, parent));
         templates.Register(StrConstants.AssetsPaths.Background, parent => Sky(world, parent));
-        templates.Register(StrConstants.AssetsPaths.SwordHitMiniYellowPath, parent => Burst(world, parent, "SwordHitMiniYellow", "HitSpark.png", 0.9f, 0.35f, 8, new Color(1f, 0.9f, 0.3f), 3.5f));
-        templates.Register(StrConstants.AssetsPaths.BloodExplosionPath, parent => Burst(world, parent, "BloodExplosion", "KillBurst.png", 1.7f, 0.55f, 16, new Color(1f, 0.35f, 0.25f), 5f));
-        templates.Register(StrConstants.AssetsPaths.NukeExplosionFirePath, parent => Burst(world, parent, "NukeExplosionFire", "KillBurst.png", 3f, 0.8f, 30, new Color(1f, 0.6f, 0.2f), 7f));
+        templates.Register(StrConstants.AssetsPaths.SwordHitMiniYellowPath, parent => Burst(world, parent, "SwordHitMiniYellow", "HitSpark.png", 0.5f, 0.35f, 8, new Color(1f, 0.9f, 0.3f), 1.8f));
+        templates.Register(StrConstants.AssetsPaths.BloodExplosionPath, parent => Burst(world, parent, "BloodExplosion", "KillBurst.png", 0.95f, 0.55f, 16, new Color(1f, 0.35f, 0.25f), 2.6f));
+        templates.Register(StrConstants.AssetsPaths.NukeExplosionFirePath, parent => Burst(world, parent, "NukeExplosionFire", "KillBurst.png", 1.6f, 0.8f, 30, new Color(1f, 0.6f, 0.2f), 3.5f));
         templates.Register(StrConstants.AssetsPaths.ShellPath, parent => Bolt(world, parent));
         templates.Register(StrConstants.AssetsPaths.BattlePunchAirDistortionEffectPath, parent => PunchRing(world, parent));
         for (var n = 1; n <= SkillCount; n++)
@@ -118,15 +124,15 @@ public static class BattleTemplates
         var shadow = new SceneObject(world, "Shadow", render) { LocalPosition = new Vector3(0f, 0.02f, 0f) };
         var s = shadow.AddComponent<SpriteRenderer>();
         s.Sprite = LoadSprite(world, UIBuilder.UISprites + "Shadow_Ellipse.png");
-        s.Size = new Vector2(1.3f, 0.32f);
+        s.Size = new Vector2(0.78f, 0.2f);
         s.Color = new Color(0f, 0f, 0f, 0.35f);
         s.SortingOrder = ShadowOrder;
         _ = new SceneObject(world, "Model", render);
         var tags = new SceneObject(world, "Limbs", render);
-        Limb(world, tags, LimbGoal.LeftHand, new Vector3(0.5f, 0.8f, 0f));
-        Limb(world, tags, LimbGoal.RightHand, new Vector3(0.6f, 0.7f, 0f));
-        Limb(world, tags, LimbGoal.LeftFoot, new Vector3(0.35f, 0.2f, 0f));
-        Limb(world, tags, LimbGoal.RightFoot, new Vector3(0.6f, 0.3f, 0f));
+        Limb(world, tags, LimbGoal.LeftHand, new Vector3(0.28f, 0.45f, 0f));
+        Limb(world, tags, LimbGoal.RightHand, new Vector3(0.33f, 0.38f, 0f));
+        Limb(world, tags, LimbGoal.LeftFoot, new Vector3(0.2f, 0.1f, 0f));
+        Limb(world, tags, LimbGoal.RightFoot, new Vector3(0.33f, 0.16f, 0f));
         go.AddComponent<AnimaBehaviourEffect>();
         return go;
     }
@@ -136,7 +142,7 @@ public static class BattleTemplates
         var go = new SceneObject(world, goal.ToString(), parent) { LocalPosition = at };
         var glow = go.AddComponent<SpriteRenderer>();
         glow.Sprite = LoadSprite(world, UIBuilder.GlowSprite);
-        glow.Size = new Vector2(0.55f, 0.55f);
+        glow.Size = new Vector2(0.32f, 0.32f);
         glow.Color = new Color(1f, 0.95f, 0.6f, 0.8f);
         glow.Blend = Engine.Platform.BlendMode.Additive;
         glow.SortingOrder = LimbOrder;
@@ -145,8 +151,8 @@ public static class BattleTemplates
         trail.PlayOnEnable = false;
         trail.RateOverTime = 40f;
         trail.StartLifetime = new FloatRange(0.15f, 0.3f);
-        trail.StartSize = new FloatRange(0.08f, 0.16f);
-        trail.StartSpeed = new FloatRange(0.2f, 0.6f);
+        trail.StartSize = new FloatRange(0.04f, 0.09f);
+        trail.StartSpeed = new FloatRange(0.1f, 0.3f);
         trail.SizeOverLifeEnd = 0.2f;
         trail.Sprite = LoadSprite(world, UIBuilder.GlowSprite);
         trail.SortingOrder = LimbOrder;
@@ -182,10 +188,10 @@ public static class BattleTemplates
         grass.Pivot = new Vector2(0.5f, 0.82f);
         grass.SortingOrder = GroundOrder;
         // Below the picture the earth goes on to the bottom of any view.
-        var dirt = new SceneObject(world, "Earth", go) { LocalPosition = new Vector3(0f, -(TileHeight * 0.82f) - 4f + 0.02f, 0f) };
+        var dirt = new SceneObject(world, "Earth", go) { LocalPosition = new Vector3(0f, -(TileHeight * 0.82f) - 2f + 0.01f, 0f) };
         var shape = dirt.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Rectangle;
-        shape.Size = new Vector2(TileWidth + 0.02f, 8f);
+        shape.Size = new Vector2(TileWidth + 0.02f, 4f);
         shape.Color = DirtColor;
         shape.SortingOrder = GroundOrder - 1;
         return go;
@@ -194,15 +200,15 @@ public static class BattleTemplates
     private static SceneObject Cameras(World world, SceneObject? parent)
     {
         var go = new SceneObject(world, "VirCameras", parent);
-        var normal = new SceneObject(world, "NormalCamera", go) { LocalPosition = new Vector3(0f, 5f, 0f) };
-        normal.AddComponent<Camera2D>().OrthographicSize = 8f;
-        var preview = new SceneObject(world, "HeroPreviewCamera", normal) { LocalPosition = new Vector3(0f, -4.1f, 0f) };
+        var normal = new SceneObject(world, "NormalCamera", go) { LocalPosition = new Vector3(0f, CameraHeight + 1f, 0f) };
+        normal.AddComponent<Camera2D>().OrthographicSize = ViewHalfHeight;
+        var preview = new SceneObject(world, "HeroPreviewCamera", normal) { LocalPosition = new Vector3(0f, 0.5f - CameraHeight - 1f, 0f) };
         var previewCamera = preview.AddComponent<Camera2D>();
-        previewCamera.OrthographicSize = 1.2f;
+        previewCamera.OrthographicSize = 0.6f;
         previewCamera.Background = new Color(0f, 0f, 0f, 0f);
-        previewCamera.Enabled = false;
-        var battle = new SceneObject(world, "BattleCamera", go) { LocalPosition = new Vector3(0f, 3.5f, 0f) };
-        battle.AddComponent<Camera2D>().OrthographicSize = 8f;
+        preview.SetActive(false);
+        var battle = new SceneObject(world, "BattleCamera", go) { LocalPosition = new Vector3(0f, CameraHeight, 0f) };
+        battle.AddComponent<Camera2D>().OrthographicSize = ViewHalfHeight;
         return go;
     }
 
@@ -213,7 +219,7 @@ public static class BattleTemplates
         {
             var copy = new SceneObject(world, "Sky" + i.ToString(CultureInfo.InvariantCulture), go);
             var sprite = copy.AddComponent<SpriteRenderer>();
-            sprite.Size = new Vector2(9f, 16f);
+            sprite.Size = new Vector2(4f, ViewHalfHeight * 2f);
             sprite.SortingOrder = SkyOrder;
         }
         return go;
@@ -236,9 +242,9 @@ public static class BattleTemplates
         emitter.AddBurst(0f, sparks);
         emitter.StartLifetime = new FloatRange(duration * 0.5f, duration);
         emitter.StartSpeed = new FloatRange(speed * 0.5f, speed);
-        emitter.StartSize = new FloatRange(0.08f, 0.2f);
+        emitter.StartSize = new FloatRange(0.04f, 0.11f);
         emitter.SizeOverLifeEnd = 0.1f;
-        emitter.Gravity = new Vector2(0f, -6f);
+        emitter.Gravity = new Vector2(0f, -3f);
         emitter.StartColor = color;
         emitter.SetColorOverLife(Color.White, color, color.WithAlpha(0f));
         emitter.Sprite = LoadSprite(world, UIBuilder.GlowSprite);
@@ -253,13 +259,13 @@ public static class BattleTemplates
         var go = new SceneObject(world, "ToonFireTrail", parent);
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = LoadSprite(world, Root + "Sprites/FX/Projectile.png");
-        sprite.Size = new Vector2(0.8f, 0.32f);
+        sprite.Size = new Vector2(0.45f, 0.18f);
         sprite.SortingOrder = FxOrder;
         var trail = go.AddComponent<ParticleEmitter>();
         trail.Loop = true;
         trail.RateOverTime = 30f;
         trail.StartLifetime = new FloatRange(0.2f, 0.35f);
-        trail.StartSize = new FloatRange(0.1f, 0.2f);
+        trail.StartSize = new FloatRange(0.05f, 0.11f);
         trail.StartSpeed = new FloatRange(0.1f, 0.4f);
         trail.SizeOverLifeEnd = 0.1f;
         trail.StartColor = new Color(1f, 0.55f, 0.2f);
@@ -276,7 +282,7 @@ public static class BattleTemplates
         var render = new SceneObject(world, "Ring", go);
         var ring = render.AddComponent<SpriteRenderer>();
         ring.Sprite = LoadSprite(world, Root + "Sprites/FX/DistortionRing.png");
-        ring.Size = new Vector2(3.2f, 3.2f);
+        ring.Size = new Vector2(1.8f, 1.8f);
         ring.Color = new Color(1f, 1f, 1f, 0.7f);
         ring.Blend = Engine.Platform.BlendMode.Additive;
         ring.SortingOrder = FxOrder;
@@ -294,10 +300,10 @@ public static class BattleTemplates
     {
         var name = "SkillFx" + n.ToString("00", CultureInfo.InvariantCulture);
         var go = new SceneObject(world, name, parent);
-        var picture = new SceneObject(world, "Picture", go) { LocalPosition = new Vector3(0f, 1f, 0f) };
+        var picture = new SceneObject(world, "Picture", go) { LocalPosition = new Vector3(0f, 0.5f, 0f) };
         var sprite = picture.AddComponent<SpriteRenderer>();
         sprite.Sprite = LoadSprite(world, Root + "Sprites/FX/" + name + ".png");
-        sprite.Size = new Vector2(2.2f, 2.2f);
+        sprite.Size = new Vector2(1.3f, 1.3f);
         sprite.SortingOrder = FxOrder;
         var kind = SkillKinds[n];
         var emitter = picture.AddComponent<ParticleEmitter>();
@@ -305,8 +311,8 @@ public static class BattleTemplates
         emitter.PlayOnEnable = true;
         emitter.AddBurst(0f, 24);
         emitter.StartLifetime = new FloatRange(0.4f, 0.8f);
-        emitter.StartSpeed = new FloatRange(2f, 5f);
-        emitter.StartSize = new FloatRange(0.12f, 0.3f);
+        emitter.StartSpeed = new FloatRange(1f, 2.6f);
+        emitter.StartSize = new FloatRange(0.06f, 0.16f);
         emitter.SizeOverLifeEnd = 0.1f;
         emitter.StartColor = TrailColors[(n - 1) % TrailColors.Length];
         emitter.Sprite = LoadSprite(world, UIBuilder.GlowSprite);

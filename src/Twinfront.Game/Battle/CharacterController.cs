@@ -11,6 +11,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Assets;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Battle;
 
@@ -124,7 +125,10 @@ public sealed class CharacterController : Component
     {
         exit = false;
         var player = GetPlayer()!;
-        var record = CalculateMegicEquipAddition(PlayerAttribute(), GetEquipmentElement(EquippedPieces()));
+        var profile = Profile;
+        var record = CalculateMegicEquipAddition(
+            profile?.PlayerAttributeController?.AttributeEntity ?? HeroAttribute(),
+            profile?.PlayerEquipmentsController != null ? profile.PlayerEquipmentsController.GetEquipmentElement() : GetEquipmentElement(EquippedPieces()));
         player.BattleEntityComponent.UpdateBattleAbilityEntity(record);
         player.ActiveRender(true);
     }
@@ -308,7 +312,7 @@ public sealed class CharacterController : Component
         record.attack = e.attack;
         record.maxHp = e.hp;
         record.hp = e.hp;
-        var battleRecord = CalculateMegicEquipAddition(record, GetEquipmentElement(e.equips));
+        var battleRecord = CalculateMegicEquipAddition(record, Profile?.PlayerEquipmentsController?.GetEquipmentElement(e.equips) ?? GetEquipmentElement(e.equips));
         DebugTool.Log("<color=green>" + SpawnLog + e.info + "</color>");
         var enemy = CreateCharacter<EnemyBehaviour>();
         if (e.info.IsBoss())
@@ -334,8 +338,14 @@ public sealed class CharacterController : Component
         enemy.FallingComponent.UpdateFalling(e.res, e.count);
     }
 
+    private static PlayerProfileManager? Profile => PlayerProfileManager.Instance is { IsDestroyed: false } p ? p : null;
+
     private static PlayerHeroData? UsingHero()
     {
+        if (Profile?.PlayerHeroesController is { } heroesController)
+        {
+            return heroesController.GetUsingHeroData();
+        }
         var heroes = DataManager.PlayerAssetDataManager?.PlayerHeroDataManager.GetPlayerOwnedAssetDataList();
         if (heroes == null)
         {
@@ -351,8 +361,8 @@ public sealed class CharacterController : Component
         return heroes.Count > 0 ? heroes[0] : null;
     }
 
-    /// <summary>The player's combat record: the hero in use's attack and health with the base rates.</summary>
-    private static AttributeEntity PlayerAttribute()
+    /// <summary>Without the profile's attributes (a battle started on its own): the hero in use's attack and health.</summary>
+    private static AttributeEntity HeroAttribute()
     {
         var hero = UsingHero();
         return new AttributeEntity

@@ -27,7 +27,8 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
     ];
 
     /// <summary>The sky's place relative to the view's centre on the menus and in battle.</summary>
-    public static readonly Vector3 worldPosition = new(0f, 0.6f, 0f);
+    /// <summary>In view heights.</summary>
+    public static readonly Vector3 worldPosition = new(0f, 0.04f, 0f);
     public static readonly Vector3 battlePosition = Vector3.Zero;
 
     /// <summary>The menus' drift runs.</summary>
@@ -114,14 +115,17 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
         }
         // Hung behind the camera: it stays with the view wherever the view goes.
         var view = World.Renderer.CurrentView;
-        var height = view.HalfHeight > 0f ? view.HalfHeight * 2f : 16f;
+        var height = view.HalfHeight > 0f ? view.HalfHeight * 2f : BattleTemplates.ViewHalfHeight * 2f;
         var w = height * 0.5625f;
-        var frac = _offset - MathF.Floor(_offset);
-        var center = new Vector3(view.Center.X, view.Center.Y, 0f) + (_local * height / 16f);
+        var whole = MathF.Floor(_offset);
+        var frac = _offset - whole;
+        var center = new Vector3(view.Center.X, view.Center.Y, 0f) + (_local * height);
         for (var i = 0; i < _copies.Length; i++)
         {
             var copy = _copies[i];
             copy.Size = new Vector2(w, height);
+            // Every other copy is mirrored, so neighbours always meet on matching edges.
+            copy.FlipX = (((long)whole + i - 1) & 1) != 0;
             copy.SceneObject.Position = center + new Vector3(((i - 1) - frac) * w, 0f, 0f);
         }
     }

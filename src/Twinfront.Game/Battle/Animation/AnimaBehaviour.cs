@@ -21,9 +21,10 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
     public const float FlyUp = 25f;
     public const float FlyBack = 30f;
 
-    // The fly-off impulse is in the rig's units; a drawn figure of about 1.6 units takes a quarter of it.
-    private const float FlyScale = 0.25f;
-    private const float FlyGravity = 22f;
+    // The fly-off impulse and the clips' motions are in the rig's units; the drawn figure is about half that size.
+    private const float FlyScale = 0.12f;
+    private const float FlyGravity = 4f;
+    private const float MotionScale = 0.5f;
     private const float FlySpin = 540f;
     private const float FlinchTime = 0.12f;
 
@@ -159,7 +160,7 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
     public void Flinch(Vector3 push)
     {
         _flinchTimer = FlinchTime;
-        _flinchPush = push * 0.01f;
+        _flinchPush = push * 0.006f;
     }
 
     public void EndFlinch() => _flinchTimer = MathF.Min(_flinchTimer, 0.04f);
@@ -224,7 +225,7 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
             {
                 offset.X = -offset.X;
             }
-            ApplyPose(offset, -FlySpin * t, Math.Clamp(1f - (t / (DeathWait * 0.85f)), 0f, 1f), Color.White);
+            ApplyPose(offset, -FlySpin * t, Math.Clamp(1.2f - (t / (DeathWait * 0.65f)), 0f, 1f), Color.White);
             return;
         }
         var pose = ClipOffset();
@@ -255,7 +256,7 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
             case "bob":
                 var period = motion.Get("period", clip.Length);
                 var amplitude = motion.Get("amplitude");
-                return period > 0f ? new Vector3(0f, amplitude * 0.5f * (1f - MathF.Cos(MathF.Tau * t / period)), 0f) : Vector3.Zero;
+                return period > 0f ? new Vector3(0f, MotionScale * amplitude * 0.5f * (1f - MathF.Cos(MathF.Tau * t / period)), 0f) : Vector3.Zero;
             case "lunge":
                 var peak = motion.Get("peak", clip.Length * 0.5f);
                 var distance = motion.Get("distance");
@@ -271,7 +272,7 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
                     k = back > 0f ? 1f - ((t - peak) / back) : 0f;
                     k = Math.Clamp(k, 0f, 1f);
                 }
-                return new Vector3(distance * k, 0.06f * k, 0f);
+                return new Vector3(MotionScale * distance * k, 0.03f * k, 0f);
             default:
                 return Vector3.Zero;
         }

@@ -11,7 +11,9 @@ namespace Twinfront.Game.Battle.Characters;
 /// <summary>A character's battle numbers, its health bar, taking hits and healing.</summary>
 public sealed class BattleEntityComponent
 {
-    public const float HealthBarOffset = 2.2f;
+    /// <summary>Bars and numbers sit just above the drawn figure (about a unit tall).</summary>
+    public const float HealthBarOffset = 1.05f;
+    public const float NumberHeight = 1.2f;
 
     public static readonly Color PlayerBarColor = new(0f, 1f, 0f, 1f);
     public static readonly Color EnemyBarColor = new(1f, 0f, 0f, 1f);
@@ -113,7 +115,7 @@ public sealed class BattleEntityComponent
         var damage = d.TakeAttack(a, ref evasion, ref critical, ref recover, sender.AnimaBehaviour?.CurUsedSkill, extraCritical, isBack);
 
         var world = _owner.World;
-        var at = position + (2.5f * Vector3.UnitY) + (world.CosmeticRandom.Range(-0.5f, 0.5f) * Vector3.UnitX);
+        var at = position + (NumberHeight * Vector3.UnitY) + (world.CosmeticRandom.Range(-0.25f, 0.25f) * Vector3.UnitX);
         var effects = UIEffectsManager.Instance;
         if (evasion)
         {
@@ -130,7 +132,7 @@ public sealed class BattleEntityComponent
             effects?.ShowDamageEffect(at, text, group == BattleGroup.Player ? EnemyBarColor : Color.White, critical ? 1.1f : 1f, critical);
             if (!sender.IsDie)
             {
-                sender.BattleEntityComponent.RecoverHealth(sender.Movement.Position + (2.5f * Vector3.UnitY), recover);
+                sender.BattleEntityComponent.RecoverHealth(sender.Movement.Position + (NumberHeight * Vector3.UnitY), recover);
             }
         }
         return d.dynamicAttribute.hp <= 0;
