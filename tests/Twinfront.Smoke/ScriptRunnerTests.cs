@@ -74,6 +74,34 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
         Assert.True(image.DistinctColors() > 1000, "The script's screenshot looks blank.");
     }
 
+    [DisplayFact]
+    public void A_script_reaches_a_battle_from_the_first_screen()
+    {
+        var shot = SmokeOutput("script-battle.png");
+        var (code, stdout, stderr) = RunScript(
+            "until MainScreen/BattleBtn 30\n" +
+            "# stamina from the developer panel, then the Battle button\n" +
+            "key F1\n" +
+            "until UIPanelsRoot/CheatPanel/CloseBtn\n" +
+            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
+            "wait 0.6\n" +
+            "expect-text UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#3 Add\n" +
+            "click UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#3\n" +
+            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
+            "key F1\n" +
+            "click MainScreen/BattleBtn\n" +
+            "log ChapterStart:Chapter_1\n" +
+            "log 实例化敌人\n" +
+            "wait 2\n" +
+            "shot " + shot + "\n",
+            "--dev");
+        output.WriteLine(stdout + stderr);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+        var image = Screenshot.Load(shot);
+        Assert.True(image.DistinctColors() > 1000, "The battle's screenshot looks blank.");
+        Assert.True(image.PlaceholderShare() < 0.002, "The battle shows placeholder magenta: an asset is missing.");
+    }
+
     [DisplayTheory]
     [InlineData("until MainScreen/Logo 30\nuntil MainScreen/NoSuchThing 0.5\n", 2, "NoSuchThing")]
     [InlineData("until MainScreen/Logo 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
@@ -62,6 +63,52 @@ public sealed class BattleFlowTests
         BattleFlowGame.Fire(StrConstants.Events.OnLevelExit);
         Assert.Equal(1, rewarded);
         Assert.Equal(1, game.Bus.Count(k => k == "ReturnMainPanel"));
+    }
+
+    [Fact]
+    public void The_first_screens_battle_button_spends_stamina_enters_the_chapter_and_comes_back_after_it()
+    {
+        using var game = BattleFlowGame.Start();
+        const string button = InterimMainScreen.ObjectName + "/" + InterimMainScreen.BattleButtonName;
+        var stamina = DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.Stamina);
+        stamina.SetValue(4);
+        Assert.True(game.Host.Click(button));
+        Assert.DoesNotContain("OnLevelEnter:0", game.Bus);
+        Assert.Equal(new BigInteger(4), stamina.GetValue());
+
+        stamina.SetValue(7);
+        Assert.True(game.Host.Click(button));
+        Assert.Equal(["OnLevelEnter:0", "OnPlayerStartChapterGame:1", "OnBattleLevelStart"], game.Bus);
+        Assert.Equal(new BigInteger(2), stamina.GetValue());
+        Assert.False(game.World.Find(InterimMainScreen.ObjectName)!.ActiveSelf);
+
+        // The pause dialog with nothing gathered: Exit leaves the level and the first screen comes back.
+        BattleFlowGame.Fire(StrConstants.Events.OnBattlePauseBtnClick);
+        game.Host.RunFrames(30);
+        var dialog = (ChoosePanel)UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!;
+        Assert.Equal((BattleManager.PauseTitle, BattleManager.NothingGathered), (dialog.TitleText.Value, dialog.ChooseInfoText.Value));
+        Assert.True(game.Host.Click(Reject));
+        Assert.Equal(["OnBattlePause", "OnLevelExit", "ReturnMainPanel"], game.Bus.Skip(3));
+        Assert.True(game.World.Find(InterimMainScreen.ObjectName)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_dialog_lists_what_was_gathered_and_continue_resumes()
+    {
+        using var game = BattleFlowGame.Start();
+        BattleFlowGame.Enter();
+        BattleFlowGame.WinStage();
+        BattleFlowGame.Pick(((List<PlayerAbilityData>)game.Offers[^1][2])[0].id);
+        BattleFlowGame.Fire(StrConstants.Events.OnBattlePauseBtnClick);
+        game.Host.RunFrames(30);
+        var dialog = (ChoosePanel)UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!;
+        Assert.Equal(BattleManager.SomethingGathered, dialog.ChooseInfoText.Value);
+        Assert.False(BattleFlowGame.Battle.BattleUpdateController.update);
+
+        Assert.True(game.Host.Click(Accept));
+        Assert.Equal("OnBattleResume", game.Bus[^1]);
+        Assert.True(BattleFlowGame.Battle.BattleUpdateController.update);
+        Assert.True(BattleFlowGame.Battle.IsBattleRunning);
     }
 
     [Theory]

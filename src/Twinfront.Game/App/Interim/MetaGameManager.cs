@@ -19,6 +19,8 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         cards.AddComponent<PlayerCardManager>().Init();
         var prestige = new SceneObject(World, nameof(PrestigeManager));
         prestige.AddComponent<PrestigeManager>().Init();
+        // The menus make way for a battle and come back after it.
+        EventManager.Instance.StartListening(Framework.Constants.StrConstants.Events.OnLevelEnter, (string _) => InterimMainScreen.Hide(World));
         EventManager.Instance.StartListening(Framework.Constants.StrConstants.Events.ReturnMainPanel, ShowBottomPanel);
     }
 
