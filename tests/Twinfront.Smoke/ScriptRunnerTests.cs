@@ -51,7 +51,7 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
     {
         var shot = SmokeOutput("script-cheats.png");
         var (code, stdout, stderr) = RunScript(
-            "until MainScreen/Logo 30\n" +
+            "until UIPanelsRoot/MainPanel/BattleBtn 30\n" +
             "log LoadingCompleted\n" +
             "key F1\n" +
             "until UIPanelsRoot/CheatPanel/CloseBtn\n" +
@@ -75,26 +75,17 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
-    public void A_script_reaches_a_battle_from_the_first_screen()
+    public void A_script_reaches_a_battle_from_the_main_screen()
     {
         var shot = SmokeOutput("script-battle.png");
         var (code, stdout, stderr) = RunScript(
-            "until MainScreen/BattleBtn 30\n" +
-            "# stamina from the developer panel, then the Battle button\n" +
-            "key F1\n" +
-            "until UIPanelsRoot/CheatPanel/CloseBtn\n" +
-            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
-            "wait 0.6\n" +
-            "expect-text UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#3 Add\n" +
-            "click UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#3\n" +
-            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
-            "key F1\n" +
-            "click MainScreen/BattleBtn\n" +
+            "until UIPanelsRoot/MainPanel/BattleBtn 30\n" +
+            "wait 1\n" +
+            "click UIPanelsRoot/MainPanel/BattleBtn\n" +
             "log ChapterStart:Chapter_1\n" +
             "log 实例化敌人\n" +
             "wait 2\n" +
-            "shot " + shot + "\n",
-            "--dev");
+            "shot " + shot + "\n");
         output.WriteLine(stdout + stderr);
         Assert.True(code == 0, "Exit code " + code + ": " + stderr);
         var image = Screenshot.Load(shot);
@@ -103,8 +94,8 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
     }
 
     [DisplayTheory]
-    [InlineData("until MainScreen/Logo 30\nuntil MainScreen/NoSuchThing 0.5\n", 2, "NoSuchThing")]
-    [InlineData("until MainScreen/Logo 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]
+    [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\nuntil UIPanelsRoot/MainPanel/NoSuchThing 0.5\n", 2, "NoSuchThing")]
+    [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]
     [InlineData("# waits for a line the game never writes\nlog no-such-line-in-the-log 0.5\n", 2, "no-such-line-in-the-log")]
     [InlineData("frames 2\nfrmaes 2\n", 2, "frmaes")]
     public void A_failing_step_exits_3_naming_its_line(string script, int line, string named)

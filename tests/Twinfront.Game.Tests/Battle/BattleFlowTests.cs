@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;
@@ -66,30 +65,17 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void The_first_screens_battle_button_spends_stamina_enters_the_chapter_and_comes_back_after_it()
+    public void The_pause_dialogs_exit_leaves_a_level_with_nothing_gathered()
     {
         using var game = BattleFlowGame.Start();
-        const string button = InterimMainScreen.ObjectName + "/" + InterimMainScreen.BattleButtonName;
-        var stamina = DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.Stamina);
-        stamina.SetValue(4);
-        Assert.True(game.Host.Click(button));
-        Assert.DoesNotContain("OnLevelEnter:0", game.Bus);
-        Assert.Equal(new BigInteger(4), stamina.GetValue());
-
-        stamina.SetValue(7);
-        Assert.True(game.Host.Click(button));
-        Assert.Equal(["OnLevelEnter:0", "OnPlayerStartChapterGame:1", "OnBattleLevelStart"], game.Bus);
-        Assert.Equal(new BigInteger(2), stamina.GetValue());
-        Assert.False(game.World.Find(InterimMainScreen.ObjectName)!.ActiveSelf);
-
-        // The pause dialog with nothing gathered: Exit leaves the level and the first screen comes back.
+        BattleFlowGame.Enter();
         BattleFlowGame.Fire(StrConstants.Events.OnBattlePauseBtnClick);
         game.Host.RunFrames(30);
         var dialog = (ChoosePanel)UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!;
         Assert.Equal((BattleManager.PauseTitle, BattleManager.NothingGathered), (dialog.TitleText.Value, dialog.ChooseInfoText.Value));
         Assert.True(game.Host.Click(Reject));
         Assert.Equal(["OnBattlePause", "OnLevelExit", "ReturnMainPanel"], game.Bus.Skip(3));
-        Assert.True(game.World.Find(InterimMainScreen.ObjectName)!.ActiveSelf);
+        Assert.False(BattleFlowGame.Battle.IsBattleRunning);
     }
 
     [Fact]
