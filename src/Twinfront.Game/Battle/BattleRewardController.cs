@@ -108,14 +108,21 @@ public sealed class BattleRewardController : Component
     }
 
     /// <summary>Rolls one boss drop: the component's own drop plus at most one of the chapter's boss drops, also added to the stage's reward.</summary>
-    public RewardConfig AddBossFalling(FallingComponent? component)
+    public RewardConfig AddBossFalling(FallingComponent? component) => AddBossFalling(component, World.Random.Value * 100f);
+
+    /// <summary>Boss drops rolled so far in this run.</summary>
+    internal int BossRollCount { get; private set; }
+
+    /// <summary>The roll with its draw given, 0 to 100.</summary>
+    internal RewardConfig AddBossFalling(FallingComponent? component, float roll)
     {
+        BossRollCount++;
         var reward = new RewardConfig();
         if (component != null && !string.IsNullOrEmpty(component.res) && component.count > 0)
         {
             reward.AddResources(component.res, component.count);
         }
-        var r = World.Random.Value * 100f;
+        var r = roll;
         foreach (var entry in info?.bossFallings ?? [])
         {
             var fields = entry.Split(',');
