@@ -51,7 +51,7 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
     {
         var shot = SmokeOutput("script-cheats.png");
         var (code, stdout, stderr) = RunScript(
-            "until MainScreen/Logo 30\n" +
+            "until UIPanelsRoot/MainPanel/BattleBtn 30\n" +
             "log LoadingCompleted\n" +
             "key F1\n" +
             "until UIPanelsRoot/CheatPanel/CloseBtn\n" +
@@ -75,8 +75,8 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
     }
 
     [DisplayTheory]
-    [InlineData("until MainScreen/Logo 30\nuntil MainScreen/NoSuchThing 0.5\n", 2, "NoSuchThing")]
-    [InlineData("until MainScreen/Logo 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]
+    [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\nuntil UIPanelsRoot/MainPanel/NoSuchThing 0.5\n", 2, "NoSuchThing")]
+    [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]
     [InlineData("# waits for a line the game never writes\nlog no-such-line-in-the-log 0.5\n", 2, "no-such-line-in-the-log")]
     [InlineData("frames 2\nfrmaes 2\n", 2, "frmaes")]
     public void A_failing_step_exits_3_naming_its_line(string script, int line, string named)

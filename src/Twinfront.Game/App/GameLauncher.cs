@@ -1,12 +1,12 @@
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Screens.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.App;

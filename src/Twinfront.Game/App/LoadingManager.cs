@@ -3,7 +3,6 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.UI;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Data;

@@ -101,7 +101,7 @@ public sealed class BattleAbilityController : Component
     public void AddPlayerAbility(string id)
     {
         // A pick that arrives after the level has ended must not raise the stage counter or start a stage.
-        if (BattleManager.Instance is { IsDestroyed: false, IsBattleRunning: false })
+        if (BattleManager.Instance is { IsDestroyed: false, IsBattleRunning: false } battle && battle.World == World)
         {
             return;
         }

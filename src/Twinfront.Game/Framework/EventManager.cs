@@ -40,6 +40,9 @@ public sealed class EventManager : ManagerBase<EventManager>
         Remove(_eventWithStringDictionary, eventName, listener);
     }
 
+    /// <summary>Whether anything listens to the key on the no-argument channel.</summary>
+    public bool HasListeners(string eventName) => _eventDictionary.TryGetValue(eventName, out var listeners) && listeners.Length > 0;
+
     public void TriggerEvent(string eventName)
     {
         if (!_eventDictionary.TryGetValue(eventName, out var listeners))

@@ -12,6 +12,9 @@ public sealed class PassManager : ManagerBase<PassManager>
     {
     }
 
+    /// <summary>The pass level the owned fragments reach; derived at every read, never stored.</summary>
+    public int CurrentPassLevel => ConfigParse.ToInt(CurrentLevelPassInfo().level);
+
     /// <summary>The row of the last pass level, in file order, whose fragment threshold the owned fragments reach.</summary>
     public GamePassLevelInfo GetCurrentLevelPassInfo() => CurrentLevelPassInfo();
 

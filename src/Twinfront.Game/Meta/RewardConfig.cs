@@ -1,22 +1,31 @@
 using System.Globalization;
 using System.Numerics;
 using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI.Rewards;
 
 namespace Twinfront.Game.Meta;
 
-/// <summary>A reward bundle: resource amounts (one entry per id) and asset records, with the popup's title.</summary>
+/// <summary>
+/// A reward bundle: resource amounts (one entry per id, in the order each id first came in), asset records in
+/// the order added, the popup's title and whether the popup offers the ad-doubled claim. The asset records
+/// become the player's own when the bundle is credited, so sources put fresh or copied records in.
+/// </summary>
 public sealed class RewardConfig
 {
     public const string DefaultTitle = "You've Got!";
-    public const string ResourceBackPath = "Assets/_Res/AssetsBundle/MainBundle/Sprites/RewardPanel/RareLevelBack/NRewardItemBack.png";
+    public const string ResourceBackPath = RareLevelTool.RewardBackFolder + "NRewardItemBack.png";
 
     public List<PlayerResourceData> resourcesDataList = [];
     public List<PlayerAssetDataBase> assetsDataList = [];
     public string titleText = DefaultTitle;
     public bool isCanClaimX2;
 
-    /// <summary>Adds to the entry of that id, or appends one; nothing is credited until the bundle is.</summary>
+    /// <summary>
+    /// Adds to the entry of that id, or appends one. Only the bundle's own entry changes: nothing is saved or
+    /// reported until the bundle is credited.
+    /// </summary>
     public void AddResources(string resourcesId, BigInteger rewardValue)
     {
         ArgumentNullException.ThrowIfNull(resourcesId);
@@ -47,7 +56,10 @@ public sealed class RewardConfig
         return BigInteger.Zero;
     }
 
-    /// <summary>Adds <paramref name="value2"/>'s items into <paramref name="value1"/> and returns it; <paramref name="value2"/> is left as it was.</summary>
+    /// <summary>
+    /// Adds <paramref name="value2"/>'s resources and assets into <paramref name="value1"/> and returns it;
+    /// <paramref name="value2"/> is left as it was.
+    /// </summary>
     public static RewardConfig? operator +(RewardConfig? value1, RewardConfig? value2)
     {
         if (value1 == null || value2 == null || value2.IsEmpty())
@@ -63,19 +75,47 @@ public sealed class RewardConfig
         return value1;
     }
 
-    /// <summary>One display text per resource entry, then one per asset item: icon, back, description, count, rarity.</summary>
+    /// <summary>
+    /// A second bundle of the same rewards over fresh records: equipment copies get ids of their own, so crediting
+    /// both bundles gives two pieces.
+    /// </summary>
+    public RewardConfig Copy()
+    {
+        var copy = new RewardConfig { titleText = titleText, isCanClaimX2 = isCanClaimX2 };
+        for (var i = 0; i < resourcesDataList.Count; i++)
+        {
+            copy.resourcesDataList.Add(new PlayerResourceData { id = resourcesDataList[i].id, value = resourcesDataList[i].value });
+        }
+        for (var i = 0; i < assetsDataList.Count; i++)
+        {
+            var asset = assetsDataList[i];
+            var twin = asset.CopyData();
+            if (twin == null)
+            {
+                continue;
+            }
+            twin.count = asset.count;
+            copy.assetsDataList.Add(twin);
+        }
+        return copy;
+    }
+
+    /// <summary>One display line per resource entry, then one per asset item.</summary>
     public List<string> GetRewardStringList()
     {
         var lines = new List<string>(resourcesDataList.Count + assetsDataList.Count);
         for (var i = 0; i < resourcesDataList.Count; i++)
         {
             var entry = resourcesDataList[i];
-            lines.Add((entry.GetInfo()?.iconPath ?? "") + "," + ResourceBackPath + ",x" + BigIntegerTool.ToShortString(entry.GetValue()) + ",,");
+            var icon = entry.GetInfo()?.iconPath ?? "";
+            lines.Add(new RewardText(icon, ResourceBackPath, "x" + BigIntegerTool.ToShortString(entry.GetValue()), "", "").Format());
         }
         for (var i = 0; i < assetsDataList.Count; i++)
         {
             var asset = assetsDataList[i];
-            lines.Add(asset.iconPath + ",," + asset.name + ",x" + asset.count.ToString(CultureInfo.InvariantCulture) + "," + asset.rareLevel);
+            var back = RareLevelTool.GetRewardBackPath(asset.rareLevel) ?? "";
+            var rare = RareLevelTool.GetColorRareLevel(asset.rareLevel) ?? "";
+            lines.Add(new RewardText(asset.iconPath, back, asset.name, "x" + asset.count.ToString(CultureInfo.InvariantCulture), rare).Format());
         }
         return lines;
     }

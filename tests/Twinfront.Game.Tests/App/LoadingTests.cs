@@ -1,6 +1,5 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App;
-using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Framework;
@@ -46,7 +45,7 @@ public sealed class LoadingTests
                 .Select(e => e.GetProperty("fields").GetProperty("event").GetString())
                 .Where(name => name!.StartsWith("Tutorial:", StringComparison.Ordinal));
             Assert.Equal(
-                ["Tutorial:LoadingShow", "Tutorial:GotNewworkTime", "Tutorial:LoadABCompleted", "Tutorial:LoadingClose"],
+                ["Tutorial:LoadingShow", "Tutorial:GotNewworkTime", "Tutorial:LoadABCompleted", "Tutorial:LoadingClose", "Tutorial:TutorialStart"],
                 tutorialEvents);
             using var store = new Engine.Storage.PreferencesStore(folder);
             Assert.All(

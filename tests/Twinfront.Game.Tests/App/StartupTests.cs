@@ -1,9 +1,9 @@
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.App;
-using Twinfront.Game.App.Interim;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 
@@ -64,7 +64,7 @@ public sealed class StartupTests
 
         var gameRoot = game.World.Find(GameLauncher.GameManagersRootName)!;
         Assert.Equal(["MetaGameManager", "BattleManager", "LevelManager"], gameRoot.Children.Select(c => c.Name));
-        Assert.NotNull(game.World.Find(InterimMainScreen.ObjectName));
+        Assert.True(UIManager.Instance.GetPanel(StrConstants.Panels.MainPanel)!.IsShowing);
 
         var log = game.Log.Lines.Select(l => l.Message).ToList();
         int At(string text) => log.FindIndex(m => m.EndsWith(text, StringComparison.Ordinal));

@@ -67,6 +67,24 @@ public sealed class TestGame : IDisposable
         });
     }
 
+    /// <summary>
+    /// Starts over a save whose first-login grant was already taken, for tests that need the player's records as
+    /// the data start-up seeds them.
+    /// </summary>
+    public static TestGame CreateReturningPlayer(string? dataFolder = null)
+    {
+        var game = Create(dataFolder: dataFolder, start: false);
+        game.Seed(store =>
+        {
+            if (!store.HasKey(Game.Data.Save.PlayerPrefDataManager.DataKey))
+            {
+                store.SetString(Game.Data.Save.PlayerPrefDataManager.DataKey, "{\"isFirstLogin\":false}");
+            }
+        });
+        game.Start();
+        return game;
+    }
+
     /// <summary>Writes values into the data folder's store before the game starts.</summary>
     public void Seed(Action<PreferencesStore> write)
     {

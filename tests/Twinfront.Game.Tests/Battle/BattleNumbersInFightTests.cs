@@ -62,4 +62,21 @@ public sealed class BattleNumbersInFightTests
         Assert.Equal((new BigInteger(10580), new BigInteger(8464)), (entity.dynamicAttribute.maxHp, entity.dynamicAttribute.hp));
         Assert.Equal(["1011"], entity.abilitiesData.Select(a => a.PlayerAbilityData.infoId));
     }
+
+    [Fact]
+    public void Enemy_slowing_past_their_whole_speed_stops_them_without_running_them_backwards()
+    {
+        using var b = BattleBodiesGame.Start();
+        b.Enter();
+        b.Player.BattleEntityComponent.Entity!.enemyAttackSpeedReducePercent = 1.5f;
+
+        b.Stage(BattleBodiesGame.Enemy("101", 0f, Forword.Left));
+
+        Assert.True(b.RunUntil(() => b.Enemies.Count == 1, 3));
+        var enemy = b.Enemies[0];
+        var start = enemy.Movement.Position.X;
+        b.Host.RunFrames(60);
+        Assert.Equal(0f, enemy.Speed);
+        Assert.Equal(start, enemy.Movement.Position.X);
+    }
 }

@@ -69,14 +69,15 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void The_music_playing_is_not_restarted_and_a_new_track_replaces_it()
     {
+        // The home screen already plays the idle music.
         var starts = _game.Host.Audio.MusicStarts;
-        Audio.PlayBGM(StrConstants.AudioClipPath.IdleBgm);
-        Audio.PlayBGM(StrConstants.AudioClipPath.IdleBgm);
-        Assert.Equal(starts + 1, _game.Host.Audio.MusicStarts);
         Assert.Equal("IdleBgm", Audio.CurrentBgm!.Name);
+        Audio.PlayBGM(StrConstants.AudioClipPath.IdleBgm);
+        Assert.Equal(starts, _game.Host.Audio.MusicStarts);
 
         Audio.PlayBGM(StrConstants.AudioClipPath.BattleBgm);
-        Assert.Equal(starts + 2, _game.Host.Audio.MusicStarts);
+        Audio.PlayBGM(StrConstants.AudioClipPath.BattleBgm);
+        Assert.Equal(starts + 1, _game.Host.Audio.MusicStarts);
         Assert.Same(Audio.GetFromCatch(StrConstants.AudioClipPath.BattleBgm), Audio.CurrentBgm);
     }
 

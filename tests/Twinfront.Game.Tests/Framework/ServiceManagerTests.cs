@@ -43,7 +43,8 @@ public sealed class ServiceManagerTests : IDisposable
     [Fact]
     public void Completed_tasks_are_reused()
     {
-        // Loading left a pool of finished tasks; requests beyond it grow the pool, later ones reuse it.
+        // Loading and the first screen left a pool of finished tasks; requests beyond it grow the pool, later ones reuse it.
+        _game.Host.RunFrames(2);
         var pool = Service.TaskCount;
         for (var i = 0; i < pool + 3; i++)
         {

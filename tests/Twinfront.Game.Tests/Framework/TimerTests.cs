@@ -19,22 +19,23 @@ public sealed class TimerTests
         var store = GameContext.Preferences;
         var time = TimeManager.Instance;
 
-        Assert.Equal("TimeToZeroKey", store.GetString(TimerKeys));
+        // The stamina countdown starts with the home screen, before the first day check.
+        Assert.Equal("GetStaminaKey,TimeToZeroKey", store.GetString(TimerKeys));
         var day = time.GetTimer(StrConstants.TimerKeys.TimeToZeroKey)!;
         Assert.Equal(day.StartTime.Date.AddDays(1), day.TargetEndTime);
         Assert.True(game.Log.Contains("No timer found with key TimeToZeroKey"));
 
-        var stamina = time.CreateTimer(StrConstants.TimerKeys.GetStaminaKey, TimeSpan.FromMinutes(5), true)!;
-        Assert.Equal("TimeToZeroKey,GetStaminaKey", store.GetString(TimerKeys));
-        Assert.Null(time.CreateTimer(StrConstants.TimerKeys.GetStaminaKey, TimeSpan.FromMinutes(1), true));
-        Assert.True(game.Log.Contains("Timer with key GetStaminaKey already exists"));
+        var idle = time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(5), true)!;
+        Assert.Equal("GetStaminaKey,TimeToZeroKey,IdleTimerKey", store.GetString(TimerKeys));
+        Assert.Null(time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(1), true));
+        Assert.True(game.Log.Contains("Timer with key IdleTimerKey already exists"));
         Assert.Null(time.GetTimer("NoSuchKey"));
 
         // Both dates are stored as invariant round-trip texts and read back exactly.
-        var startText = store.GetString("GetStaminaKey_StartTime");
-        Assert.Equal(stamina.StartTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture), startText);
-        var reread = new TimeManager.Timer(StrConstants.TimerKeys.GetStaminaKey);
-        Assert.Equal((stamina.StartTime, stamina.StartTime.AddMinutes(5)), (reread.StartTime, reread.TargetEndTime));
+        var startText = store.GetString("IdleTimerKey_StartTime");
+        Assert.Equal(idle.StartTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture), startText);
+        var reread = new TimeManager.Timer(StrConstants.TimerKeys.IdleTimerKey);
+        Assert.Equal((idle.StartTime, idle.StartTime.AddMinutes(5)), (reread.StartTime, reread.TargetEndTime));
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public sealed class TimerTests
         Assert.Null(time.GetTimer("BrokenKey"));
         Assert.Null(time.GetTimer("MissingKey"));
         Assert.True(game.Log.Contains("Timer BrokenKey dropped: BrokenKey_StartTime holds \"the day before yesterday\", not a date"));
-        Assert.Equal("IdleTimerKey,TimeToZeroKey", GameContext.Preferences.GetString(TimerKeys));
+        Assert.Equal("IdleTimerKey,GetStaminaKey,TimeToZeroKey", GameContext.Preferences.GetString(TimerKeys));
 
         // A 30-s timer read 50 s after its start: elapsed stops at its length, nothing remains.
         var idle = time.GetTimer(StrConstants.TimerKeys.IdleTimerKey)!;

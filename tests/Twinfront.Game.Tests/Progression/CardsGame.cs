@@ -32,7 +32,7 @@ internal sealed class CardsGame : IDisposable
 
     public static CardsGame Start()
     {
-        var game = new CardsGame(TestGame.Create());
+        var game = new CardsGame(TestGame.CreateReturningPlayer());
         game.Game.RunUntilLoaded();
         game.EnsureCardManager();
         game.Host.Step();

@@ -38,7 +38,7 @@ internal sealed class ProgressionGame : IDisposable
 
     public static ProgressionGame Start(string? dataFolder = null)
     {
-        var game = TestGame.Create(dataFolder: dataFolder);
+        var game = TestGame.CreateReturningPlayer(dataFolder);
         game.RunUntilLoaded();
         game.Host.Step();
         return new ProgressionGame(game);

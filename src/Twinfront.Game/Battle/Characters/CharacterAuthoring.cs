@@ -90,12 +90,14 @@ public abstract class CharacterAuthoring : Component, IBattleUpdate
 
     public virtual void OnSpeedChanged(float speed)
     {
+        // Slowing effects stack without a floor of their own: a character stops, it never runs backwards.
+        speed = Math.Max(speed, 0f);
         Speed = speed;
         Movement.realSpeed = Movement.moveSpeed * speed;
         if (AnimaBehaviour != null)
         {
             var entity = BattleEntityComponent.Entity;
-            AnimaBehaviour.UpdateAnimatorSpeed(entity == null ? 0f : speed * (1f + entity.dynamicAttribute.attackSpeedAddPercent));
+            AnimaBehaviour.UpdateAnimatorSpeed(entity == null ? 0f : speed * Math.Max(1f + entity.dynamicAttribute.attackSpeedAddPercent, 0f));
         }
     }
 

@@ -8,6 +8,7 @@ using Twinfront.Game.Framework.UI.Connecting;
 using Twinfront.Game.Framework.UI.Effects;
 using Twinfront.Game.Framework.UI.Rewards;
 using Twinfront.Game.Screens.Cards;
+using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Framework.UI;
 
@@ -33,6 +34,8 @@ public static class PanelTemplates
         Register<CheatPanel>(world, StrConstants.Panels.CheatPanel_, CheatPanelOrder);
         Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
         Screens.Heroes.HeroScreenTemplates.RegisterAll(world);
+
+        MainScreenTemplates.RegisterAll(world);
 
         RegisterElement<DamageEffectElement>(world, StrConstants.AssetsPaths.DamageEffectElementPath);
         RegisterElement<InfoHUDElement>(world, StrConstants.AssetsPaths.InfoHUDElement);

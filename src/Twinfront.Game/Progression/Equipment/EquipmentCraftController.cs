@@ -468,8 +468,7 @@ public sealed class EquipmentCraftController : Component
         var reward = stageReward;
         // Credited once: a second confirm of the same piece must not add it twice.
         stageReward = null;
-        RewardManager.Instance.config = reward;
-        RewardManager.Instance.SaveReward(1);
+        RewardManager.Instance.SaveSingleEquipReward(reward);
         EquipmentPendingResult.Clear();
         PlayerProfileManager.Instance?.PlayerEquipmentsController?.UpdateEquipmentPanelInfo();
     }

@@ -21,13 +21,13 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
         view.NormalizedPosition = Vector2.Zero;
         for (var i = 0; i < rewards.Count; i++)
         {
-            var fields = (rewards[i] ?? "").Split(',');
+            var line = RewardText.Parse(rewards[i]);
             var element = FreeElement();
             if (element == null)
             {
                 return;
             }
-            element.UpdateInfo(LoadSprite(Field(fields, 1)), LoadSprite(Field(fields, 0)), Field(fields, 2), Field(fields, 3), Field(fields, 4));
+            element.UpdateInfo(LoadSprite(line.BackPath), LoadSprite(line.IconPath), line.Description, line.Count, line.Rarity);
             var tile = element.SceneObject;
             tile.LocalScale = Vector3.Zero;
             tile.ScaleTo(Vector3.One, 0.3f + (0.05f * i)).SetDelay(0.1f).SetEase(Ease.OutBack);
@@ -63,8 +63,6 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
         created.SceneObject.SetActive(true);
         return created;
     }
-
-    private static string Field(string[] fields, int index) => index < fields.Length ? fields[index] : "";
 
     private Sprite? LoadSprite(string path) => path.Length == 0 ? null : World.Assets.LoadSprite(path);
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.Tools;
+
+namespace Twinfront.Game.Meta;
+
+/// <summary>
+/// Regenerates stamina, one point every five minutes up to the pass level's cap, and feeds the resource bar
+/// the cap and the countdown to the next point. Rewards may push stamina above the cap; regeneration only
+/// fills up to it.
+/// </summary>
+public sealed class StaminaManager : ManagerBase<StaminaManager>
+{
+    public const int PeriodSeconds = 300;
+    public const int BattleCost = 5;
+    public const string NotEnoughText = "Stamina Not Enough";
+
+    public int StaminaLimit;
+
+    private int preStaminaLimit;
+    private TimeManager.Timer? _resetTimer;
+    private bool _sawFull;
+    private bool _lastShow;
+    private string _lastCountText = "";
+
+    public static readonly TimeSpan Period = TimeSpan.FromSeconds(PeriodSeconds);
+
+    public TimeManager.Timer? Timer => _resetTimer;
+
+    public override void Init()
+    {
+        UpdateInfo();
+        InitTimer();
+        preStaminaLimit = StaminaLimit;
+    }
+
+    /// <summary>Reads the cap from the current pass row and sends it to the bar when it changed.</summary>
+    public void UpdateInfo()
+    {
+        StaminaLimit = ConfigParse.ToInt(PassManager.CurrentLevelPassInfo().stamina);
+        if (StaminaLimit != preStaminaLimit)
+        {
+            UIManager.Instance.GetPanel(StrConstants.Panels.PlayerResourcesPanel)?.InvokeMethod(
+                StrConstants.PanelsMethods.UpdatePlayerResourcesPanelStamina,
+                [BigIntegerTool.ToShortString(Stamina.value), StaminaLimit]);
+            preStaminaLimit = StaminaLimit;
+        }
+    }
+
+    public void AddStamina()
+    {
+        if (Stamina.GetValue() < StaminaLimit)
+        {
+            Stamina.AddValue(BigInteger.One);
+        }
+    }
+
+    public void ResetTimer() => _resetTimer?.Restart(Period, true);
+
+    /// <summary>Minutes and seconds to the next point, as the bar shows them.</summary>
+    public string CountdownText => _resetTimer == null ? "00:00" : CountdownOf(_resetTimer.GetFormattedRemainingTime());
+
+    /// <summary>The minutes and seconds of an "hh:mm:ss" text.</summary>
+    public static string CountdownOf(string hoursMinutesSeconds) =>
+        hoursMinutesSeconds.Length >= 8 ? hoursMinutesSeconds.Substring(3, 5) : hoursMinutesSeconds;
+
+    private static PlayerResourceData Stamina => DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.Stamina);
+
+    // The timer only runs while the game does, so the time spent away is made up here, keeping the phase of
+    // the old periods for the next point.
+    private void InitTimer()
+    {
+        var timers = TimeManager.Instance;
+        _resetTimer = timers.GetTimer(StrConstants.TimerKeys.GetStaminaKey);
+        if (_resetTimer == null)
+        {
+            _resetTimer = timers.CreateTimer(StrConstants.TimerKeys.GetStaminaKey, Period, true);
+        }
+        else
+        {
+            var elapsed = (long)Math.Floor(_resetTimer.GetElapsedTime().TotalSeconds);
+            if (elapsed < 0)
+            {
+                // A clock set back: start a fresh period rather than wait for a start in the future.
+                _resetTimer.Restart(Period, true);
+                elapsed = 0;
+            }
+            else if (_resetTimer.IsCompleted())
+            {
+                _resetTimer.Restart(TimeSpan.FromSeconds(PeriodSeconds - (elapsed % PeriodSeconds)), true);
+            }
+            var periods = elapsed / PeriodSeconds;
+            var stamina = Stamina.GetValue();
+            if (periods > 0 && stamina <= StaminaLimit)
+            {
+                if (stamina + periods < StaminaLimit)
+                {
+                    Stamina.AddValue(periods);
+                }
+                else
+                {
+                    Stamina.SetValue(StaminaLimit);
+                }
+            }
+        }
+        InvokeRepeating(Tick, 0f, 1f);
+    }
+
+    protected override void Update()
+    {
+        if (_resetTimer != null && _resetTimer.IsCompleted())
+        {
+            AddStamina();
+            ResetTimer();
+        }
+    }
+
+    private void Tick()
+    {
+        var amount = Stamina.GetValue();
+        UpdateInfo();
+        bool show;
+        if (amount < StaminaLimit)
+        {
+            if (_sawFull)
+            {
+                ResetTimer();
+            }
+            _sawFull = false;
+            show = true;
+        }
+        else
+        {
+            _sawFull = true;
+            show = false;
+        }
+        var text = CountdownText;
+        if (show == _lastShow && text == _lastCountText)
+        {
+            return;
+        }
+        _lastShow = show;
+        _lastCountText = text;
+        UIManager.Instance.GetPanel(StrConstants.Panels.PlayerResourcesPanel)?.InvokeMethod(
+            StrConstants.PanelsMethods.UpdatePlayerResourcesPanelStaminaCount, [show, text]);
+    }
+}
