@@ -104,7 +104,7 @@ public sealed class BattleRewardController : Component
             return;
         }
         var reward = AddBossFalling(component);
-        ShowFlight(RewardIcons(reward), diePosition);
+        ShowFlight(reward.GetRewardStringList(), diePosition);
     }
 
     /// <summary>Rolls one boss drop: the component's own drop plus at most one of the chapter's boss drops, also added to the stage's reward.</summary>
@@ -129,7 +129,14 @@ public sealed class BattleRewardController : Component
             var w = fields.Length > 2 ? StringTool.ToFloat(fields[2]) : 0f;
             if (r <= w)
             {
-                reward.AddResources(fields[0], StringTool.ToBigInter(fields[1]));
+                if (GameResourcesManager.Instance is { IsDestroyed: false } resources && resources.World == World)
+                {
+                    resources.GetResource(ref reward, fields[0], fields.Length > 1 ? fields[1] : "0");
+                }
+                else
+                {
+                    reward.AddResources(fields[0], StringTool.ToBigInter(fields[1]));
+                }
                 break;
             }
             r -= w;
@@ -334,20 +341,6 @@ public sealed class BattleRewardController : Component
         }
         a.assetsDataList.AddRange(b.assetsDataList);
         return a;
-    }
-
-    private static List<string> RewardIcons(RewardConfig reward)
-    {
-        var list = new List<string>();
-        foreach (var r in reward.resourcesDataList)
-        {
-            var row = DataManager.GameInfoManager?.GetInfoByInfoNameAndId<GameResourcesInfo>(StrConstants.InfoName.GameResourcesInfo, r.id);
-            if (row != null)
-            {
-                list.Add(row.iconPath);
-            }
-        }
-        return list;
     }
 
     private static void ShowFlight(List<string> icons, Vector3 position)

@@ -89,8 +89,9 @@ internal sealed class BattleBodiesGame : IDisposable
     /// <summary>Enters a level the way the main screen does; the stage's enemies are given by the test.</summary>
     public void Enter(long attack = 1000, long hp = 100000)
     {
-        // The menus hide their first screen when a level is entered.
+        // The menus step aside when a level is entered; these tests enter without the level manager.
         Game.World.Find("MainScreen")?.SetActive(false);
+        UIManager.Instance.PanelsRoot.SetActive(false);
         Battle.OnLevelEnter("0");
         Give(Player, attack, hp);
     }

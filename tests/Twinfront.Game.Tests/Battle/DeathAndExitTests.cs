@@ -58,7 +58,7 @@ public sealed class DeathAndExitTests
         b.Host.RunSeconds(4f);
 
         Assert.Single(b.Bus, StrConstants.Events.OnLevelExit);
-        Assert.NotEqual(BattleRewardController.SweepTitle, RewardManager.Instance.config?.titleText);
+        Assert.NotEqual(BattleRewardController.SweepTitle, RewardManager.Instance.PendingReward?.titleText);
         Assert.Null(b.Battle.BattleRewardController.config);
 
         Weaken(attack: 100_000, hp: 1_000_000);

@@ -83,7 +83,7 @@ public sealed class RewardAndSweepTests
             Assert.Equal(before - (5 * times), stamina.GetValue());
         }
 
-        var paid = RewardManager.Instance.config!;
+        var paid = RewardManager.Instance.PendingReward!;
         Assert.Equal(BattleRewardController.SweepTitle, paid.titleText);
         Assert.True(Coins(paid) >= expected, $"{Coins(paid)} < {expected}");
         Assert.Equal(rolls, rewards.BossRollCount - rollsBefore);
@@ -114,11 +114,11 @@ public sealed class RewardAndSweepTests
         var toasts = b.Game.World.Find("InfoHUDElementPool")!.GetComponentsInChildren<Twinfront.Engine.UI.Text>();
         Assert.Contains(toasts, t => t.Value == BattleRewardController.NotEnoughStamina);
 
-        var creditedBefore = RewardManager.Instance.config;
+        var creditedBefore = RewardManager.Instance.PendingReward;
         rewards.QuickSweep(0);
         Assert.Equal(["0"], sweeps);
         Assert.Equal(7, (int)stamina.GetValue());
-        Assert.Same(creditedBefore, RewardManager.Instance.config);
+        Assert.Same(creditedBefore, RewardManager.Instance.PendingReward);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class RewardAndSweepTests
         DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.GuideProgress).Progress = 1001;
         rewards.CreateNewReward();
         rewards.GetBattleReward();
-        var paid = RewardManager.Instance.config!;
+        var paid = RewardManager.Instance.PendingReward!;
         Assert.Equal(BattleRewardController.BattleFinishTitle, paid.titleText);
         Assert.Equal(new BigInteger(10000), Coins(paid));
     }
