@@ -131,7 +131,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 var child = Children[i];
                 ChildSizes(child, axis, control, expand, innerWidth, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A child whose minimum exceeds the room gets its minimum (a narrow parent must not stop the layout).
+                var max = flexible > 0f ? size : preferred;
+                var required = inner < min ? min : inner > max ? max : inner;
                 var start = StartOffset(rect, axis, required);
                 if (control)
                 {

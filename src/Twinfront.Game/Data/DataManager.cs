@@ -23,6 +23,9 @@ public sealed class DataManager : ManagerBase<DataManager>
 
     public static bool LoadDataCompleted { get; private set; }
 
+    /// <summary>Whether start-up holds the tables to the cross-table rules; unit fixtures with partial tables turn it off.</summary>
+    public static bool CheckTablesAtStart { get; set; } = true;
+
     public static GameInfoManager GameInfoManager { get; set; } = null!;
 
     public static PlayerProgressDataManager PlayerProgressDataManager { get; set; } = null!;
@@ -80,12 +83,18 @@ public sealed class DataManager : ManagerBase<DataManager>
         if (GameInfoManager.LoadError != null)
         {
             ConfigLoadError = GameInfoManager.LoadError;
-            DebugTool.LogError(ConfigLoadError);
             yield break;
         }
         while (!GameInfoManager.LoadCompleted)
         {
             yield return null;
+        }
+        // Tables edited by hand are held to the same rules as the shipped ones before anything uses them.
+        var problems = CheckTablesAtStart ? ConfigCrossCheck.Run(GameInfoManager) : new ConfigProblems();
+        if (problems.Count > 0)
+        {
+            ConfigLoadError = "Configuration tables do not fit together:\n" + problems.Describe();
+            yield break;
         }
 
         while (!TimeManager.Instance.IsNetworkConnected)

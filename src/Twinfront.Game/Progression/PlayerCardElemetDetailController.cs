@@ -1,4 +1,5 @@
 using Twinfront.Engine.Scene;
+using Twinfront.Game.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
@@ -17,9 +18,6 @@ public sealed class PlayerCardElemetDetailController : Component
 {
     /// <summary>Whether the open popup was opened during a running battle (and so paused it).</summary>
     public bool isBattle;
-
-    /// <summary>Whether the battle loop runs; the battle sets it when it starts.</summary>
-    public static Func<bool>? IsBattleRunning { get; set; }
 
     public void Init()
     {
@@ -60,7 +58,7 @@ public sealed class PlayerCardElemetDetailController : Component
             return;
         }
 
-        isBattle = IsBattleRunning?.Invoke() ?? false;
+        isBattle = IsBattleRunning();
         if (isBattle)
         {
             EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattlePause);
@@ -83,6 +81,11 @@ public sealed class PlayerCardElemetDetailController : Component
             EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleResume);
         }
     }
+
+    /// <summary>Whether the battle loop of this world runs.</summary>
+    private bool IsBattleRunning() =>
+        BattleManager.Instance is { IsDestroyed: false } battle && battle.World == World
+        && battle.BattleUpdateController is { IsDestroyed: false } loop && loop.update;
 
     /// <summary>The next level's coins in short form; empty at the last level, which has no next level.</summary>
     private static string UpgradeCostText(PlayerAbilityData record) =>

@@ -109,7 +109,14 @@ public sealed class PlayerHeroesController : Component, IBadgeManager
 
     public void ShowHeroesPanel()
     {
-        UIManager.Instance.ShowPanel(StrConstants.Panels.ProfileHeroesPanel, GetSortedHeroes(), GetUsingHeroData()!);
+        var roster = GetSortedHeroes();
+        var chosen = GetUsingHeroData() ?? (roster.Count > 0 ? roster[0] : null);
+        if (chosen == null)
+        {
+            DebugTool.LogError("PlayerHeroesController: the player owns no hero; the hero page stays closed");
+            return;
+        }
+        UIManager.Instance.ShowPanel(StrConstants.Panels.ProfileHeroesPanel, roster, chosen);
         BadgeManager.Instance?.SubBadge(BadgeManager.BadgeName.Hero);
     }
 
@@ -379,6 +386,9 @@ public sealed class PlayerHeroesController : Component, IBadgeManager
         ArgumentNullException.ThrowIfNull(heroes);
         foreach (var hero in heroes)
         {
+            // Drawn records carry a fresh id; under the row id they join the player's record of that hero
+            // instead of becoming a second one.
+            hero.id = hero.infoId;
             DataManager.PlayerAssetDataManager.AddAssetToPlayerDataList(hero);
         }
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnPlayerAttributeChanged);

@@ -37,6 +37,26 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
+    public void A_child_whose_minimum_exceeds_a_narrow_group_gets_its_minimum_and_the_layout_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var column = UiBuilder.Rect(canvas.SceneObject, "Column", new Vector2(100, 300));
+        column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var wide = UiBuilder.Rect(column.SceneObject, "Wide", new Vector2(10, 10));
+        var min = wide.SceneObject.AddComponent<LayoutElement>();
+        min.MinWidth = 400;
+        min.PreferredHeight = 40;
+        var after = UiBuilder.Rect(column.SceneObject, "After", new Vector2(10, 10));
+        after.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+
+        host.Step();
+
+        Assert.Equal(400, wide.Rect.Width);
+        Assert.Equal(100, after.Rect.Width);
+    }
+
+    [Fact]
     public void Vertical_group_controls_child_sizes_and_a_fitter_sizes_the_column()
     {
         using var host = new HeadlessHost();

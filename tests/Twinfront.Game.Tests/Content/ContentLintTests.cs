@@ -55,17 +55,7 @@ public sealed class ContentLintTests
         string[] rateStars = ["CriticalRate", "EvasionRate", "AttackSpeed", "DamageReductionRate"];
         foreach (var a in abilities)
         {
-            lint.Check(a.GetTypeInfo() is not null, file, a.id, "typeId", $"no type row \"{a.typeId}\"");
-            lint.Check(a.GetFactionInfo() is not null, file, a.id, "factionId", $"no faction row \"{a.factionId}\"");
-            lint.Check(Rarities.Contains(a.rareLevel), file, a.id, "rareLevel", $"\"{a.rareLevel}\" is not N to UR");
             lint.Check(a.resid.StartsWith('2'), file, a.id, "resid", "an ability reward id starts with 2");
-            lint.Check(a.baseAttributeType is "BaseAttack" or "BaseHealth", file, a.id, "baseAttributeType", $"\"{a.baseAttributeType}\" raises nothing");
-            lint.Check(a.star2AttributeType switch
-            {
-                "Skill" => skills.Contains(a.star2Attribute),
-                "BaseHealth" => NonNegativeDec(a.star2Attribute),
-                _ => false,
-            }, file, a.id, "star2Attribute", $"{a.star2AttributeType} \"{a.star2Attribute}\" is no skill row or factor");
             lint.Check(specialStars.Contains(a.star3AttributeType) || (rateStars.Contains(a.star3AttributeType) && NonNegativeDec(a.star3Attribute)),
                 file, a.id, "star3AttributeType", $"\"{a.star3AttributeType}\" / \"{a.star3Attribute}\" is no star-3 effect");
         }
@@ -214,21 +204,6 @@ public sealed class ContentLintTests
         CheckStages(lint, "GameChapterStageInfo.json", stages, chapters.Select(c => c.id).ToList(), groups, enemies, factors: false);
         CheckStages(lint, "GameDungeonRushStageInfo.json", Rows<StageInfo>("GameDungeonRushStageInfo.json"),
             Rows<GameDungeonRushChapterInfo>("GameDungeonRushChapterInfo.json").Select(c => c.id).ToList(), groups, enemies, factors: true);
-
-        foreach (var g in groups)
-        {
-            const string file = "GameChapterEnemyGroupInfo.json";
-            lint.Check(enemies.ContainsKey(g.enemyId), file, g.id, "enemyId", $"no enemy \"{g.enemyId}\"");
-            lint.Check(NonNegativeInt(g.time), file, g.id, "time", "must be milliseconds");
-            foreach (var (field, text) in new[] { ("goldWeight", g.goldWeight), ("attack", g.attack), ("hp", g.hp) })
-            {
-                lint.Check(Dec(text, out var v) && v > 0, file, g.id, field, "must be a positive factor");
-            }
-        }
-        foreach (var e in enemies.Values)
-        {
-            lint.Check(e.GetAttackType() is 1 or 2, "GameChapterEnemyInfo.json", e.id, "attackType", "must be 1 (melee) or 2 (ranged)");
-        }
         lint.AssertClean();
     }
 
@@ -242,18 +217,12 @@ public sealed class ContentLintTests
         }
         foreach (var s in stages)
         {
-            lint.Check(chapters.Contains(s.chapter), file, s.id, "chapter", $"no chapter \"{s.chapter}\"");
             var rows = groups.Where(g => g.groupId == s.groupId).ToList();
-            lint.Check(rows.Count > 0, file, s.id, "groupId", $"no enemy group \"{s.groupId}\"");
             var boss = int.TryParse(s.stage, CultureInfo.InvariantCulture, out var n) && n % 5 == 0;
             foreach (var sub in rows.GroupBy(g => g.group))
             {
                 var hasBoss = sub.Any(g => enemies.TryGetValue(g.enemyId, out var e) && e.IsBoss());
                 lint.Check(hasBoss == boss, file, s.id, "groupId", boss ? $"sub-group {sub.Key} of boss stage has no boss" : $"sub-group {sub.Key} brings a boss to a normal stage");
-            }
-            foreach (var (field, text) in new[] { ("attack", s.attack), ("hp", s.hp) })
-            {
-                lint.Check(factors ? Dec(text, out var f) && f > 0 : Big(text, out var b) && b > 0, file, s.id, field, factors ? "must be a positive factor" : "must be a positive integer");
             }
         }
     }
@@ -610,24 +579,12 @@ public sealed class ContentLintTests
     }
 
     [Fact]
-    public void CostsAreNeverNegative()
+    public void TheStartUpChecksFindNothingInTheShippedTables()
     {
-        var lint = new LintReport();
-        var config = Rows<GameEquipmentsConfigInfo>("GameEquipmentsConfigInfo.json")[0];
-        lint.Check(config.lotteryCost.Split(',').All(c => Big(c, out var v) && v >= 0), "GameEquipmentsConfigInfo.json", "1", "lotteryCost", "must not be negative");
-        foreach (var row in Rows<GameAbilityLevelInfo>("GameAbilitiesLevelInfo.json"))
-        {
-            lint.Check(row.abilitiesCoinCostList.All(c => c >= 0), "GameAbilitiesLevelInfo.json", row.id, "abilitiesCoinCost", "must not be negative");
-        }
-        foreach (var row in Rows<GameHeroesLevelInfo>("GameHeroesLevelInfo.json"))
-        {
-            lint.Check(row.heroesCoinCost.Split(',').All(c => Big(c, out var v) && v >= 0), "GameHeroesLevelInfo.json", row.id, "heroesCoinCost", "must not be negative");
-        }
-        foreach (var row in Rows<GameShopItemInfo>("GameShopItemsInfo.json"))
-        {
-            lint.Check(Big(row.price, out var v) && v >= 0, "GameShopItemsInfo.json", row.id, "price", "must not be negative");
-        }
-        lint.AssertClean();
+        // No table empty, every reference resolves, every number field holds a number, no cost is negative:
+        // the checks the game itself runs on the tables when it starts.
+        var problems = ConfigCrossCheck.Run(Store);
+        Assert.True(problems.Count == 0, problems.Describe());
     }
 
     private static readonly string[] TextFields =

@@ -30,7 +30,8 @@ public sealed class CardScreensTests
         Assert.Equal("Mist Walkers", detail.NameText.Value);
         Assert.NotEmpty(detail.Cards);
         Assert.All(detail.Cards, c => Assert.NotEqual(Engine.Color.White, c.SimpleAbilityCardImg.Color));
-        game.Tap(700f, 1300f);
+        var box = detail.InfoImg.RectTransform.GetScreenRect();
+        game.Tap(box.Center.X > 375f ? 30f : 720f, 1310f);
         Assert.False(detail.IsShowing);
 
         Assert.True(game.Host.Click(Synergy + "Close"));

@@ -197,6 +197,23 @@ public sealed class HeroesTests
     }
 
     [Fact]
+    public void Granted_copies_join_the_hero_and_the_first_one_unlocks_it()
+    {
+        using var game = Start();
+        var heroes = game.Profile.PlayerHeroesController;
+        var before = game.Attack;
+        var drawn = heroes.GetRandomHeroesData("UR", 3);
+        Assert.Equal(Astra, Assert.Single(drawn).infoId);
+
+        heroes.AddNewHeroToPlayer(drawn);
+
+        Assert.Equal((1, 2), (Hero(Astra).level, Hero(Astra).count));
+        Assert.Equal(10, DataManager.PlayerAssetDataManager.PlayerHeroDataManager.GetPlayerOwnedAssetDataList().Count);
+        // Astra now lends her share: 5 % of 208.
+        Assert.Equal(before + 10, game.Attack);
+    }
+
+    [Fact]
     public void Without_the_guarantee_ten_draws_follow_the_weights()
     {
         using var game = Start();

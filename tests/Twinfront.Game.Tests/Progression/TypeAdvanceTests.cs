@@ -37,6 +37,44 @@ public sealed class TypeAdvanceTests
     }
 
     [Fact]
+    public void The_advance_page_through_real_clicks_shows_each_type_and_advances_a_ready_one()
+    {
+        using var game = CardsGame.Start();
+        CardsGame.UnlockAll(level: 2);
+        CardsGame.Ability("1002").level = 1; // a Ninjutsu card short of level 2
+        CardsGame.Coins = Unit;
+        CardsGame.Cores = 2;
+        game.Cards.ShowCardPanel();
+        game.Host.RunFrames(3);
+
+        Assert.True(game.Host.Click("UIPanelsRoot/CardPanel/TopButtonsContent/AdvanceBtn"));
+        var page = (Screens.Cards.CardAdvancePanel)UIManager.Instance.GetPanel(StrConstants.Panels.CardAdvancePanel)!;
+        Assert.True(page.IsShowing);
+        Assert.Equal(10, page.elements.Count);
+        var psychic = page.elements[0];
+        Assert.Equal(("Psychic Powers", "Trim 0", "0%", "5%"), (psychic.SkillNameText.Value, psychic.AdvanceLevelText.Value, psychic.CurAdditionText.Value, psychic.NextAdditionText.Value));
+        Assert.Equal("all Psychic Powers need upgrade to level 2: <color=#00FF00>6 / 6</color>", psychic.RequirementInfoText.Value);
+        Assert.Equal("EnergyCore x2: <color=#00FF00>2 / 2</color>", psychic.ConsumeInfoText.Value);
+        Assert.Equal("UPGRADE\n <sprite=0> 3000M", psychic.UpgradeTxtText.Value);
+        Assert.True(psychic.UpgradeBtn.Interactable);
+        var ninjutsu = page.elements[1];
+        Assert.Equal("all Ninjutsu need upgrade to level 2: <color=#FF0000>5 / 6</color>", ninjutsu.RequirementInfoText.Value);
+        Assert.False(ninjutsu.UpgradeBtn.Interactable);
+
+        Assert.True(game.Host.Click("UIPanelsRoot/CardAdvancePanel/CardScrollRect/CardsScrollContent/1001/Info/Upgrade"));
+        Assert.Equal(("Trim 1", "5%", "10%"), (psychic.AdvanceLevelText.Value, psychic.CurAdditionText.Value, psychic.NextAdditionText.Value));
+        Assert.Equal("EnergyCore x4: <color=#FF0000>0 / 4</color>", psychic.ConsumeInfoText.Value);
+        Assert.False(psychic.UpgradeBtn.Interactable);
+        Assert.Equal(BigInteger.Zero, CardsGame.Coins);
+
+        // Back to the abilities tab, the rows go back to their pool; the next visit takes ten again.
+        Assert.True(game.Host.Click("UIPanelsRoot/CardPanel/TopButtonsContent/AbilitiesBtn"));
+        Assert.Empty(page.elements);
+        Assert.True(game.Host.Click("UIPanelsRoot/CardPanel/TopButtonsContent/AdvanceBtn"));
+        Assert.Equal(10, page.elements.Count);
+    }
+
+    [Fact]
     public void The_battle_reads_the_new_advance_level_in_its_type_synergy()
     {
         using var game = CardsGame.Start();

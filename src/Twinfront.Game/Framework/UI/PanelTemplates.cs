@@ -47,6 +47,8 @@ public static class PanelTemplates
             return go;
         });
 
+        Screens.Equipment.EquipmentPanelTemplates.RegisterAll(world);
+
         CollectIcon.Register(world, StrConstants.ResourcesId.Coin);
         CollectIcon.Register(world, StrConstants.ResourcesId.Diamond);
         CollectIcon.Register(world, StrConstants.ResourcesId.Stamina);

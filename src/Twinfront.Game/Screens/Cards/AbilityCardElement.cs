@@ -26,6 +26,8 @@ public sealed class AbilityCardElement : CardElementComponents, IElementDetail
         ArgumentNullException.ThrowIfNull(data);
         var info = data.GetInfo();
         id = data.id;
+        // Named by the record id, so a path names one card.
+        SceneObject.Name = data.id;
         NameText.Value = info?.name ?? data.name;
         var sprites = World.Assets;
         IconImg.Sprite = sprites.LoadSprite(info?.iconPath ?? data.iconPath);

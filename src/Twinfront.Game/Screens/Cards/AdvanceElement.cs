@@ -28,6 +28,8 @@ public sealed class AdvanceElement : AdvanceElementComponents
         var save = data.saveData;
         var level = save.level;
         id = save.id;
+        // Named by the type id, so a path names one row.
+        SceneObject.Name = data.typeInfo.id;
         SkillIconImg.Sprite = World.Assets.LoadSprite(data.typeInfo.iconPath);
         SkillNameText.Value = data.typeInfo.name;
         AdvanceLevelText.Value = "Trim " + level.ToString(CultureInfo.InvariantCulture);

@@ -27,6 +27,8 @@ internal sealed class DataLayer : IDisposable
         GameContext.Set(dataFolder, Store, new TimeSourceSettings { UseSystemClock = true }, devMode: false);
         _previousJsonFolder = DataManager.JsonDataFolder;
         DataManager.JsonDataFolder = jsonFolder;
+        // The fixture's tables hold only what each test needs.
+        DataManager.CheckTablesAtStart = false;
         Analytics = [];
         ResourceAnalytics.Observer = (name, parameters) => Analytics.Add((name, parameters["value"]));
         Add<TimeManager>();
@@ -125,6 +127,7 @@ internal sealed class DataLayer : IDisposable
         ServiceManager.Instance.CompletePendingSaves();
         ResourceAnalytics.Observer = null;
         DataManager.JsonDataFolder = _previousJsonFolder!;
+        DataManager.CheckTablesAtStart = true;
         GameContext.Clear(Store);
         Store.Dispose();
         Host.Dispose();

@@ -151,6 +151,7 @@ public sealed class EquipmentCraftTests
             game.Game.Host.RunFrames(3);
             var waiting = game.Craft.PendingPiece!;
             Assert.Equal((rerolled.id, rerolled.baseValue, rerolled.affixes.Count), (waiting.id, waiting.baseValue, waiting.affixes.Count));
+            Assert.True(UIManager.Instance.GetPanel(StrConstants.Panels.EquipSingleCraftCompletePanel)!.IsShowing);
             game.Fire(StrConstants.Events.OnCraftConfirmButtonBtnClick);
             game.Fire(StrConstants.Events.OnCraftConfirmButtonBtnClick);
             Assert.Equal([rerolled.id], game.Owned.Select(p => p.id));

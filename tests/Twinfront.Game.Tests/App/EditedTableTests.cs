@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+using Twinfront.Game.App;
+using Twinfront.Game.Data;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Tests.Content;
+
+namespace Twinfront.Game.Tests.App;
+
+/// <summary>Tables edited by hand are checked when the game starts, and every problem is named on the notice.</summary>
+public sealed class EditedTableTests
+{
+    [Fact]
+    public void Hand_edited_tables_stop_start_up_with_each_problem_by_file_row_and_field()
+    {
+        var tables = TestGame.NewDataFolder();
+        var previous = DataManager.JsonDataFolder;
+        try
+        {
+            foreach (var file in Directory.GetFiles(ShippedContent.JsonFolder))
+            {
+                File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+            }
+            Edit(tables, StrConstants.InfoName.GameChapterStageInfo, "1002", "groupId", "999999");
+            Edit(tables, StrConstants.InfoName.GameChapterStageInfo, "1003", "chapter", "77");
+            DataManager.JsonDataFolder = tables;
+            using (var game = TestGame.Create())
+            {
+                var message = NoticeOf(game);
+                Assert.True(message.Contains("GameChapterStageInfo.json row \"1002\" field groupId: no enemy group \"999999\"", StringComparison.Ordinal), message);
+                Assert.Contains("GameChapterStageInfo.json row \"1003\" field chapter: no chapter \"77\"", message, StringComparison.Ordinal);
+                game.Host.RunFrames(10);
+                Assert.False(game.IsLoadingCompleted);
+                Assert.Equal(1, game.CountLog("no enemy group \"999999\""));
+            }
+
+            // A number field holding text, and an emptied table, are named the same way.
+            Edit(tables, StrConstants.InfoName.GameChapterEnemyGroupInfo, "1", "time", "abc");
+            using (var game = TestGame.Create())
+            {
+                Assert.Contains("GameChapterEnemyGroupInfo.json: row 1 (id \"1\"): time: \"abc\" is not an integer", NoticeOf(game), StringComparison.Ordinal);
+            }
+            File.Copy(Path.Combine(ShippedContent.JsonFolder, StrConstants.InfoName.GameChapterEnemyGroupInfo), Path.Combine(tables, StrConstants.InfoName.GameChapterEnemyGroupInfo), overwrite: true);
+            File.WriteAllText(Path.Combine(tables, StrConstants.InfoName.GameHeroesInfo), "[]");
+            using (var game = TestGame.Create())
+            {
+                Assert.Contains("GameHeroesInfo.json row \"*\" field *: the table has no rows", NoticeOf(game), StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            DataManager.JsonDataFolder = previous;
+            Directory.Delete(tables, recursive: true);
+        }
+    }
+
+    private static string NoticeOf(TestGame game)
+    {
+        Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World)), "no notice");
+        return game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!.Message;
+    }
+
+    private static void Edit(string folder, string file, string id, string field, string value)
+    {
+        var path = Path.Combine(folder, file);
+        var table = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        table.Single(r => (string?)r!["id"] == id)![field] = value;
+        File.WriteAllText(path, table.ToJsonString());
+    }
+}

@@ -1,0 +1,212 @@
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Progression.Equipment;
+using Twinfront.Game.Progression;
+using Twinfront.Game.Screens.Equipment;
+
+namespace Twinfront.Game.Tests.Progression.Equipment;
+
+/// <summary>The equipment screens driven by real clicks and drags on the profile's Equipment tab.</summary>
+public sealed class EquipmentScreensTests
+{
+    private const string Root = UIManager.PanelsRootName + "/";
+    private const string Page = Root + "ProfileEquipmentPanel/";
+    private const string Bag = Page + "EquipmentsBagBack/BagViewport/EquipGridsContent/EquipmentBagGridUIElement";
+    private const string Detail = Root + "ProfileEquipmentDetailPanel/DetailBack/";
+    private const string Merge = Root + "ProfileEquipmentMergePanel/MergeBack/";
+    private const string Result = Root + "EquipSingleCraftCompletePanel/Background/Claim/";
+
+    [Fact]
+    public void Equip_from_the_bag_and_unequip_from_the_slot_move_the_attack()
+    {
+        using var game = Open(out var page);
+        var attributes = PlayerProfileManager.Instance.PlayerAttributeController.AttributeEntity;
+        var before = attributes.attack;
+        var blade = game.Give("7101", rare: "R", baseValue: "50", affixes: "3001:5");
+        Refresh(game);
+        Assert.Equal("X0", page.ElementCount(0).Value);
+
+        Assert.True(game.Game.Host.Click(Bag + "0"));
+        Assert.True(Panel<ProfileEquipmentDetailPanel>(StrConstants.Panels.ProfileEquipmentDetailPanel).IsShowing);
+        Assert.True(game.Game.Host.Click(Detail + "ButtonsContent/NormalButton/EquipBtn"));
+
+        Assert.True(blade.isEquipped);
+        Assert.Equal(before + 55, attributes.attack);
+        Assert.Equal(Twinfront.Game.Framework.Tools.BigIntegerTool.ToShortString(attributes.attack), page.ATKAttributeText.Value);
+        var slot = page.EquipSlots[0];
+        Assert.Equal(blade.id, slot._currentId);
+
+        Assert.True(game.Game.Host.Click(slot.SceneObject.Path));
+        Assert.True(game.Game.Host.Click(Detail + "ButtonsContent/NormalButton/UnEquipBtn"));
+        Assert.False(blade.isEquipped);
+        Assert.Equal(before, attributes.attack);
+        Assert.Equal("", slot._currentId);
+        Assert.False(Panel<ProfileEquipmentDetailPanel>(StrConstants.Panels.ProfileEquipmentDetailPanel).IsShowing);
+    }
+
+    [Fact]
+    public void Craft_one_then_confirm_puts_the_piece_in_the_bag()
+    {
+        using var game = Open(out var page);
+        game.Coins = 10_000;
+        Assert.True(game.Game.Host.Click(Page + "ActivitiesButtonsBack/CraftEquipmentsButton"));
+        var craft = Panel<ProfileEquipmentCraftPanel>(StrConstants.Panels.ProfileEquipmentCraftPanel);
+        Assert.Equal(("x320", "x32K", "(0/50)"), (craft.NormalCraftOnceCostText.Value, craft.MythicCraftOnceCostText.Value, craft.MythicCountText.Value));
+
+        // The Ring filter doubles every price.
+        Assert.True(game.Game.Host.Click(Root + "ProfileEquipmentCraftPanel/CraftBack/CraftEquipmentTypeSelect/CraftEquipmentRingToggle"));
+        Assert.Equal("x640", craft.NormalCraftOnceCostText.Value);
+        Assert.True(game.Game.Host.Click(Root + "ProfileEquipmentCraftPanel/CraftBack/CraftEquipmentTypeSelect/CraftEquipmentAllToggle"));
+        Assert.True(game.Game.Host.Click(Root + "ProfileEquipmentCraftPanel/CraftBack/CraftNormalCraft/NormalCraftOnce/NormalCraftOnceButton"));
+        Assert.Equal(10_000 - 320, (int)game.Coins);
+        var result = Panel<EquipSingleCraftCompletePanel>(StrConstants.Panels.EquipSingleCraftCompletePanel);
+        Assert.True(result.IsShowing);
+        Assert.Empty(game.Owned);
+        game.Game.Host.RunSeconds(0.6f);
+
+        Assert.True(game.Game.Host.Click(Result + "ConfirmedButton"));
+        Assert.Single(game.Owned);
+        Assert.False(result.IsShowing);
+        Assert.True(game.Game.Host.Click(Root + "ProfileEquipmentCraftPanel/CraftBack/CraftReturnButton"));
+        Assert.Equal(game.Owned[0].id, page.Grid.Cells[0]._currentId);
+    }
+
+    [Fact]
+    public void Two_pieces_dragged_onto_the_merge_slots_merge_and_confirm()
+    {
+        using var game = Open(out var page);
+        game.Coins = 10_000;
+        var main = game.Give("7101", rare: "UR", affixes: ["1003:4", "1003:5", "1003:6", "1003:7"]);
+        var sec = game.Give("7101", rare: "SR", affixes: ["1004:4", "1004:5"]);
+        var worn = game.Give("7100", rare: "N", equipped: true);
+        Refresh(game);
+        var host = game.Game.Host;
+
+        // Outside the merge screen a drag only scrolls the bag, which stops at its top.
+        var content = page.EquipGridsContentRect;
+        var top = content.AnchoredPosition;
+        Assert.True(host.Drag(Bag + "0", Page + "ActivitiesButtonsBack/CraftEquipmentsButton"));
+        host.RunFrames(10);
+        Assert.Equal(top, content.AnchoredPosition);
+        Assert.True(host.Drag(Bag + "12", Bag + "0"));
+        Assert.True(content.AnchoredPosition.Y > top.Y);
+        Assert.False(main.isHidden);
+        page.BagScroll.VerticalNormalizedPosition = 1f;
+        host.RunFrames(2);
+
+        Assert.True(host.Click(Page + "ActivitiesButtonsBack/MergeEquipmentsButton"));
+        Assert.True(host.Drag(Bag + "0", Merge + "EquipmentMergeMain"));
+        Assert.True(main.isHidden);
+        // The N piece cannot be the secondary one; the SR piece can. Released elsewhere, a piece goes back.
+        Assert.True(host.Drag(Bag + "1", Page + "ActivitiesButtonsBack/CraftEquipmentsButton"));
+        Assert.False(sec.isHidden);
+        Assert.True(host.Drag(Bag + "1", Merge + "EquipmentMergeSecondary"));
+        Assert.True(sec.isHidden);
+        Assert.Equal((main.id, sec.id), (game.Merge.mainMergeId, game.Merge.secondaryMergeId));
+        var mergePanel = Panel<ProfileEquipmentMergePanel>(StrConstants.Panels.ProfileEquipmentMergePanel);
+        Assert.Equal("800", mergePanel.MergeButtonCostText.Value);
+
+        Assert.True(host.Click(Merge + "MergeButton"));
+        Assert.Equal(9_200, (int)game.Coins);
+        host.RunSeconds(0.7f);
+        Assert.True(host.Click(Result + "ConfirmedButton"));
+        Assert.Equal([main.id, worn.id], game.Owned.Select(p => p.id).Order().ToArray().OrderBy(id => id != main.id));
+        Assert.False(main.isHidden);
+
+        // A slot piece dragged away is taken out again.
+        var other = game.Give("7101", rare: "SR", affixes: "1004:9");
+        Refresh(game);
+        Assert.True(host.Drag(Bag + "1", Merge + "EquipmentMergeMain"));
+        Assert.True(other.isHidden);
+        Assert.True(host.Drag(Merge + "EquipmentMergeMain", Page + "ActivitiesButtonsBack/QuickSellEquipmentsButton"));
+        Assert.False(other.isHidden);
+        Assert.Null(game.Merge.mainMergeId);
+        Assert.True(host.Click(Merge + "MergeReturnButton"));
+        Assert.False(mergePanel.IsShowing);
+    }
+
+    [Fact]
+    public void Enhance_pays_at_the_press_and_refuses_when_short()
+    {
+        using var game = Open(out _);
+        var piece = game.Give("7102", rare: "Mythic", baseValue: "100", equipped: true, element: "1001", affixes: ["1003:29", "3001:10"]);
+        Refresh(game);
+        var host = game.Game.Host;
+        var slot = Root + "ProfileEquipmentPanel/Slots/EquipmentSlotUIElement1";
+        const string Enhance = Root + "EquipAttributePanel/Background/EnhanceButton";
+
+        Assert.True(host.Click(slot));
+        Assert.True(host.Click(Detail + "ButtonsContent/MythicButton/AttributesBtn"));
+        var popup = Panel<EquipAttributePanel>(StrConstants.Panels.EquipAttributePanel);
+        Assert.Equal(("Attack:100", "Attack:110( + 10 )", "20K", "1"), (popup.BeforeAttributeText.Value, popup.AfterAttributeText.Value, popup.CoinText.Value, popup.RareText.Value));
+        // The coins came after the popup opened: the press reads them again.
+        game.Coins = 20_000;
+        game.RareOre = 0;
+        Assert.True(host.Click(Enhance));
+        Assert.Equal("100", piece.baseValue);
+        Assert.Contains(EquipmentTexts.ResourceNotEnough, game.Toasts());
+        game.RareOre = 1;
+        Assert.True(host.Click(Enhance));
+        Assert.Equal(("110", 0, 0), (piece.baseValue, (int)game.Coins, (int)game.RareOre));
+        Assert.True(popup.IsShowing);
+        Assert.Equal("Attack:110", popup.BeforeAttributeText.Value);
+        Assert.True(host.Click(Root + "EquipAttributePanel/Background/AttributeReturnButton"));
+
+        // Affix 29 goes to 30 and is then at its maximum, which costs nothing.
+        Assert.True(host.Click(slot));
+        Assert.True(host.Click(Detail + "ButtonsContent/MythicButton/EntryBtn"));
+        game.Coins = 1_000_000;
+        game.RareOre = 10;
+        Assert.True(host.Click(Enhance));
+        Assert.Equal(30, piece.affixes[0].affixValue);
+        var coins = game.Coins;
+        Assert.True(host.Click(Enhance));
+        Assert.Equal(30, piece.affixes[0].affixValue);
+        Assert.Equal(coins, game.Coins);
+        Assert.Contains(EquipmentTexts.AttributeMax, game.Toasts());
+    }
+
+    [Fact]
+    public void Quick_sell_and_the_element_popup_through_their_buttons()
+    {
+        using var game = Open(out _);
+        game.Give("7100", rare: "N");
+        game.Give("7100", rare: "R");
+        game.Give("7200", rare: "Mythic", element: "1005", equipped: true);
+        game.Give("7300", rare: "Mythic", element: "1005", equipped: true);
+        Refresh(game);
+        var host = game.Game.Host;
+        Assert.True(host.Click(Page + "ActivitiesButtonsBack/QuickSellEquipmentsButton"));
+        const string Sell = Root + "ProfileEquipmentQuickSellPanel/QuickSellBack/";
+        Assert.True(host.Click(Sell + "NEquipToggle"));
+        Assert.True(host.Click(Sell + "QuickSellConfirmedButton"));
+        Assert.Equal(["R", "Mythic", "Mythic"], game.Owned.Select(p => p.rareLevel));
+
+        Assert.True(host.Click(Page + "ProfileBack/ElementImg/ElementInfo"));
+        var text = Panel<ElementTextPanel>(StrConstants.Panels.ProfileElementDetailPanel).ElementText.Value;
+        Assert.EndsWith("<color=yellow>2</color>/4</color>/6</color>:Health+<color=yellow>5%</color>/10%</color>/20%</color>", text, StringComparison.Ordinal);
+        Assert.StartsWith("2</color>/4</color>/6</color>:Attack+5%", text, StringComparison.Ordinal);
+    }
+
+    private static EquipmentGame Open(out ProfileProfileEquipmentPanel page)
+    {
+        var game = EquipmentGame.Start();
+        PlayerProfileManager.Instance.ShowProfilePanel();
+        game.Game.Host.RunFrames(2);
+        page = Panel<ProfileProfileEquipmentPanel>(StrConstants.Panels.ProfileEquipmentPanel);
+        Assert.True(page.IsShowing);
+        return game;
+    }
+
+    private static void Refresh(EquipmentGame game)
+    {
+        game.Fire(StrConstants.Events.OnPlayerAttributeChanged);
+        game.Equipments.UpdateEquipmentPanelInfo();
+        game.Game.Host.RunFrames(2);
+    }
+
+    private static T Panel<T>(string path)
+        where T : UIPanel => (T)UIManager.Instance.GetPanel(path)!;
+}
