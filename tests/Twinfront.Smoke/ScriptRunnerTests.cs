@@ -74,6 +74,25 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
         Assert.True(image.DistinctColors() > 1000, "The script's screenshot looks blank.");
     }
 
+    [DisplayFact]
+    public void A_script_reaches_a_battle_from_the_main_screen()
+    {
+        var shot = SmokeOutput("script-battle.png");
+        var (code, stdout, stderr) = RunScript(
+            "until UIPanelsRoot/MainPanel/BattleBtn 30\n" +
+            "wait 1\n" +
+            "click UIPanelsRoot/MainPanel/BattleBtn\n" +
+            "log ChapterStart:Chapter_1\n" +
+            "log 实例化敌人\n" +
+            "wait 2\n" +
+            "shot " + shot + "\n");
+        output.WriteLine(stdout + stderr);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+        var image = Screenshot.Load(shot);
+        Assert.True(image.DistinctColors() > 1000, "The battle's screenshot looks blank.");
+        Assert.True(image.PlaceholderShare() < 0.002, "The battle shows placeholder magenta: an asset is missing.");
+    }
+
     [DisplayTheory]
     [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\nuntil UIPanelsRoot/MainPanel/NoSuchThing 0.5\n", 2, "NoSuchThing")]
     [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]

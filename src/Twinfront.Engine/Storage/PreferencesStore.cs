@@ -171,6 +171,48 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: every value it sets is committed together, or
+    /// none is (the exception is passed on after the rollback).
+    /// </summary>
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            try
+            {
+                Execute("BEGIN IMMEDIATE;");
+            }
+            catch (SqliteException e)
+            {
+                throw Failure("start a transaction", e);
+            }
+            try
+            {
+                writes();
+                Execute("COMMIT;");
+            }
+            catch (Exception e)
+            {
+                try
+                {
+                    Execute("ROLLBACK;");
+                }
+                catch (SqliteException)
+                {
+                    // Already rolled back by the failure itself.
+                }
+                if (e is SqliteException sqlite)
+                {
+                    throw Failure("commit a transaction", sqlite);
+                }
+                throw;
+            }
+        }
+    }
+
     /// <summary>Nothing to flush: every set was committed when it returned.</summary>
     public void Save()
     {

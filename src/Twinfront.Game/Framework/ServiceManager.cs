@@ -136,6 +136,29 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         return task;
     }
 
+    /// <summary>Whether a save is still waiting (or failed and waits to be tried again).</summary>
+    public bool HasPendingSaves
+    {
+        get
+        {
+            foreach (var task in _tasks)
+            {
+                if (!task.IsCompleted && task.Type == ServiceTask.TaskType.Save)
+                {
+                    return true;
+                }
+            }
+            foreach (var task in _tempTasks)
+            {
+                if (!task.IsCompleted && task.Type == ServiceTask.TaskType.Save)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Writes every pending save at once, in request order; used when the game closes.</summary>
     public void CompletePendingSaves()
     {

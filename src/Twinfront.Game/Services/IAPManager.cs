@@ -20,6 +20,13 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
     public const string MacAppStoreName = "MacAppStore";
     public const float PaymentProcessingTimeout = 10f;
 
+    /// <summary>Prefix of the save's mark that a store transaction's goods were granted (the transaction id follows).</summary>
+    public const string DeliveredTransactionKeyPrefix = "IAPDeliveredTransaction_";
+
+    public const string PurchaseInFlightText = "Another purchase is still in progress";
+
+    public const string StoreUnavailableText = "The store is not available right now";
+
     public readonly string environment = "production";
 
     public IStoreController? controller;
@@ -29,6 +36,10 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
 
     // The callback of each purchase in flight, under the product's store id.
     private readonly Dictionary<string, Action?> _onPurchasedActions = new(StringComparer.Ordinal);
+
+    // Buyers whose purchase outlived the overlay: a late answer from the store still grants theirs.
+    private readonly Dictionary<string, Action?> _lateAnswers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action?> _onFailedActions = new(StringComparer.Ordinal);
 
     private bool _isPaymentProcessing;
     private float _paymentProcessingTimer;
@@ -46,27 +57,34 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         PaymentProcessingPanel.RegisterTemplate(World);
     }
 
+    /// <summary>Why the store is off for this run (shown when a purchase is refused); null while it may still start.</summary>
+    public string? StoreUnavailableReason { get; private set; }
+
     /// <summary>
     /// Buys the product of <paramref name="productInfo"/>; <paramref name="action"/> runs when the store confirms
-    /// it (also after the overlay's timeout) and is dropped when it fails. A purchase asked for while another is
-    /// in flight, or before the store has started, is refused: the buyer hears nothing, as on a failure.
+    /// it (also after the overlay's timeout) and <paramref name="onFailed"/> when it fails. A purchase asked for
+    /// while another is in flight, or while the store is not running, is refused with a toast and
+    /// <paramref name="onFailed"/>. The in-flight state ends at the store's answer or the overlay's timeout.
     /// </summary>
-    public void StartPurchase(GameIAPProductInfo productInfo, Action? action)
+    public void StartPurchase(GameIAPProductInfo productInfo, Action? action, Action? onFailed = null)
     {
         ArgumentNullException.ThrowIfNull(productInfo);
         var productId = productInfo.googlePlayId;
         if (controller == null)
         {
-            DebugTool.LogWarning("Purchase of " + productId + " refused: the store has not started");
-            OnPurchaseFailed(null, PurchaseFailureReason.PurchasingUnavailable);
+            DebugTool.LogWarning("Purchase of " + productId + " refused: the store has not started" + (StoreUnavailableReason != null ? " (" + StoreUnavailableReason + ")" : ""));
+            Refuse(StoreUnavailableText, onFailed);
             return;
         }
         if (_onPurchasedActions.Count > 0)
         {
             DebugTool.LogWarning("Purchase of " + productId + " refused: " + string.Join(", ", _onPurchasedActions.Keys) + " is still being bought");
+            Refuse(PurchaseInFlightText, onFailed);
             return;
         }
+        _lateAnswers.Remove(productId);
         _onPurchasedActions[productId] = action;
+        _onFailedActions[productId] = onFailed;
         controller.InitiatePurchase(productId);
         DebugTool.Log("开始内购买" + productId);
         ShowProcessingPanel();
@@ -113,10 +131,15 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         DebugTool.Log("内购买初始化成功");
     }
 
-    public void OnInitializeFailed(InitializationFailureReason reason) => DebugTool.Log("内购买初始化失败" + reason);
+    public void OnInitializeFailed(InitializationFailureReason reason) => OnInitializeFailed(reason, null);
 
-    public void OnInitializeFailed(InitializationFailureReason reason, string? message) =>
+    public void OnInitializeFailed(InitializationFailureReason reason, string? message)
+    {
         DebugTool.Log("内购买初始化失败" + reason + "|" + message);
+        // Purchases are off for this run: said in the log as an error, and to the player on every refused purchase.
+        StoreUnavailableReason = message ?? reason.ToString();
+        DebugTool.LogError("The store did not start: " + StoreUnavailableReason + "; purchases are unavailable in this run");
+    }
 
     /// <summary>
     /// Grants a delivered purchase through the standing callback of its product and the buyer's callback, then
@@ -127,8 +150,26 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
     {
         var product = purchaseEvent.purchasedProduct;
         var id = product.definition.id;
+        var transaction = purchaseEvent.transactionId;
+        if (IsDelivered(transaction))
+        {
+            // Its goods were saved together with this mark; only the store's completion went missing (a
+            // crash or a kill in between): complete it now without granting again.
+            DebugTool.LogWarning("Purchase of " + id + " (transaction " + transaction + ") was delivered already; it is completed without granting it again");
+            if (_onPurchasedActions.Remove(id) | _lateAnswers.Remove(id))
+            {
+                _onFailedActions.Remove(id);
+                if (_onPurchasedActions.Count == 0)
+                {
+                    HideProcessingPanel();
+                }
+            }
+            return PurchaseProcessingResult.Complete;
+        }
         var standing = _onPurchasedActionByIdDict.TryGetValue(id, out var standingAction);
-        var requested = _onPurchasedActions.Remove(id, out var pending);
+        var requested = _onPurchasedActions.Remove(id, out var pending) | _lateAnswers.Remove(id, out var late);
+        pending ??= late;
+        _onFailedActions.Remove(id);
         if (!standing && !requested)
         {
             // Paid for, but nothing in this run grants it (a purchase left over from a crash or an earlier
@@ -158,7 +199,7 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         {
             DebugTool.Log(e.Message);
         }
-        return CompleteWhenSaved(product);
+        return CompleteWhenSaved(product, transaction);
     }
 
     public void OnPurchaseFailed(Product? product, PurchaseFailureDescription failureDescription)
@@ -188,6 +229,13 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         _paymentProcessingTimer += Time.DeltaTime;
         if (_paymentProcessingTimer > PaymentProcessingTimeout)
         {
+            // The store has not answered: the purchase stops blocking others, and a late answer still grants it.
+            foreach (var (id, action) in _onPurchasedActions)
+            {
+                _lateAnswers[id] = action;
+                DebugTool.LogWarning("Purchase of " + id + " got no answer within " + PaymentProcessingTimeout + " s; other purchases may go on");
+            }
+            _onPurchasedActions.Clear();
             HideProcessingPanel();
         }
     }
@@ -294,17 +342,70 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         pref.SavePlayerPrefData();
     }
 
-    private PurchaseProcessingResult CompleteWhenSaved(Product product)
+    private static bool IsDelivered(string? transaction)
+    {
+        if (string.IsNullOrEmpty(transaction) || !GameContext.IsStarted)
+        {
+            return false;
+        }
+        return Data.Save.StoredValues.TryGetInt(DeliveredTransactionKeyPrefix + transaction, 0, out var mark) && mark != 0;
+    }
+
+    private PurchaseProcessingResult CompleteWhenSaved(Product product, string? transaction)
     {
         var saves = ServiceManager.Instance;
         if (saves == null || saves.IsDestroyed || saves.World != World)
         {
             return PurchaseProcessingResult.Complete;
         }
+        if (!string.IsNullOrEmpty(transaction) && GameContext.IsStarted)
+        {
+            var store = GameContext.Preferences;
+            try
+            {
+                // The goods and the mark that this transaction was delivered are committed together, so a
+                // kill at any moment leaves either both or neither: never goods that the store delivers again.
+                store.RunInTransaction(() =>
+                {
+                    saves.CompletePendingSaves();
+                    if (saves.HasPendingSaves)
+                    {
+                        throw new IOException("the goods could not be written");
+                    }
+                    store.SetInt(DeliveredTransactionKeyPrefix + transaction, 1);
+                });
+                return PurchaseProcessingResult.Complete;
+            }
+            catch (Exception e) when (e is IOException or Engine.Storage.PreferencesStoreException)
+            {
+                DebugTool.LogError("Purchase of " + product.definition.id + " (transaction " + transaction + ") is not marked delivered: " + e.Message + "; it stays pending with the store until its goods are saved");
+            }
+        }
         // The goods are written now; the store hears "complete" only once nothing is left unsaved.
         saves.CompletePendingSaves();
         StartCoroutine(ConfirmWhenSaved(saves, product));
         return PurchaseProcessingResult.Pending;
+    }
+
+    private void Refuse(string text, Action? onFailed)
+    {
+        if (UIEffectsManager.Instance is { IsDestroyed: false } effects && effects.World == World)
+        {
+            effects.ShowInfoEffect(text, 1f);
+        }
+        RunFailed(onFailed);
+    }
+
+    private static void RunFailed(Action? onFailed)
+    {
+        try
+        {
+            onFailed?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, "A purchase's failure callback failed");
+        }
     }
 
     private IEnumerator ConfirmWhenSaved(ServiceManager saves, Product product)
@@ -322,11 +423,23 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
     {
         if (product == null)
         {
+            foreach (var failed in _onFailedActions.Values)
+            {
+                RunFailed(failed);
+            }
             _onPurchasedActions.Clear();
+            _lateAnswers.Clear();
+            _onFailedActions.Clear();
         }
         else
         {
-            _onPurchasedActions.Remove(product.definition.id);
+            var id = product.definition.id;
+            _onPurchasedActions.Remove(id);
+            _lateAnswers.Remove(id);
+            if (_onFailedActions.Remove(id, out var failed))
+            {
+                RunFailed(failed);
+            }
         }
         if (_onPurchasedActions.Count == 0)
         {

@@ -64,6 +64,39 @@ public sealed class BattleFlowTests
         Assert.Equal(1, game.Bus.Count(k => k == "ReturnMainPanel"));
     }
 
+    [Fact]
+    public void The_pause_dialogs_exit_leaves_a_level_with_nothing_gathered()
+    {
+        using var game = BattleFlowGame.Start();
+        BattleFlowGame.Enter();
+        BattleFlowGame.Fire(StrConstants.Events.OnBattlePauseBtnClick);
+        game.Host.RunFrames(30);
+        var dialog = (ChoosePanel)UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!;
+        Assert.Equal((BattleManager.PauseTitle, BattleManager.NothingGathered), (dialog.TitleText.Value, dialog.ChooseInfoText.Value));
+        Assert.True(game.Host.Click(Reject));
+        Assert.Equal(["OnBattlePause", "OnLevelExit", "ReturnMainPanel"], game.Bus.Skip(3));
+        Assert.False(BattleFlowGame.Battle.IsBattleRunning);
+    }
+
+    [Fact]
+    public void The_pause_dialog_lists_what_was_gathered_and_continue_resumes()
+    {
+        using var game = BattleFlowGame.Start();
+        BattleFlowGame.Enter();
+        BattleFlowGame.WinStage();
+        BattleFlowGame.Pick(((List<PlayerAbilityData>)game.Offers[^1][2])[0].id);
+        BattleFlowGame.Fire(StrConstants.Events.OnBattlePauseBtnClick);
+        game.Host.RunFrames(30);
+        var dialog = (ChoosePanel)UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!;
+        Assert.Equal(BattleManager.SomethingGathered, dialog.ChooseInfoText.Value);
+        Assert.False(BattleFlowGame.Battle.BattleUpdateController.update);
+
+        Assert.True(game.Host.Click(Accept));
+        Assert.Equal("OnBattleResume", game.Bus[^1]);
+        Assert.True(BattleFlowGame.Battle.BattleUpdateController.update);
+        Assert.True(BattleFlowGame.Battle.IsBattleRunning);
+    }
+
     [Theory]
     [InlineData("0", PlayerProgressDataType.MainLevel, StrConstants.InfoName.GameChapterInfo)]
     [InlineData("2", PlayerProgressDataType.DungeonRushMainLevel, StrConstants.InfoName.GameDungeonRushChapterInfo)]

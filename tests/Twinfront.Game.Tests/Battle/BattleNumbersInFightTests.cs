@@ -79,4 +79,22 @@ public sealed class BattleNumbersInFightTests
         Assert.Equal(0f, enemy.Speed);
         Assert.Equal(start, enemy.Movement.Position.X);
     }
+
+    [Fact]
+    public void The_first_chapter_teaches_with_its_two_cards_between_real_stages()
+    {
+        using var b = BattleBodiesGame.Start();
+        var stage = DataManager.PlayerProgressDataManager.GetPlayerProgressData(Twinfront.Game.Data.Save.PlayerProgressDataType.BattleLevel);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLevelEnter, "0");
+
+        Assert.True(b.RunUntil(() => stage.Progress == 3 || b.Player.IsDie, 240), "stage " + stage.Progress);
+        Assert.False(b.Player.IsDie);
+        var abilities = b.Battle.BattleAbilityController;
+        Assert.Equal([("1060", 1), ("1010", 1)], abilities.GetPlayerAbilityDatas().Select(a => (a.PlayerAbilityData.id, a.AbilitiesCount)));
+        // Card 1010 came with the first chapter's trigger bonus.
+        Assert.Equal(2.3f, b.Player.BattleEntityComponent.Entity!.allSkillAdditionalTriggerProbability);
+        Assert.Equal([("1008", 1), ("1002", 1)], abilities.Factions.Select(f => (f.Id, f.Count)));
+        Assert.Equal([("1010", 2, 1)], abilities.Types.Select(t => (t.Id, t.Count, t.level)));
+    }
 }

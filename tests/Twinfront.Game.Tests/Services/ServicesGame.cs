@@ -43,9 +43,10 @@ internal sealed class ServicesGame : IDisposable
         LocalRemoteConfig? remoteConfig = null,
         Action<string>? seed = null,
         bool loaded = true,
-        bool dev = false)
+        bool dev = false,
+        string? dataFolder = null)
     {
-        var game = TestGame.Create(start: false);
+        var game = TestGame.Create(start: false, dataFolder: dataFolder);
         seed?.Invoke(game.DataFolder);
         var calls = new RecordingSdkCallLog();
         var local = SdkServices.CreateLocal(game.World, game.DataFolder, calls, settings ?? new LocalSdkSettings(), remoteConfig ?? new LocalRemoteConfig());

@@ -179,8 +179,6 @@ public sealed class StoreTests
     {
         using var game = ServicesGame.Start();
         game.Store.CompleteInitialization();
-        string? savedAtConfirmation = null;
-        game.Store.OnConfirm = _ => savedAtConfirmation = GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerPrefJsonKey, "");
         var pref = DataManager.PlayerPrefDataManager;
 
         IAPManager.Instance.StartPurchase(Row(StrConstants.IapProductInfoId.NoAds), () =>
@@ -188,13 +186,13 @@ public sealed class StoreTests
             pref.PlayerPrefData.isBoughtNoAds = true;
             pref.SavePlayerPrefData();
         });
-        Assert.Equal(PurchaseProcessingResult.Pending, game.Store.Deliver("twinfront.no_ads", priceText));
-        Assert.Empty(game.Store.Confirmed);
+        // Complete as it returns: the goods and the mark of the delivered transaction were committed together.
+        Assert.Equal(PurchaseProcessingResult.Complete, game.Store.Deliver("twinfront.no_ads", priceText));
+        Assert.Contains("\"isBoughtNoAds\":true", GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerPrefJsonKey, ""), StringComparison.Ordinal);
+        Assert.Equal(1, GameContext.Preferences.GetInt(IAPManager.DeliveredTransactionKeyPrefix + "t0"));
         game.Host.RunFrames(2);
 
         // Completed also when the price could not be reported.
-        Assert.Equal("twinfront.no_ads", Assert.Single(game.Store.Confirmed).definition.id);
-        Assert.Contains("\"isBoughtNoAds\":true", savedAtConfirmation, StringComparison.Ordinal);
         Assert.Equal(businessEvents, game.Calls.Of("analytics", "business").Count);
         Assert.Single(game.Calls.Of("attribution", "purchase"));
     }
