@@ -111,6 +111,9 @@ public static class ScriptParser
             case "tap":
                 Need(line, verb, args, 2, 2, "X Y");
                 return new ScriptStep(line, source, ScriptStepKind.Tap, Point: new Vector2(Number(line, t[1].Text), Number(line, t[2].Text)));
+            case "drag":
+                Need(line, verb, args, 2, 2, "FROM TO");
+                return new ScriptStep(line, source, ScriptStepKind.Drag, Path: t[1].Text, Text: t[2].Text);
             case "key":
                 Need(line, verb, args, 1, 1, "NAME");
                 if (!Enum.TryParse<Key>(t[1].Text, ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))

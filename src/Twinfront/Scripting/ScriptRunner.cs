@@ -13,6 +13,9 @@ public sealed class ScriptRunner
 {
     public const int FailedExitCode = 3;
 
+    /// <summary>Frames a drag takes to travel from its start to its target.</summary>
+    public const int DragSteps = 12;
+
     // Steps that finish at once (expect, repeat bookkeeping) run many to a frame, but never so many that a
     // long loop of them freezes the window.
     private const int StepsPerFrame = 1000;
@@ -29,6 +32,7 @@ public sealed class ScriptRunner
     private int _startFrame;
     private int _phase;
     private Vector2 _point;
+    private Vector2 _dragTo;
 
     public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log)
     {
@@ -192,6 +196,44 @@ public sealed class ScriptRunner
                 {
                     _driver.SetPointer(_point, down: false);
                     _phase = 3;
+                    return false;
+                }
+                break;
+            case ScriptStepKind.Drag:
+                if (_phase == 0)
+                {
+                    if (!ClickPoint(step with { Kind = ScriptStepKind.Click }, ref failure))
+                    {
+                        return false;
+                    }
+                    var from = _point;
+                    if (!ClickPoint(step with { Kind = ScriptStepKind.Click, Path = step.Text }, ref failure))
+                    {
+                        return false;
+                    }
+                    _dragTo = _point;
+                    _point = from;
+                    _driver.SetPointer(_point, down: false);
+                    _phase = 1;
+                    return false;
+                }
+                if (_phase == 1)
+                {
+                    _driver.SetPointer(_point, down: true);
+                    _phase = 2;
+                    return false;
+                }
+                // The pointer travels in even steps, held down, one a frame, then lets go on the target.
+                if (_phase < 2 + DragSteps)
+                {
+                    _driver.SetPointer(Vector2.Lerp(_point, _dragTo, (_phase - 1) / (float)DragSteps), down: true);
+                    _phase++;
+                    return false;
+                }
+                if (_phase == 2 + DragSteps)
+                {
+                    _driver.SetPointer(_dragTo, down: false);
+                    _phase++;
                     return false;
                 }
                 break;

@@ -9,6 +9,7 @@ public enum ScriptStepKind
     Click,
     ClickIf,
     Tap,
+    Drag,
     Key,
     Shot,
     Expect,
