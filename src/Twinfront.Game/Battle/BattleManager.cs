@@ -77,6 +77,13 @@ public sealed class BattleManager : ManagerBase<BattleManager>
     /// <summary>Listener of "OnLevelEnter"; <paramref name="type"/> is the level mode: "0", "2" or "5".</summary>
     public void OnLevelEnter(string type)
     {
+        var mode = ParseMode(type);
+        if (!LevelManager.Instance.chapterControllers.ContainsKey((PlayerProgressDataType)mode))
+        {
+            // An unknown mode would start a battle that no level controller can run or end.
+            DebugTool.LogError("BattleManager: no level mode \"" + type + "\"; the level is not entered");
+            return;
+        }
         IsBattleRunning = true;
         _levelEntered = true;
         SceneController.SwitchBattleView();
@@ -85,7 +92,7 @@ public sealed class BattleManager : ManagerBase<BattleManager>
         BattleRewardController.CreateNewReward();
         SceneBackgroundController.OnLevelEnter();
         EventManager.Instance.TriggerEvent(StrConstants.ActivitiesEvents.OnPlayerStartChapterGame, "1");
-        SDKEvent(ParseMode(type), "ChapterStart:Chapter_{0}", StatusStart);
+        SDKEvent(mode, "ChapterStart:Chapter_{0}", StatusStart);
         AudioManager.Instance.PlayBGM(StrConstants.AudioClipPath.BattleBgm);
     }
 

@@ -57,7 +57,9 @@ public sealed class BattleFlowTests
         game.Host.RunFrames(5);
         Assert.Equal("2", Data.GameContextPrefs().GetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel)));
 
-        // Completions after the exit change nothing.
+        // Completions after the exit change nothing, and a mode without a controller enters nothing.
+        BattleFlowGame.Enter("3");
+        Assert.False(BattleFlowGame.Battle.IsBattleRunning);
         BattleFlowGame.WinStage();
         BattleFlowGame.Fire(StrConstants.Events.OnLevelExit);
         Assert.Equal(1, rewarded);

@@ -133,18 +133,20 @@ public sealed class MainPanel : MainPanelComponents
             return;
         }
         TitleTxt.Value = args[0]?.ToString() ?? "";
-        if (args[3] is string bg && bg.Length > 0)
+        SetSprite(BattleValueInfoImg, args[3] as string);
+        SetSprite(PowerBgImg, args[2] as string);
+        SetSprite(PowerIconImg, args[1] as string);
+    }
+
+    private void SetSprite(Engine.UI.Image image, string? path)
+    {
+        if (string.IsNullOrEmpty(path))
         {
-            BattleValueInfoImg.Sprite = World.Assets.LoadSprite(bg);
+            return;
         }
-        if (args[2] is string powerBg && powerBg.Length > 0)
-        {
-            PowerBgImg.Sprite = World.Assets.LoadSprite(powerBg);
-        }
-        if (args[1] is string icon && icon.Length > 0)
-        {
-            PowerIconImg.Sprite = World.Assets.LoadSprite(icon);
-        }
+        var sprite = World.Assets.LoadSprite(path);
+        image.Sprite = sprite;
+        image.Type = sprite.HasBorder ? Engine.UI.ImageType.Sliced : Engine.UI.ImageType.Simple;
     }
 
     private void UpdateLevelTreasureBox(object[] args)

@@ -16,6 +16,7 @@ namespace Twinfront.Game.Screens.Main;
 public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
 {
     public const float TallScreenDrop = 30f;
+    public const float GroundHeight = 560f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -72,8 +73,14 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
     {
         base.Awake();
         var root = SceneObject;
-        BackgroundImg = UIBuilder.Image(root, "Background", MainScreenArt.MenuBackdrop, raycast: true);
+        BackgroundImg = UIBuilder.Image(root, "Background", MainScreenArt.HomeSky, raycast: true);
         BackgroundImg.RectTransform.Stretch();
+        var ground = UIBuilder.Image(root, "Ground", MainScreenArt.Ground);
+        ground.RectTransform.AnchorMin = Vector2.Zero;
+        ground.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        ground.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        ground.RectTransform.SizeDelta = new Vector2(0f, GroundHeight);
+        ground.RectTransform.AnchoredPosition = Vector2.Zero;
 
         BuildHero(root);
         BuildLevelInfo(root);
@@ -81,7 +88,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         BuildProgress(root);
 
         SettingBtn = UIBuilder.Button(root, "SettingBtn", MainScreenArt.RoundPurpleButton, new Vector2(92f, 92f));
-        UIBuilder.Place(SettingBtn.RectTransform, Top, new Vector2(320f, -412f), new Vector2(92f, 92f));
+        UIBuilder.Place(SettingBtn.RectTransform, Top, new Vector2(316f, -456f), new Vector2(92f, 92f));
         Glyph(SettingBtn.SceneObject, "Icon", MainScreenArt.SettingsGlyph, 58f);
 
         BattleBtn = UIBuilder.CaptionButton(root, "BattleBtn", MainScreenArt.BigOrangeButton, new Vector2(440f, 140f), "BattleTxt", "Battle", 76, out var battleTxt);
@@ -108,60 +115,60 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
     private void BuildHero(SceneObject root)
     {
         var shadow = UIBuilder.Image(root, "HeroShadow", MainScreenArt.Shadow, new Color(0.1f, 0.25f, 0.1f, 0.45f));
-        UIBuilder.Place(shadow.RectTransform, Bottom, new Vector2(0f, 478f), new Vector2(280f, 60f));
+        UIBuilder.Place(shadow.RectTransform, Bottom, new Vector2(0f, 536f), new Vector2(260f, 56f));
         HeroImg = UIBuilder.Image(root, "Hero", MainScreenArt.DefaultHero);
         HeroImg.PreserveAspect = true;
-        UIBuilder.Place(HeroImg.RectTransform, Bottom, new Vector2(0f, 640f), new Vector2(320f, 320f));
+        UIBuilder.Place(HeroImg.RectTransform, Bottom, new Vector2(0f, 696f), new Vector2(330f, 330f));
     }
 
     private void BuildLevelInfo(SceneObject root)
     {
         LevelInfoBgImg = UIBuilder.Image(root, "LevelInfoBg", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.92f));
-        UIBuilder.Place(LevelInfoBgImg.RectTransform, Top, new Vector2(0f, -262f), new Vector2(520f, 200f));
+        UIBuilder.PlaceOnAnchor(LevelInfoBgImg.RectTransform, Top, new Vector2(0f, -168f), new Vector2(500f, 214f));
         var card = LevelInfoBgImg.SceneObject;
 
         var chapter = UIBuilder.Node(card, "ChapterInfo");
         ChapterInfoRect = chapter.GetComponent<RectTransform>()!;
-        UIBuilder.Place(ChapterInfoRect, Top, new Vector2(0f, 10f), new Vector2(540f, 116f));
+        UIBuilder.PlaceOnAnchor(ChapterInfoRect, Top, new Vector2(0f, 0f), new Vector2(540f, 124f));
         var plate = UIBuilder.Image(chapter, "InfoBg", MainScreenArt.TitlePlateOrange);
         plate.RectTransform.Stretch();
         ChapterTxt = UIBuilder.Label(plate.SceneObject, "ChapterTxt", "", 50);
-        UIBuilder.Place(ChapterTxt.RectTransform, Top, new Vector2(0f, -38f), new Vector2(480f, 56f));
+        UIBuilder.Place(ChapterTxt.RectTransform, Top, new Vector2(0f, -40f), new Vector2(480f, 60f));
         ChapterName = UIBuilder.Label(chapter, "ChapterName", "", 32, display: false);
-        UIBuilder.Place(ChapterName.RectTransform, Top, new Vector2(0f, -86f), new Vector2(480f, 40f));
+        UIBuilder.Place(ChapterName.RectTransform, Top, new Vector2(0f, -88f), new Vector2(470f, 40f));
         ChapterName.BestFit = true;
         ChapterName.BestFitMinSize = 20;
         ChapterName.BestFitMaxSize = 32;
 
         IncomeTxt = UIBuilder.Label(card, "IncomeTxt", "", 32, display: false);
-        UIBuilder.Place(IncomeTxt.RectTransform, Bottom, new Vector2(0f, 64f), new Vector2(480f, 40f));
+        UIBuilder.Place(IncomeTxt.RectTransform, Bottom, new Vector2(0f, 66f), new Vector2(460f, 40f));
         BattleLevelTxt = UIBuilder.Label(card, "BattleLevelTxt", "", 32, display: false);
-        UIBuilder.Place(BattleLevelTxt.RectTransform, Bottom, new Vector2(0f, 24f), new Vector2(480f, 40f));
+        UIBuilder.Place(BattleLevelTxt.RectTransform, Bottom, new Vector2(0f, 28f), new Vector2(460f, 40f));
 
         var buttons = UIBuilder.Node(root, "LevelButtons");
         LevelButtonsRect = buttons.GetComponent<RectTransform>()!;
-        UIBuilder.Place(LevelButtonsRect, Top, new Vector2(0f, -262f), new Vector2(750f, 120f));
+        UIBuilder.Place(LevelButtonsRect, Top, new Vector2(0f, -290f), new Vector2(750f, 120f));
         PreviousBtn = UIBuilder.Button(buttons, "Previous", MainScreenArt.RoundBlueButton, new Vector2(84f, 84f));
-        UIBuilder.Place(PreviousBtn.RectTransform, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
+        UIBuilder.Place(PreviousBtn.RectTransform, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(84f, 84f));
         Glyph(PreviousBtn.SceneObject, "Arrow", MainScreenArt.ArrowLeft, 50f);
         NextBtn = UIBuilder.Button(buttons, "Next", MainScreenArt.RoundBlueButton, new Vector2(84f, 84f));
-        UIBuilder.Place(NextBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(84f, 84f));
+        UIBuilder.Place(NextBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(84f, 84f));
         Glyph(NextBtn.SceneObject, "Arrow", MainScreenArt.ArrowRight, 50f);
     }
 
     private void BuildBattleValue(SceneObject root)
     {
         BattleValueInfoImg = UIBuilder.Image(root, "BattleValueInfo", MainScreenArt.TitlePlatePurple);
-        UIBuilder.Place(BattleValueInfoImg.RectTransform, Top, new Vector2(-40f, -412f), new Vector2(440f, 84f));
+        UIBuilder.Place(BattleValueInfoImg.RectTransform, Top, new Vector2(-30f, -456f), new Vector2(460f, 96f));
         var info = BattleValueInfoImg.SceneObject;
         TitleTxt = UIBuilder.Label(info, "TitleTxt", "", 28, display: false);
-        UIBuilder.Place(TitleTxt.RectTransform, new Vector2(0f, 0.5f), new Vector2(100f, 4f), new Vector2(170f, 50f));
+        UIBuilder.Place(TitleTxt.RectTransform, new Vector2(0f, 0.5f), new Vector2(116f, 6f), new Vector2(170f, 50f));
         TitleTxt.BestFit = true;
         TitleTxt.BestFitMinSize = 16;
         TitleTxt.BestFitMaxSize = 28;
 
         PowerBgImg = UIBuilder.Image(info, "PowerBg", UIBuilder.PillSprite);
-        UIBuilder.Place(PowerBgImg.RectTransform, new Vector2(1f, 0.5f), new Vector2(-122f, 4f), new Vector2(200f, 58f));
+        UIBuilder.Place(PowerBgImg.RectTransform, new Vector2(1f, 0.5f), new Vector2(-148f, 6f), new Vector2(196f, 58f));
         PowerIconImg = UIBuilder.Image(PowerBgImg.SceneObject, "PowerIcon", MainScreenArt.PowerGlyph);
         PowerIconImg.PreserveAspect = true;
         UIBuilder.Place(PowerIconImg.RectTransform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(46f, 46f));
@@ -174,14 +181,14 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         StrengthImg.RectTransform.Stretch();
 
         UpgradeBtn = UIBuilder.Button(info, "Upgrade", MainScreenArt.RoundBlueButton, new Vector2(64f, 64f));
-        UIBuilder.Place(UpgradeBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-10f, 4f), new Vector2(64f, 64f));
+        UIBuilder.Place(UpgradeBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-22f, 6f), new Vector2(64f, 64f));
         Glyph(UpgradeBtn.SceneObject, "Icon", MainScreenArt.ArrowUpgrade, 44f);
     }
 
     private void BuildProgress(SceneObject root)
     {
         BattleLevelProgressInfoImg = UIBuilder.Image(root, "BattleLevelProgressInfo", MainScreenArt.BarBack);
-        UIBuilder.Place(BattleLevelProgressInfoImg.RectTransform, Bottom, new Vector2(-30f, 430f), new Vector2(400f, 32f));
+        UIBuilder.Place(BattleLevelProgressInfoImg.RectTransform, Bottom, new Vector2(-36f, 440f), new Vector2(380f, 32f));
         var bar = BattleLevelProgressInfoImg.SceneObject;
         ProgreeBarProgressImg = UIBuilder.Image(bar, "ProgreeBarProgress", MainScreenArt.BarFillYellow);
         var fill = ProgreeBarProgressImg.RectTransform;

@@ -6,6 +6,8 @@ public static class MainScreenArt
     public const string Sprites = "Assets/_Res/AssetsBundle/MainBundle/Sprites/";
     public const string UI = Sprites + "UI/";
     public const string MenuBackdrop = Sprites + "Background/Backdrop_Menu.png";
+    public const string HomeSky = Sprites + "Sky/beijing (1).png";
+    public const string Ground = Sprites + "Background/Ground.png";
     public const string CardsBackdrop = Sprites + "Background/Backdrop_Cards.png";
     public const string DungeonBackdrop = Sprites + "Background/Backdrop_Dungeon.png";
     public const string ShopBackdrop = Sprites + "Background/Backdrop_Shop.png";

@@ -4,12 +4,15 @@ using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Main;
 
-/// <summary>The layouts of the home screens, and the order their canvases draw in (under the shared dialogs).</summary>
+/// <summary>
+/// The layouts of the home screens, and the order their canvases draw in: tab pages stay below the two bars,
+/// popups draw over them, the shared dialogs over everything.
+/// </summary>
 public static class MainScreenTemplates
 {
     public const int TabPageOrder = 5;
     public const int MetaButtonsOrder = 6;
-    public const int BarsOrder = 10;
+    public const int BarsOrder = 15;
     public const int RewardPanelOrder = 20;
 
     public static void RegisterAll(World world)

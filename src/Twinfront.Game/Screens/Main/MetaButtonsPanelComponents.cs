@@ -13,8 +13,8 @@ namespace Twinfront.Game.Screens.Main;
 public abstract class MetaButtonsPanelComponents : UIPanel, IUIPanelComponents
 {
     public const float ColumnInset = 74f;
-    public const float FirstRowY = -548f;
-    public const float RowHeight = 136f;
+    public const float FirstRowY = -600f;
+    public const float RowHeight = 134f;
 
     public VercitalGroupView leftView { get; private set; } = null!;
 

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI.Rewards;
+using Twinfront.Game.Meta;
+
+namespace Twinfront.Game.Tests.Meta;
+
+public sealed class RewardBundleTests
+{
+    private const string ResourceBack = "Assets/_Res/AssetsBundle/MainBundle/Sprites/RewardPanel/RareLevelBack/NRewardItemBack.png";
+
+    [Fact]
+    public void Entries_merge_by_id_in_first_seen_order_and_nothing_is_saved_or_reported_until_credited()
+    {
+        using var game = MetaGame.Start();
+        game.Host.RunFrames(5);
+        var saved = GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerResourcesJsonKey);
+        var events = game.DesignEvents().Count;
+
+        var bundle = new RewardConfig();
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 100);
+        bundle.AddResources(StrConstants.ResourcesId.Diamond, 0);
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 50);
+        game.Host.RunFrames(5);
+
+        Assert.Equal([(StrConstants.ResourcesId.Coin, "150"), (StrConstants.ResourcesId.Diamond, "0")], bundle.resourcesDataList.Select(r => (r.id, r.value)));
+        Assert.Equal(saved, GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerResourcesJsonKey));
+        Assert.Equal(events, game.DesignEvents().Count);
+        Assert.Equal(["Res1001.png", "x150", "Res1002.png", "x0"], bundle.GetRewardStringList().SelectMany(l => new[] { Path.GetFileName(RewardText.Parse(l).IconPath), RewardText.Parse(l).Description }));
+        Assert.All(bundle.GetRewardStringList(), l => Assert.EndsWith("," + ResourceBack + "," + RewardText.Parse(l).Description + ",,", l));
+    }
+
+    [Fact]
+    public void Plus_adds_the_right_side_into_the_left_and_leaves_the_right_untouched()
+    {
+        using var game = MetaGame.Start();
+        var a = new RewardConfig { titleText = "A" };
+        a.AddResources(StrConstants.ResourcesId.Coin, 10);
+        var b = new RewardConfig { titleText = "B", isCanClaimX2 = true };
+        b.AddResources(StrConstants.ResourcesId.Stamina, 5);
+        b.AddResources(StrConstants.ResourcesId.Coin, 7);
+        b.assetsDataList.Add(new PlayerAbilityData(FirstAbility("SR").id) { count = 2 });
+
+        var sum = a + b;
+
+        Assert.Same(a, sum);
+        Assert.Equal([("1001", "17"), ("1003", "5")], a.resourcesDataList.Select(r => (r.id, r.value)));
+        Assert.Single(a.assetsDataList);
+        Assert.Equal(("A", false), (a.titleText, a.isCanClaimX2));
+        Assert.Equal([("1003", "5"), ("1001", "7")], b.resourcesDataList.Select(r => (r.id, r.value)));
+        Assert.Single(b.assetsDataList);
+        Assert.Same(a, a + new RewardConfig());
+        Assert.Null((RewardConfig?)null + b);
+        Assert.True(new RewardConfig().IsEmpty());
+        Assert.Empty(new RewardConfig().GetRewardStringList());
+    }
+
+    [Fact]
+    public void Asset_lines_carry_rarity_back_name_count_and_colour_and_names_with_commas_survive()
+    {
+        using var game = MetaGame.Start();
+        var info = FirstAbility("SR");
+        var bundle = new RewardConfig();
+        bundle.assetsDataList.Add(new PlayerAbilityData(info.id) { count = 3 });
+        bundle.assetsDataList.Add(new PlayerAbilityData(info.id) { count = 1, rareLevel = "Odd", name = "Bolt, Storm" });
+
+        var lines = bundle.GetRewardStringList();
+
+        var sr = RewardText.Parse(lines[0]);
+        Assert.Equal((info.iconPath, RareLevelBackOf("SR"), info.name, "x3", "<color=#4169E1>SR</color>"), (sr.IconPath, sr.BackPath, sr.Description, sr.Count, sr.Rarity));
+        var odd = RewardText.Parse(lines[1]);
+        Assert.Equal(("", "Bolt, Storm", "x1", ""), (odd.BackPath, odd.Description, odd.Count, odd.Rarity));
+        Assert.Equal(new RewardText("i", ResourceBack, "x12K", "", ""), RewardText.Parse("i," + ResourceBack + ",x12K,,"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_doubled_claim_credits_a_second_equal_bundle_with_pieces_of_their_own(bool offered)
+    {
+        using var game = MetaGame.Start();
+        DataManager.PlayerPrefDataManager.PlayerPrefData.isBoughtNoAds = true;
+        var ability = FirstAbility("SR");
+        var record = DataManager.PlayerAssetDataManager.PlayerAbilityDataManager.GetPlayerAssetDataById(ability.id);
+        var before = (Coins: MetaGame.Coins, Count: record.count, Level: record.level, Pieces: Pieces().Count);
+        var rewarded = 0;
+        EventManager.Instance.StartListening(StrConstants.Events.OnRewardManagerRewarded, () => rewarded++);
+
+        var bundle = new RewardConfig { isCanClaimX2 = offered };
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 100);
+        bundle.assetsDataList.Add(new PlayerAbilityData(ability.id) { count = 4 });
+        bundle.assetsDataList.Add(new PlayerEquipmentData(FirstEquipment().id));
+        RewardManager.Instance.ShowReward(bundle, true);
+        Assert.Equal(before.Coins + 100, MetaGame.Coins);
+        game.Host.RunSeconds(1.5f);
+
+        Assert.Equal(offered, game.Click("RewardPanel/ClaimButtons/MultiClaimButton"));
+        if (!offered)
+        {
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardPanelMultiClaimButtonClick);
+        }
+        game.Host.RunFrames(3);
+
+        var times = offered ? 2 : 1;
+        Assert.Equal(before.Coins + (100 * times), MetaGame.Coins);
+        // A first copy of a locked card unlocks it and is spent doing so.
+        var copies = (4 * times) - (before.Level == 0 ? 1 : 0);
+        Assert.Equal(before.Count + copies, DataManager.PlayerAssetDataManager.PlayerAbilityDataManager.GetPlayerAssetDataById(ability.id).count);
+        var pieces = Pieces();
+        Assert.Equal(before.Pieces + times, pieces.Count);
+        Assert.Equal(pieces.Count, pieces.Select(p => p.id).Distinct().Count());
+        Assert.Equal(times, rewarded);
+        Assert.Equal(offered, !MetaGame.Showing(StrConstants.Panels.RewardPanel));
+    }
+
+    [Fact]
+    public void A_null_bundle_is_an_empty_reward_and_an_unknown_resource_is_skipped_with_the_rest_credited()
+    {
+        using var game = MetaGame.Start();
+        RewardManager.Instance.ShowReward(null, false);
+        Assert.True(RewardManager.Instance.PendingReward!.IsEmpty());
+
+        var coins = MetaGame.Coins;
+        var bundle = new RewardConfig();
+        bundle.AddResources("4242", 9);
+        bundle.AddResources(StrConstants.ResourcesId.Ad, 1);
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 3);
+        RewardManager.Instance.ShowReward(bundle, false);
+
+        Assert.Equal(coins + 3, MetaGame.Coins);
+        Assert.Equal(1, game.Game.CountLog("resource \"4242\" is not a row"));
+    }
+
+    private static List<PlayerEquipmentData> Pieces() => DataManager.PlayerAssetDataManager.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList();
+
+    private static GameAbilityInfo FirstAbility(string rarity) =>
+        DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityInfo>(StrConstants.InfoName.GameAbilitiesInfo).First(a => a.rareLevel == rarity);
+
+    private static GameEquipmentInfo FirstEquipment() =>
+        DataManager.GameInfoManager.GetInfoListByInfoName<GameEquipmentInfo>(StrConstants.InfoName.GameEquipmentsInfo)[0];
+
+    private static string RareLevelBackOf(string rarity) => "Assets/_Res/AssetsBundle/MainBundle/Sprites/RewardPanel/RareLevelBack/" + rarity + "RewardItemBack.png";
+}

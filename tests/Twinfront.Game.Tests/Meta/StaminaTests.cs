@@ -1,0 +1,110 @@
+using System.Numerics;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Meta;
+using Twinfront.Game.Tests.App;
+
+namespace Twinfront.Game.Tests.Meta;
+
+public sealed class StaminaTests
+{
+    private const string StaminaText = "UIPanelsRoot/PlayerResourcesPanel/TopPanel/Stamina/StaminaText";
+    private const string Badge = "UIPanelsRoot/PlayerResourcesPanel/TopPanel/Stamina/StaminaCountImg";
+    private const string BadgeText = Badge + "/StaminaCountText";
+
+    [Fact]
+    public void Time_away_is_made_up_at_start_keeping_the_phase_of_the_next_point()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            DateTime start;
+            using (var game = MetaGame.Start(folder))
+            {
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(10);
+                start = StaminaManager.Instance.Timer!.StartTime;
+                game.Host.RunFrames(5);
+            }
+            // The last period began 23 minutes ago: four points were earned, the fifth is two minutes off.
+            var away = start.AddMinutes(-23);
+            using (var again = MetaGame.Start(folder, g => g.Seed(store =>
+            {
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.StartTimeSuffix, TimeManager.Timer.FormatDate(away));
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.TargetEndTimeSuffix, TimeManager.Timer.FormatDate(away.AddMinutes(5)));
+            })))
+            {
+                Assert.Equal(new BigInteger(14), MetaGame.Stamina);
+                var remaining = StaminaManager.Instance.Timer!.GetRemainingTime().TotalSeconds;
+                Assert.InRange(remaining, 100, 120.5);
+                again.Host.RunSeconds(1.1f);
+                Assert.Equal("14 / 30", again.Text(StaminaText));
+                Assert.True(again.World.Find(Badge)!.ActiveSelf);
+                Assert.Matches("^0[12]:[0-5][0-9]$", again.Text(BadgeText));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_day_away_fills_to_the_cap_and_stamina_above_it_is_left_alone_without_a_countdown()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var game = MetaGame.Start(folder))
+            {
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(10);
+                game.Host.RunFrames(5);
+            }
+            var away = DateTime.UtcNow.AddDays(-1);
+            void Rewind(TestGame g) => g.Seed(store =>
+            {
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.StartTimeSuffix, TimeManager.Timer.FormatDate(away));
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.TargetEndTimeSuffix, TimeManager.Timer.FormatDate(away.AddMinutes(5)));
+            });
+            using (var again = MetaGame.Start(folder, Rewind))
+            {
+                Assert.Equal(new BigInteger(30), MetaGame.Stamina);
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(35);
+                again.Host.RunFrames(3);
+            }
+            using (var third = MetaGame.Start(folder, Rewind))
+            {
+                Assert.Equal(new BigInteger(35), MetaGame.Stamina);
+                third.Host.RunSeconds(1.1f);
+                Assert.False(third.World.Find(Badge)!.ActiveSelf);
+
+                // Spent below the cap: a full period starts at the next tick.
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(29);
+                third.Host.RunSeconds(1.1f);
+                Assert.InRange(StaminaManager.Instance.Timer!.GetRemainingTime().TotalSeconds, 295, 300.5);
+                Assert.True(third.World.Find(Badge)!.ActiveSelf);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_cap_follows_the_pass_level_within_a_second()
+    {
+        using var game = MetaGame.Start();
+        Assert.Equal(30, StaminaManager.Instance.StaminaLimit);
+        PlayerResourcesManager.Instance.AddPassFragments(11);
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(31, StaminaManager.Instance.StaminaLimit);
+        Assert.EndsWith(" / 31", game.Text(StaminaText));
+    }
+
+    [Theory]
+    [InlineData("00:04:59", "04:59")]
+    [InlineData("01:00:00", "00:00")]
+    [InlineData("00:00:00", "00:00")]
+    public void The_countdown_shows_minutes_and_seconds(string remaining, string shown) =>
+        Assert.Equal(shown, StaminaManager.CountdownOf(remaining));
+}
