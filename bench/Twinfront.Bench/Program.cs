@@ -15,6 +15,10 @@ switch (what)
         break;
     case "startup":
         StartupBench.Run();
+        GameStartupBench.Run();
+        break;
+    case GameStartupBench.ChildCommand:
+        GameStartupBench.RunChild();
         break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
@@ -24,6 +28,7 @@ switch (what)
         DrawBench.Run();
         EngineDrawBench.Run();
         StartupBench.Run();
+        GameStartupBench.Run();
         break;
     default:
         Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup]");
