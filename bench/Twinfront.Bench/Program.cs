@@ -20,6 +20,10 @@ switch (what)
     case GameStartupBench.ChildCommand:
         GameStartupBench.RunChild();
         break;
+    case "battle":
+        BattleBench.Run(window: false);
+        BattleBench.Run(window: true);
+        break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
         break;
@@ -29,9 +33,11 @@ switch (what)
         EngineDrawBench.Run();
         StartupBench.Run();
         GameStartupBench.Run();
+        BattleBench.Run(window: false);
+        BattleBench.Run(window: true);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | battle]");
         return 2;
 }
 return 0;
