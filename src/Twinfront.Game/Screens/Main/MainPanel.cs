@@ -155,6 +155,7 @@ public sealed class MainPanel : MainPanelComponents
         {
             return;
         }
+        BattleLevelProgressInfoImg.SceneObject.SetActive(true);
         if (_treasureBoxes.Length >= 2)
         {
             _treasureBoxes[0].UpdateTreasure(first);
