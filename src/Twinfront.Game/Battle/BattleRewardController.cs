@@ -104,25 +104,39 @@ public sealed class BattleRewardController : Component
             return;
         }
         var reward = AddBossFalling(component);
-        ShowFlight(RewardIcons(reward), diePosition);
+        ShowFlight(reward.GetRewardStringList(), diePosition);
     }
 
     /// <summary>Rolls one boss drop: the component's own drop plus at most one of the chapter's boss drops, also added to the stage's reward.</summary>
-    public RewardConfig AddBossFalling(FallingComponent? component)
+    public RewardConfig AddBossFalling(FallingComponent? component) => AddBossFalling(component, World.Random.Value * 100f);
+
+    /// <summary>Boss drops rolled so far in this run.</summary>
+    internal int BossRollCount { get; private set; }
+
+    /// <summary>The roll with its draw given, 0 to 100.</summary>
+    internal RewardConfig AddBossFalling(FallingComponent? component, float roll)
     {
+        BossRollCount++;
         var reward = new RewardConfig();
         if (component != null && !string.IsNullOrEmpty(component.res) && component.count > 0)
         {
             reward.AddResources(component.res, component.count);
         }
-        var r = World.Random.Value * 100f;
+        var r = roll;
         foreach (var entry in info?.bossFallings ?? [])
         {
             var fields = entry.Split(',');
             var w = fields.Length > 2 ? StringTool.ToFloat(fields[2]) : 0f;
             if (r <= w)
             {
-                reward.AddResources(fields[0], StringTool.ToBigInter(fields[1]));
+                if (GameResourcesManager.Instance is { IsDestroyed: false } resources && resources.World == World)
+                {
+                    resources.GetResource(ref reward, fields[0], fields.Length > 1 ? fields[1] : "0");
+                }
+                else
+                {
+                    reward.AddResources(fields[0], StringTool.ToBigInter(fields[1]));
+                }
                 break;
             }
             r -= w;
@@ -327,20 +341,6 @@ public sealed class BattleRewardController : Component
         }
         a.assetsDataList.AddRange(b.assetsDataList);
         return a;
-    }
-
-    private static List<string> RewardIcons(RewardConfig reward)
-    {
-        var list = new List<string>();
-        foreach (var r in reward.resourcesDataList)
-        {
-            var row = DataManager.GameInfoManager?.GetInfoByInfoNameAndId<GameResourcesInfo>(StrConstants.InfoName.GameResourcesInfo, r.id);
-            if (row != null)
-            {
-                list.Add(row.iconPath);
-            }
-        }
-        return list;
     }
 
     private static void ShowFlight(List<string> icons, Vector3 position)

@@ -265,9 +265,15 @@ public sealed class CharacterController : Component
         }
         for (var i = 1; i < characters.Count; i++)
         {
-            if (!characters[i].IsDie)
+            var c = characters[i];
+            if (!c.IsDie)
             {
-                characters[i].Die();
+                // Its body flies off with the boss's: it must read as dead, or the hero would go on hitting it.
+                if (c.BattleEntityComponent.Entity is { } entity)
+                {
+                    entity.dynamicAttribute.hp = 0;
+                }
+                c.Die();
             }
         }
     }

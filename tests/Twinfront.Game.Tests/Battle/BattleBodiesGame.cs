@@ -1,5 +1,7 @@
 using System.Numerics;
+using Twinfront.Engine.Rendering;
 using Twinfront.Game.Battle;
+using Twinfront.Game.Battle.Animation;
 using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -29,9 +31,19 @@ internal sealed class BattleBodiesGame : IDisposable
 
     public List<string> Bus { get; } = [];
 
-    public static BattleBodiesGame Start()
+    /// <summary>The fixture clip table: every attack lasts 0.5 s, starts at 0.1, strikes at 0.25 and ends at 0.45.</summary>
+    public const float ClipLength = 0.5f;
+    public const float StrikeTime = 0.25f;
+
+    public static BattleBodiesGame Start(Action<TestGame>? beforeStart = null)
     {
-        var game = TestGame.Create();
+        var game = TestGame.Create(start: false);
+        foreach (var path in new[] { AnimatorControllers.HumanPath, AnimatorControllers.NinjaPath })
+        {
+            AnimatorControllers.Set(game.World, path, FixtureClips(path));
+        }
+        beforeStart?.Invoke(game);
+        game.Start();
         game.RunUntilLoaded();
         // The skill pools fill one instance a frame.
         game.Host.RunFrames(12);
@@ -42,6 +54,22 @@ internal sealed class BattleBodiesGame : IDisposable
             events.StartListening(key, () => battle.Bus.Add(key));
         }
         return battle;
+    }
+
+    public static AnimatorController FixtureClips(string name)
+    {
+        var c = new AnimatorController(name);
+        c.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
+        for (var i = 1; i <= 4; i++)
+        {
+            var clip = new AnimationClip("Attack" + i, ClipLength) { Motion = new ClipMotion("lunge", new Dictionary<string, float> { ["distance"] = 0.3f, ["peak"] = StrikeTime }) };
+            clip.AddEvent(0.1f, "OnAttackStart");
+            clip.AddEvent(StrikeTime, "OnAttacking");
+            clip.AddEvent(0.45f, "OnAttackEnd");
+            c.AddState("Attack" + i, clip);
+        }
+        c.SetDefaultState("Idle");
+        return c;
     }
 
     public static EnemyInfo Row(string id) =>
@@ -61,10 +89,28 @@ internal sealed class BattleBodiesGame : IDisposable
     /// <summary>Enters a level the way the main screen does; the stage's enemies are given by the test.</summary>
     public void Enter(long attack = 1000, long hp = 100000)
     {
+        // The menus step aside when a level is entered; these tests enter without the level manager.
+        Game.World.Find("MainScreen")?.SetActive(false);
+        UIManager.Instance.PanelsRoot.SetActive(false);
         Battle.OnLevelEnter("0");
+        Give(Player, attack, hp);
+    }
+
+    /// <summary>Plain numbers: no critical hits, no dodges.</summary>
+    public static void Give(CharacterAuthoring c, long attack, long hp)
+    {
         var record = new AttributeEntity { attack = attack, maxHp = hp, hp = hp, criticalMultiplier = 0.5f };
-        Player.BattleEntityComponent.UpdateBattleAbilityEntity(record);
-        Player.BattleEntityComponent.UpdateHealthBarInfo();
+        c.BattleEntityComponent.UpdateBattleAbilityEntity(record);
+        c.BattleEntityComponent.UpdateHealthBarInfo();
+    }
+
+    /// <summary>Enemies spawned by the routine with their stage ended at once, for tests that place bodies themselves.</summary>
+    public EnemyBehaviour Spawn(string id, Forword side, long attack = 10, long hp = 100)
+    {
+        var before = Enemies.Count;
+        Characters.OnBattleStart([Enemy(id, 0f, side, attack, hp)]);
+        Host.RunUntil(() => Enemies.Count > before, 10);
+        return Enemies[^1];
     }
 
     public void Stage(params BattleDataEntity[] enemies) => Characters.OnBattleStart([.. enemies]);
