@@ -20,6 +20,8 @@ public sealed class AssetBundle : IDisposable
     private readonly ZipArchive _archive;
     private readonly Dictionary<string, ZipArchiveEntry> _entries;
     private readonly Dictionary<string, Vector4> _slices;
+    // Atlases are packed on a background thread while the game reads other entries.
+    private readonly object _readLock = new();
     private bool _disposed;
 
     private AssetBundle(string name, string filePath, ZipArchive archive, Dictionary<string, ZipArchiveEntry> entries, Dictionary<string, Vector4> slices, List<string> problems)
@@ -66,9 +68,12 @@ public sealed class AssetBundle : IDisposable
     /// <summary>Decompressed bytes of one entry; throws <see cref="InvalidDataException"/> if it is damaged.</summary>
     internal byte[] ReadBytes(string path)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        var entry = _entries[path];
-        return ReadEntry(entry);
+        lock (_readLock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var entry = _entries[path];
+            return ReadEntry(entry);
+        }
     }
 
     public void Dispose()
@@ -77,8 +82,11 @@ public sealed class AssetBundle : IDisposable
         {
             return;
         }
-        _disposed = true;
-        _archive.Dispose();
+        lock (_readLock)
+        {
+            _disposed = true;
+            _archive.Dispose();
+        }
     }
 
     public override string ToString() => Name;

@@ -7,7 +7,8 @@ namespace Twinfront.Engine.Assets;
 /// Asset bundles and the assets loaded from them, addressed by full path. Look-ups go through the open
 /// bundles in the order they were opened. Loads are cached; a missing asset is logged once per path and
 /// stands in as a placeholder (a magenta sprite, the default font, a silent clip, empty text or bytes).
-/// Small PNG sprites of one folder are packed into shared atlas pages the first time any of them loads.
+/// Small PNG sprites of one folder are packed into shared atlas pages the first time any of them loads,
+/// or ahead of use with <see cref="PackAtlasesAsync"/>.
 /// </summary>
 public sealed class AssetStore
 {
@@ -37,6 +38,7 @@ public sealed class AssetStore
     private TextureHandle _placeholderTexture;
     private int _fontCheckFrame = -1;
     private int _retiredFrame;
+    private int _generation;
 
     internal AssetStore(World world)
     {
@@ -429,13 +431,102 @@ public sealed class AssetStore
         {
             return false;
         }
-        var images = new List<AtlasPacker.Image>();
-        foreach (var file in bundle.FilesIn(folder))
+        var packed = DecodeFolder(bundle, PackableFiles(bundle, folder));
+        return packed != null && InstallFolder(bundle, packed);
+    }
+
+    /// <summary>
+    /// Packs every sprite folder of the bundle on a background thread (decoding and laying out the pages);
+    /// the pages become textures on the main thread, a folder per continuation. Folders first used before
+    /// their turn pack then as usual and are skipped here. A failure only leaves folders to pack on first use.
+    /// </summary>
+    public AtlasPackRequest PackAtlasesAsync(AssetBundle bundle)
+    {
+        ArgumentNullException.ThrowIfNull(bundle);
+        var folders = new List<(string Folder, List<string> Files)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in bundle.AssetPaths)
         {
-            if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || _sprites.ContainsKey(file) || FindBundle(file) != bundle)
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
                 continue;
             }
+            var slash = path.LastIndexOf('/');
+            var folder = slash < 0 ? "" : path[..(slash + 1)];
+            if (!seen.Add(folder) || _packedFolders.Contains(bundle.Name + "\n" + folder))
+            {
+                continue;
+            }
+            var files = PackableFiles(bundle, folder);
+            if (files.Count >= 2)
+            {
+                folders.Add((folder, files));
+            }
+        }
+        folders.Sort((a, b) => string.CompareOrdinal(a.Folder, b.Folder));
+        var request = new AtlasPackRequest(folders.Count);
+        if (folders.Count == 0)
+        {
+            request.Finish(null);
+            return request;
+        }
+        var mainThread = _world.MainThread;
+        var generation = _generation;
+        _ = Task.Run(() =>
+        {
+            foreach (var (folder, files) in folders)
+            {
+                PackedFolder? packed;
+                try
+                {
+                    packed = DecodeFolder(bundle, files);
+                }
+                catch (Exception e)
+                {
+                    var message = $"Atlas packing stopped at '{folder}' in bundle '{bundle.FilePath}': {e.Message}";
+                    mainThread.Post(_ =>
+                    {
+                        Log.Error(message);
+                        request.Finish(message);
+                    }, null);
+                    return;
+                }
+                mainThread.Post(_ =>
+                {
+                    // Packed on first use meanwhile, or the store was emptied: drop this copy.
+                    if (packed != null && generation == _generation && _packedFolders.Add(bundle.Name + "\n" + folder))
+                    {
+                        InstallFolder(bundle, packed);
+                    }
+                    request.FolderDone();
+                }, null);
+            }
+            mainThread.Post(_ => request.Finish(null), null);
+        });
+        return request;
+    }
+
+    private List<string> PackableFiles(AssetBundle bundle, string folder)
+    {
+        var files = new List<string>();
+        foreach (var file in bundle.FilesIn(folder))
+        {
+            if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !_sprites.ContainsKey(file) && FindBundle(file) == bundle)
+            {
+                files.Add(file);
+            }
+        }
+        return files;
+    }
+
+    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages);
+
+    /// <summary>Reads, decodes and lays out a folder's images; any thread. Null when fewer than two can be packed.</summary>
+    private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files)
+    {
+        var images = new List<AtlasPacker.Image>();
+        foreach (var file in files)
+        {
             byte[] bytes;
             try
             {
@@ -453,10 +544,16 @@ public sealed class AssetStore
         }
         if (images.Count < 2)
         {
-            return false;
+            return null;
         }
         var (placements, sizes) = AtlasPacker.Layout(images);
         var pages = AtlasPacker.Render(images, placements, sizes);
+        return new PackedFolder(images, placements, pages);
+    }
+
+    private bool InstallFolder(AssetBundle bundle, PackedFolder packed)
+    {
+        var pages = packed.Pages;
         var handles = new TextureHandle[pages.Length];
         for (var p = 0; p < pages.Length; p++)
         {
@@ -466,14 +563,14 @@ public sealed class AssetStore
                 _textures.Add(handles[p]);
             }
         }
-        for (var i = 0; i < images.Count; i++)
+        for (var i = 0; i < packed.Images.Count; i++)
         {
-            var at = placements[i];
-            if (!handles[at.Page].IsValid)
+            var at = packed.Placements[i];
+            var img = packed.Images[i];
+            if (!handles[at.Page].IsValid || _sprites.ContainsKey(img.Path))
             {
                 continue;
             }
-            var img = images[i];
             _sprites[img.Path] = new Sprite(img.Path, handles[at.Page], new Rect(at.X, at.Y, img.Width, img.Height), BorderOf(bundle, img.Path));
         }
         return true;
@@ -523,5 +620,6 @@ public sealed class AssetStore
         _placeholders.Clear();
         _packedFolders.Clear();
         _bundles.Clear();
+        _generation++;
     }
 }

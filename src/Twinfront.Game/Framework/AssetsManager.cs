@@ -8,8 +8,8 @@ namespace Twinfront.Game.Framework;
 
 /// <summary>
 /// The two asset bundles and the pools of spawned templates. The small loading bundle opens at once, the
-/// main bundle in the background while the loading screen shows its progress. Look-ups take the loading
-/// bundle's asset first. A bundle that cannot be opened stops start-up with a message naming it, since
+/// main bundle in the background while the loading screen shows its progress, and its sprite atlases are
+/// packed there too. Look-ups take the loading bundle's asset first. A bundle that cannot be opened stops start-up with a message naming it, since
 /// every screen would otherwise be missing without a word.
 /// </summary>
 public sealed class AssetsManager : ManagerBase<AssetsManager>
@@ -21,11 +21,14 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
     /// <summary>Instances a pool makes when its template is first asked for.</summary>
     public const int InitialPoolSize = 10;
 
+    // Share of the bar for reading the main bundle; the rest is packing its atlases.
+    private const float ReadShare = 0.5f;
+
     private AssetBundle? _loadingBundle;
     private AssetBundle? _mainBundle;
     private ObjPoolManager _objPoolManager = null!;
 
-    /// <summary>0 at first, 0.01 once the loading bundle is open, then the main bundle's progress, 1 when it has loaded.</summary>
+    /// <summary>0 at first, 0.01 once the loading bundle is open, then reading the main bundle and packing its atlases, 1 when both are done.</summary>
     /// <remarks>Stays below 1 when a bundle could not be opened: loading must not go on without it.</remarks>
     public float BundleLoadingProgress { get; private set; }
 
@@ -132,7 +135,7 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
         while (!request.IsDone)
         {
             // Never below the opened loading bundle's share, so the bar does not step back.
-            BundleLoadingProgress = Math.Max(0.01f, request.Progress);
+            BundleLoadingProgress = Math.Max(0.01f, request.Progress * ReadShare);
             yield return null;
         }
         DebugTool.Log("获取AB包");
@@ -142,6 +145,14 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
         {
             Stop("The main asset bundle '" + MainBundleName + "' could not be opened: " + request.Error);
             yield break;
+        }
+
+        // Behind the loading bar, so the first sprite of a folder never stalls a frame packing its atlas.
+        var atlases = assets.PackAtlasesAsync(_mainBundle);
+        while (!atlases.IsDone)
+        {
+            BundleLoadingProgress = Math.Max(0.01f, ReadShare + atlases.Progress * (1f - ReadShare));
+            yield return null;
         }
         BundleLoadingProgress = 1f;
     }

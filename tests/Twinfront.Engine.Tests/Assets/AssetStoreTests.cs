@@ -156,6 +156,57 @@ public sealed class AssetStoreTests
     }
 
     [Fact]
+    public void Atlases_packed_ahead_serve_first_use_without_new_textures_and_skip_folders_packed_meanwhile()
+    {
+        using var bundles = new TestBundles();
+        var cards = Root + "Sprites/Cards/";
+        var heroes = Root + "Sprites/Heroes/";
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [cards + "A.png"] = TestPng.Solid(64, 32, 255, 0, 0),
+            [cards + "B.png"] = TestPng.Solid(20, 90, 0, 255, 0),
+            [heroes + "H1.png"] = TestPng.Solid(30, 30, 1, 2, 3),
+            [heroes + "H2.png"] = TestPng.Solid(31, 31, 4, 5, 6),
+            [heroes + "Big.png"] = TestPng.Solid(600, 40, 9, 9, 9),
+            [Root + "Sprites/Lone/L.png"] = TestPng.Solid(5, 5, 1, 1, 1),
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        var bundle = assets.OpenBundle("mainbundle")!;
+
+        var request = assets.PackAtlasesAsync(bundle);
+        Assert.Equal(2, request.FolderCount); // the lone image's folder has nothing to share
+        // Used before its turn: packs on the spot, and the background copy is dropped.
+        var early = assets.LoadSprite(cards + "A.png");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var progress = new List<float>();
+        while (!request.IsDone && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            progress.Add(request.Progress);
+            Thread.Sleep(1);
+        }
+        Assert.True(request.IsDone);
+        Assert.Null(request.Error);
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(1f, request.Progress);
+        // Cards page (packed on use), heroes page; the big image waits for its own first use.
+        Assert.Equal(2, assets.TextureCount);
+
+        Assert.Same(early, assets.LoadSprite(cards + "A.png"));
+        Assert.Equal(early.Texture, assets.LoadSprite(cards + "B.png").Texture);
+        var h1 = assets.LoadSprite(heroes + "H1.png");
+        var h2 = assets.LoadSprite(heroes + "H2.png");
+        Assert.Equal(h1.Texture, h2.Texture);
+        Assert.NotEqual(early.Texture, h1.Texture);
+        Assert.Equal(new Vector2(31, 31), h2.Size);
+        Assert.Equal(2, assets.TextureCount);
+        Assert.False(assets.LoadSprite(heroes + "Big.png").IsPlaceholder);
+        Assert.Equal(3, assets.TextureCount);
+    }
+
+    [Fact]
     public void Fonts_are_rebuilt_once_a_frame_when_the_glyph_set_grew()
     {
         using var bundles = new TestBundles();
