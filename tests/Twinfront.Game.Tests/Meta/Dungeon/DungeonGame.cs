@@ -51,5 +51,17 @@ internal static class DungeonGame
         host.RunSeconds(TimeManager.DayChangeCheckInterval + 0.5f);
     }
 
+    /// <summary>Claims the reward popup when it is open (a new save opens with the welcome reward).</summary>
+    public static void ClaimRewardPopup(Engine.Headless.HeadlessHost host)
+    {
+        if (!MetaGame.Showing(StrConstants.Panels.RewardPanel))
+        {
+            return;
+        }
+        host.RunSeconds(1.5f);
+        Assert.True(host.Click(Root + "RewardPanel/ClaimButtons/ClaimButton"));
+        host.RunFrames(3);
+    }
+
     public static string SavedText(string key) => GameContext.Preferences.GetString(key, "");
 }
