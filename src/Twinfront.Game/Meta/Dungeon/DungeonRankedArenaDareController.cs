@@ -207,6 +207,7 @@ public sealed class DungeonRankedArenaDareController : Component
         // Setting the rank calls back even when it stays the same; only a real change draws anew.
         if (data.Progress != _drawnForRank && _saved.IsLoaded)
         {
+            DebugTool.Log("Ranked arena rank " + _drawnForRank.ToString(CultureInfo.InvariantCulture) + " -> " + data.Progress.ToString(CultureInfo.InvariantCulture));
             FreshEnemyEntities();
         }
     }

@@ -52,6 +52,7 @@ public sealed class DungeonRankedArenaRecordController : Component
             records.Dequeue();
         }
         _saved.Save(records);
+        DebugTool.Log("Ranked arena battle recorded: " + result);
     }
 
     // A record only shows who was fought; the opponent's equipment and card copies would make every save large.
