@@ -176,5 +176,15 @@ public sealed class MetaFlowTests
         Assert.False(homeDot.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(7, 1200)]
+    [InlineData(8, 1400)]
+    public void Power_is_attack_and_a_tenth_of_health_times_a_whole_factor_from_the_unlocked_cards(int levelOneNCards, int power)
+    {
+        var cards = Enumerable.Range(0, levelOneNCards).Select(_ => new Game.Data.Save.PlayerAbilityData { rareLevel = "N", level = 1 }).ToList();
+        Assert.Equal(new BigInteger(power), MainGameReadyManager.CalculatePower(100, 1000, [], cards));
+    }
+
     private const string GameLauncherRoot = Game.App.GameLauncher.GameManagersRootName;
 }
