@@ -20,6 +20,9 @@ switch (what)
     case GameStartupBench.ChildCommand:
         GameStartupBench.RunChild();
         break;
+    case "firstuse":
+        FirstUseBench.Run();
+        break;
     case "battle":
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
@@ -33,11 +36,12 @@ switch (what)
         EngineDrawBench.Run();
         StartupBench.Run();
         GameStartupBench.Run();
+        FirstUseBench.Run();
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | battle]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle]");
         return 2;
 }
 return 0;
