@@ -15,6 +15,9 @@ public static class PassScreenTemplates
     {
         PanelTemplates.Register<PassPanel>(world, StrConstants.Panels.PassPanel, ScreenOrder);
         PanelTemplates.Register<PassLevelHelpPanel>(world, StrConstants.Panels.PassLevelHelpPanel, PopupOrder);
+        PanelTemplates.Register<Daily.IdleRewardPanel>(world, StrConstants.Panels.IdleRewardPanel, PopupOrder);
+        PanelTemplates.Register<Daily.DailyRewardPanel>(world, StrConstants.Panels.DailyRewardPanel, PopupOrder);
+        PanelTemplates.Register<Settings.SettingsPanel>(world, StrConstants.Panels.SettingsPanel_, PopupOrder);
         PanelTemplates.RegisterElement<PassLevelRewardsContentElement>(world, StrConstants.AssetsPaths.PassLevelRewardsContentElementPath);
         PanelTemplates.RegisterElement<PassPanelRewardProgressLevelElement>(world, StrConstants.AssetsPaths.PassPanelRewardProgressLevelElementPath);
     }
