@@ -1,0 +1,21 @@
+using Twinfront.Engine;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
+
+namespace Twinfront.Game.Screens.Battle;
+
+/// <summary>Registers the layouts of the battle screens and their element views.</summary>
+public static class BattleScreenTemplates
+{
+    // Over the battlefield and its health bars, under the shared dialogs and toasts.
+    public const int BattlePanelOrder = 5;
+    public const int ChoosePanelOrder = 20;
+    public const int VipRefreshOrder = 22;
+    public const int DetailOrder = 24;
+
+    public static void Register(World world)
+    {
+        PanelTemplates.Register<BattleCardChoosePanel>(world, StrConstants.Panels.BattleCardChoosePanel, ChoosePanelOrder);
+        PanelTemplates.Register<BattleCardVipRefreshPanel>(world, StrConstants.Panels.BattleCardVipRefreshPanel, VipRefreshOrder);
+    }
+}
