@@ -95,6 +95,9 @@ public sealed class BattleCardChoosePanel : BattleCardChoosePanelComponents
     public override void Hide()
     {
         base.Hide();
+        // The sheet goes too, so nothing that looks for the cards finds them on a hidden screen.
+        BgImg.SceneObject.SetActive(false);
+        ActiveBtnBtn.SceneObject.SetActive(false);
         timer = 0f;
     }
 

@@ -79,6 +79,7 @@ public sealed class BattleCardVipRefreshPanel : BattleCardVipRefreshPanelCompone
                 throw new InvalidOperationException("The type button layout " + StrConstants.AssetsPaths.BattleCardRefreshToggle + " is missing.");
             }
             go.LocalScale = Vector3.One;
+            go.Name = rows[i].id;
             toggle.InitToggle(StrConstants.Events.OnBattleAbilityVIPRefresh, rows[i].id, rows[i].name, rows[i].iconPath);
             toggles[i] = toggle;
         }

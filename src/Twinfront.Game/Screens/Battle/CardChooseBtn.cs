@@ -35,6 +35,8 @@ public sealed class CardChooseBtn : CardChooseBtnComponents
         FactionElement.UpdateElement(SynergyText(faction?.name, faction?.id, abilities?.Factions), faction?.iconPath ?? "");
         var type = info.GetTypeInfo();
         TypeElement.UpdateElement(SynergyText(type?.name, type?.id, abilities?.Types), type?.iconPath ?? "");
+        FitLabel(FactionElement);
+        FitLabel(TypeElement);
 
         BattleAbilityEntity? held = null;
         if (abilities != null)
@@ -68,6 +70,14 @@ public sealed class CardChooseBtn : CardChooseBtnComponents
     {
         UIManager.Instance.GetPanel(StrConstants.Panels.BattleCardChoosePanel)?.Hide();
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityChoose, id);
+    }
+
+    // Long faction and type names shrink the label to the card's width instead of running past its edges.
+    private static void FitLabel(SynergyElement label)
+    {
+        var width = label.SynergyNameText.PreferredWidth + SynergyElementComponents.Height + 24f;
+        var room = CardSize.X - 14f;
+        label.SceneObject.LocalScale = new System.Numerics.Vector3(width > room ? room / width : 1f);
     }
 
     private static string SynergyText<T>(string? name, string? synergyId, IReadOnlyList<T>? synergies)
