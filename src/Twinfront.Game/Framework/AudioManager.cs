@@ -24,6 +24,8 @@ public sealed class AudioManager : ManagerBase<AudioManager>
     private Dictionary<string, AudioClip?> _clipsCatch = null!;
     private bool _isBgmEnabled = true;
     private bool _isSfxEnabled = true;
+    private bool _bgmSwitchedEarly;
+    private bool _sfxSwitchedEarly;
 
     /// <summary>Game time when the last effect started.</summary>
     public double lastPlayTime;
@@ -85,6 +87,11 @@ public sealed class AudioManager : ManagerBase<AudioManager>
             settings.PlayerPrefData.isAudioBgmEnable = _isBgmEnabled;
             settings.SavePlayerPrefData();
         }
+        else
+        {
+            // Flipped before the settings record has loaded: kept, and saved once it has.
+            _bgmSwitchedEarly = true;
+        }
         Run(_onBgmEnableChanged, _isBgmEnabled);
     }
 
@@ -97,6 +104,10 @@ public sealed class AudioManager : ManagerBase<AudioManager>
         {
             settings.PlayerPrefData.isAudioSfxEnable = _isSfxEnabled;
             settings.SavePlayerPrefData();
+        }
+        else
+        {
+            _sfxSwitchedEarly = true;
         }
         Run(_onSfxEnableChanged, _isSfxEnabled);
     }
@@ -143,7 +154,21 @@ public sealed class AudioManager : ManagerBase<AudioManager>
         {
             yield return null;
         }
-        var record = GameData.PlayerPrefDataManager.PlayerPrefData;
+        var settings = GameData.PlayerPrefDataManager;
+        var record = settings.PlayerPrefData;
+        if (_bgmSwitchedEarly || _sfxSwitchedEarly)
+        {
+            // The player's choice made while loading wins over the stored one.
+            if (_bgmSwitchedEarly)
+            {
+                record.isAudioBgmEnable = _isBgmEnabled;
+            }
+            if (_sfxSwitchedEarly)
+            {
+                record.isAudioSfxEnable = _isSfxEnabled;
+            }
+            settings.SavePlayerPrefData();
+        }
         _isBgmEnabled = record.isAudioBgmEnable;
         _isSfxEnabled = record.isAudioSfxEnable;
         Run(_onBgmEnableChanged, _isBgmEnabled);

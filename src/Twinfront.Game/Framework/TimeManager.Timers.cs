@@ -24,6 +24,12 @@ public sealed partial class TimeManager
             DebugTool.Log("Timer with key " + key + " already exists");
             return null;
         }
+        if (!IsNetworkConnected)
+        {
+            // Its start would be saved against the minimum date and it would end at once or never.
+            DebugTool.LogError("Timer " + key + " was asked for before network time has answered; it is not created");
+            return null;
+        }
         var timer = new Timer(key, duration, isCountdown);
         _timers.Add(key, timer);
         var store = GameContext.Preferences;

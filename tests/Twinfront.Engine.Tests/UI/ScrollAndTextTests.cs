@@ -114,7 +114,34 @@ public sealed class ScrollAndTextTests
     [Fact]
     public void Drawing_a_steady_screen_allocates_nothing()
     {
-        var (host, scroll, _, rows) = ScrollView();
+        // Measured on a thread of its own, after a warm-up long enough for the code to settle, so nothing
+        // but the frames themselves is counted.
+        long allocated = -1;
+        var stampKept = false;
+        var drew = false;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                (allocated, stampKept, drew) = MeasureSteadyFrames();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+        Assert.Equal(0, allocated);
+        Assert.True(stampKept, "moves alone must not lay the screen out again");
+        Assert.True(drew);
+    }
+
+    private static (long Allocated, bool StampKept, bool Drew) MeasureSteadyFrames()
+    {
+        var (host, _, _, rows) = ScrollView();
         using var __ = host;
         var canvas = host.FindWidget("Main")!;
         var label = UiBuilder.Rect(canvas, "Label", new Vector2(300, 100)).SceneObject.AddComponent<Text>();
@@ -127,23 +154,26 @@ public sealed class ScrollAndTextTests
         bar.FillAmount = 0.3f;
         host.RunFrames(3);
         var ui = host.World.Ui;
-        ui.ProcessInput();
-        ui.Draw();
 
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                rows[0].RectTransform.AnchoredPosition = new Vector2(0, -(i % 50)); // a tween-like move each frame
+                bar.FillAmount = (i % 50) / 50f;
+                ui.ProcessInput();
+                ui.Draw();
+            }
+        }
+
+        Frames(200);
+        Thread.Sleep(250); // lets the runtime finish recompiling what the warm-up made hot
+        Frames(50);
         var stamp = ui.LayoutStamp;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-        {
-            rows[0].RectTransform.AnchoredPosition = new Vector2(0, -i); // a tween-like move each frame
-            bar.FillAmount = i / 50f;
-            ui.ProcessInput();
-            ui.Draw();
-        }
+        Frames(50);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
-        Assert.Equal(stamp, ui.LayoutStamp); // moves alone do not lay the screen out again
-        Assert.True(ui.DrawCallsLastFrame > 0);
-        _ = scroll;
+        return (allocated, stamp == ui.LayoutStamp, ui.DrawCallsLastFrame > 0);
     }
 
     [Fact]

@@ -6,16 +6,17 @@ namespace Twinfront.Game.Tests.Content;
 /// <summary>Every file path the constant tables name must be shipped, spelled exactly (blanks and brackets included).</summary>
 public sealed class ConstantAssetPathTests
 {
-    public static TheoryData<string> FilePaths()
+    /// <summary>Each constant with its path: two constants may name one file, and each is its own case.</summary>
+    public static TheoryData<string, string> FilePaths()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, string>();
         foreach (var table in new[] { typeof(StrConstants.AssetsPaths), typeof(StrConstants.AudioClipPath) })
         {
             foreach (var field in table.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
                 if (field.FieldType == typeof(string) && field.GetValue(null) is string path && !path.EndsWith(".prefab", StringComparison.Ordinal))
                 {
-                    data.Add(path);
+                    data.Add(table.Name + "." + field.Name, path);
                 }
             }
         }
@@ -24,11 +25,11 @@ public sealed class ConstantAssetPathTests
 
     [Theory]
     [MemberData(nameof(FilePaths))]
-    public void Constant_path_exists_in_a_bundle_source(string path)
+    public void Constant_path_exists_in_a_bundle_source(string constant, string path)
     {
         var bundles = Path.Combine(ShippedContent.RepositoryRoot, "content", "bundles");
         var found = File.Exists(Path.Combine(bundles, "mainbundle", path)) || File.Exists(Path.Combine(bundles, "loadingbundle", path));
-        Assert.True(found, "Not shipped: " + path);
+        Assert.True(found, "Not shipped: " + path + " (" + constant + ")");
     }
 
     [Fact]

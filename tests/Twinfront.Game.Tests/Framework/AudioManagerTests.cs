@@ -94,6 +94,23 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_flipped_before_the_player_data_has_loaded_is_kept_and_saved()
+    {
+        _game.Dispose();
+        _game = TestGame.Create();
+        Assert.False(GameData.LoadDataCompleted);
+        Audio.SwitchBgmEnable();
+        Assert.True(_game.RunRealtimeUntil(() => Audio.IsSettingsApplied));
+        _game.Host.RunFrames(3);
+
+        Assert.False(Audio.IsBgmEnabled);
+        Assert.True(Audio.IsSfxEnabled);
+        Assert.Equal(0f, _game.World.Audio.MusicVolume);
+        Assert.False(GameData.PlayerPrefDataManager.PlayerPrefData.isAudioBgmEnable);
+        Assert.Contains("\"isAudioBgmEnable\":false", GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerPrefJsonKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Switches_are_saved_in_the_settings_record_and_come_back_after_a_restart()
     {
         var folder = TestGame.NewDataFolder();

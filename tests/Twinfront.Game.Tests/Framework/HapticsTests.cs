@@ -34,6 +34,35 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
+    public void Transient_and_continuous_haptics_are_logged_while_the_switch_is_on()
+    {
+        VibratorManager.PlayTransientHaptic(0.5f, 0.25f);
+        VibratorManager.StartContinuousVibration(1f, 0.5f, 2f);
+        VibratorManager.StopContinuousVibration();
+        Assert.Equal(1, _game.CountLog(AndroidTaptic.LogPrefix + "transient intensity 0.5 sharpness 0.25"));
+        Assert.Equal(1, _game.CountLog(AndroidTaptic.LogPrefix + "continuous intensity 1 sharpness 0.5 for 2 s"));
+        Assert.Equal(1, _game.CountLog(AndroidTaptic.LogPrefix + "continuous stopped"));
+
+        VibratorManager.VibratorEnable = false;
+        VibratorManager.PlayTransientHaptic(0.5f, 0.25f);
+        VibratorManager.StartContinuousVibration(1f, 0.5f, 2f);
+        Assert.Equal(3, Vibrations);
+    }
+
+    [Theory]
+    [InlineData("iPhone10,3", true)]
+    [InlineData("iPhone9,1", true)]
+    [InlineData("iPhone8,1", false)]
+    [InlineData("iPad13,4", false)]
+    [InlineData("iPhone", false)]
+    [InlineData("Desktop", false)]
+    public void The_device_query_reads_the_model_number(string model, bool taptic)
+    {
+        VibratorManager.DeviceModel = model;
+        Assert.Equal(taptic, VibratorManager.IsTapticEngine());
+    }
+
+    [Fact]
     public void The_switch_is_on_by_default_and_off_is_stored_and_silent()
     {
         Assert.False(GameContext.Preferences.HasKey(VibratorManager.VibratorEnableKey));

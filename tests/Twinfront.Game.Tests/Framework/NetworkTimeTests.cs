@@ -34,6 +34,15 @@ public sealed class NetworkTimeTests
         Assert.Contains(reason, e.Message);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void Answers_from_stratum_1_to_15_are_trusted(byte stratum)
+    {
+        var answer = LoopbackSntpServer.Reply(AugustSeconds, 0, stratum: stratum);
+        Assert.Equal(new DateTime(2023, 8, 2, 21, 20, 0, DateTimeKind.Utc), SntpMessage.ReadTransmitTime(answer));
+    }
+
     [Fact]
     public void The_primary_times_out_a_spoiled_backup_is_refused_and_the_next_backup_answers()
     {

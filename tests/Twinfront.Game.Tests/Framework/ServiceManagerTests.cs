@@ -41,6 +41,26 @@ public sealed class ServiceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_later_save_of_a_key_never_overtakes_an_earlier_one_after_a_slow_motion_frame()
+    {
+        _game.Host.RunFrames(3);
+        _game.World.Time.TimeScale = 0.05f;
+        Service.SaveData("Other", "x");
+        _game.Host.Step();
+        Service.SaveData("SlowMotionKey", "{\"speed\":1}");
+        _game.Host.RunFrames(2);
+        // In slow motion the other save has waited out its delay and freed its task; the first save of the key has not.
+        Assert.Equal("x", GameContext.Preferences.GetString("Other"));
+        Assert.False(GameContext.Preferences.HasKey("SlowMotionKey"));
+
+        _game.World.Time.TimeScale = 1f;
+        Service.SaveData("SlowMotionKey", "{\"speed\":2}");
+        _game.Host.Step();
+
+        Assert.Equal("{\"speed\":2}", GameContext.Preferences.GetString("SlowMotionKey"));
+    }
+
+    [Fact]
     public void Completed_tasks_are_reused()
     {
         // Loading and the first screen left a pool of finished tasks; requests beyond it grow the pool, later ones reuse it.

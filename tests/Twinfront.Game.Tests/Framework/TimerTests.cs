@@ -11,6 +11,20 @@ public sealed class TimerTests
     private static DateTime GameNow => DateTime.SpecifyKind(DateTime.UtcNow.AddHours(-4), DateTimeKind.Unspecified);
 
     [Fact]
+    public void A_timer_asked_for_before_network_time_is_refused_with_a_log_line_and_nothing_is_saved()
+    {
+        using var silent = LoopbackSntpServer.Silent();
+        using var game = TestGame.Create(offline: false, servers: [silent.Endpoint]);
+        game.Host.RunFrames(2);
+        Assert.False(TimeManager.Instance.IsNetworkConnected);
+
+        Assert.Null(TimeManager.Instance.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(5), true));
+        Assert.True(game.Log.Contains("Timer IdleTimerKey was asked for before network time has answered"));
+        Assert.False(GameContext.Preferences.HasKey("IdleTimerKey_StartTime"));
+        Assert.False(GameContext.Preferences.HasKey(TimerKeys));
+    }
+
+    [Fact]
     public void The_first_run_creates_the_day_timer_and_new_timers_join_the_stored_list()
     {
         using var game = TestGame.Create();

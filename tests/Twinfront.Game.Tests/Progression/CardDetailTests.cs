@@ -22,13 +22,16 @@ public sealed class CardDetailTests
         using var game = CardsGame.Start();
         CardsGame.SetAbility(Ur, 3, 3);
         CardsGame.Coins = 5000;
-        game.Cards.ShowCardPanel();
+        Assert.True(game.Host.Click("UIPanelsRoot/BottomSwitchPanel/CardBtn"));
         game.Host.RunFrames(3);
 
+        // The UR card heads the unlocked group (rarest first); every other card is locked.
         var page = (CardAbilitiesPanel)UIManager.Instance.GetPanel(StrConstants.Panels.CardAbilitiesPanel)!;
-        Assert.Equal("1/60", page.AbilitiesCollectCountText.Value);
-        Assert.Single(page.contents[0].cardElements);
-        Assert.Equal(59, page.contents[1].cardElements.Count);
+        var unlocked = CardsGame.AbilityLoader.GetPlayerOwnedAssetDataList().Count(r => r.IsUnlock());
+        Assert.Equal(unlocked + "/60", page.AbilitiesCollectCountText.Value);
+        Assert.Equal(unlocked, page.contents[0].cardElements.Count);
+        Assert.Equal(60 - unlocked, page.contents[1].cardElements.Count);
+        Assert.Equal(Ur, page.contents[0].cardElements[0].id);
         var card = page.contents[0].cardElements[0];
         Assert.Equal(("Level 3", "3/3"), (card.LevelText.Value, card.CountText.Value));
         Assert.True(card.IsCanUpgradeSignImg.SceneObject.ActiveSelf);
@@ -50,7 +53,7 @@ public sealed class CardDetailTests
         Assert.Equal(new BigInteger(5000 - 1110), CardsGame.Coins);
         Assert.False(popup.IsShowing);
         game.Host.RunFrames(2);
-        Assert.Equal("Level 4", page.contents[0].cardElements[0].LevelText.Value);
+        Assert.Equal("Level 4", page.contents[0].cardElements.Single(c => c.id == Ur).LevelText.Value);
         Assert.Equal(["Upgrade:1"], game.Keys);
     }
 

@@ -13,7 +13,7 @@ using Twinfront.Game.Tests.App;
 namespace Twinfront.Game.Tests.Progression;
 
 /// <summary>
-/// The real start-up with the card manager running, a bus recorder and helpers to set the player's coins,
+/// The real start-up (the meta flow runs the card manager), a bus recorder and helpers to set the player's coins,
 /// cores and ability records.
 /// </summary>
 internal sealed class CardsGame : IDisposable
@@ -34,7 +34,6 @@ internal sealed class CardsGame : IDisposable
     {
         var game = new CardsGame(TestGame.CreateReturningPlayer());
         game.Game.RunUntilLoaded();
-        game.EnsureCardManager();
         game.Host.Step();
         foreach (var key in new[] { StrConstants.Events.OnBattlePause, StrConstants.Events.OnBattleResume })
         {
@@ -121,17 +120,4 @@ internal sealed class CardsGame : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-
-    /// <summary>The card manager and the red dots, unless the meta flow has made them already.</summary>
-    private void EnsureCardManager()
-    {
-        if (BadgeManager.Instance is { IsDestroyed: false } badges && badges.World == World
-            && PlayerCardManager.Instance is { IsDestroyed: false } cards && cards.World == World)
-        {
-            return;
-        }
-        var root = World.Find(GameLauncher.GameManagersRootName) ?? new SceneObject(World, GameLauncher.GameManagersRootName);
-        new SceneObject(World, "BadgeManager", root).AddComponent<BadgeManager>().Init();
-        new SceneObject(World, PlayerCardManager.ObjectName, root).AddComponent<PlayerCardManager>().Init();
-    }
 }

@@ -3,6 +3,7 @@ using Twinfront.Engine.UI;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Progression;
 using Twinfront.Game.Screens.Heroes;
 using static Twinfront.Game.Tests.Progression.ProgressionGame;
@@ -11,6 +12,8 @@ namespace Twinfront.Game.Tests.Progression;
 
 public sealed class HeroScreensTests
 {
+    private const string Nav = "UIPanelsRoot/BottomSwitchPanel/";
+    private const string MainPower = "UIPanelsRoot/MainPanel/BattleValueInfo/PowerBg/StrengthTxt";
     private const string Frame = "UIPanelsRoot/ProfilePanel/";
     private const string Page = "UIPanelsRoot/ProfileHeroesPanel/";
     private const string Chosen = Page + "ChoosingHeroContent/";
@@ -25,10 +28,13 @@ public sealed class HeroScreensTests
         SetHero(Kade, 6, 3);
         SetHero(Lira, 2, 0);
         SetCoins(5000);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnPlayerAttributeChanged);
         var before = (game.Attack, game.MaxHp);
-        game.Profile.ShowProfilePanel();
+        var power = Label(MainPower);
+        Assert.True(game.Host.Click(Nav + "ProfileBtn"));
         game.Host.RunFrames(2);
         Assert.Equal(PlayerProfileManager.ProfilePanelType.Equipment, game.Profile.CurrentProfilePanelType);
+        Assert.True(game.Profile.RtCamera!.ActiveSelf);
 
         Assert.True(game.Host.Click(Frame + "TopButtonsContent/HeroBtn"));
         game.Host.RunFrames(2);
@@ -80,9 +86,14 @@ public sealed class HeroScreensTests
         Assert.False(page.IsShowing);
         Assert.Equal([StrConstants.Events.OnProfileHeroChanged + ":null"], game.Bus);
         Assert.Equal(ProfilePanel.RelicNotice, Label(Frame + "EmptyNotice/EmptyNoticeText"));
-        game.Profile.HideProfilePanel();
+        Assert.True(game.Host.Click(Nav + "MainBtn"));
+        game.Host.RunFrames(2);
         Assert.Equal(PlayerProfileManager.ProfilePanelType.Null, game.Profile.CurrentProfilePanelType);
         Assert.False(Panel<ProfilePanel>(StrConstants.Panels.ProfilePanel).IsShowing);
+        Assert.False(game.Profile.RtCamera!.ActiveSelf);
+        // The home screen's power follows the new hero in use.
+        Assert.NotEqual(power, Label(MainPower));
+        Assert.Equal(MainGameReadyManager.Instance.PowerStr, Label(MainPower));
     }
 
     [Fact]
@@ -111,7 +122,7 @@ public sealed class HeroScreensTests
     {
         using var game = Start();
         PrestigeTests.MeetRecruit();
-        EventManager.Instance.TriggerEvent(StrConstants.Events.OnMainPanelPrestigeBtnClick);
+        Assert.True(game.Host.Click("UIPanelsRoot/MainPanel/BattleValueInfo/Upgrade"));
         game.Host.RunSeconds(0.5f);
         var popup = Panel<PrestigePanel>(StrConstants.Panels.PrestigePanel);
         Assert.Equal("Recruit", Label(Prestige + "PrestigeInfo/PrestigeInfoTitle/PrestigeName"));

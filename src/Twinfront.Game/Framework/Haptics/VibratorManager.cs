@@ -1,3 +1,4 @@
+using System.Globalization;
 using Twinfront.Engine;
 using Twinfront.Engine.Storage;
 
@@ -108,6 +109,40 @@ public static class VibratorManager
 
     /// <summary>Removes a switch callback, so a destroyed view is not called again.</summary>
     public static void UnbindEvent(Action<bool> action) => _onSwitch.Remove(action);
+
+    /// <summary>A single tap of the given strength (0 to 1) and sharpness (0 to 1); the desktop writes it to the log.</summary>
+    public static void PlayTransientHaptic(float intensity, float sharpness)
+    {
+        if (VibratorEnable)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, AndroidTaptic.LogPrefix + "transient intensity {0:0.##} sharpness {1:0.##}", intensity, sharpness));
+        }
+    }
+
+    /// <summary>A vibration held for <paramref name="duration"/> seconds (until stopped); the desktop writes it to the log.</summary>
+    public static void StartContinuousVibration(float intensity, float sharpness, float duration)
+    {
+        if (VibratorEnable)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, AndroidTaptic.LogPrefix + "continuous intensity {0:0.##} sharpness {1:0.##} for {2:0.##} s", intensity, sharpness, duration));
+        }
+    }
+
+    public static void StopContinuousVibration() => Log.Info(AndroidTaptic.LogPrefix + "continuous stopped");
+
+    /// <summary>
+    /// Whether the device model names a phone with the fine haptic engine: the model number at index 6 (or
+    /// 6 and 7 when 7 is not a comma) above 8. False on tablets and players, and when the text holds no number.
+    /// </summary>
+    public static bool IsTapticEngine()
+    {
+        if (IsiPadOriPod() || DeviceModel.Length < 7)
+        {
+            return false;
+        }
+        var digits = DeviceModel.Length > 7 && DeviceModel[7] != ',' ? DeviceModel.Substring(6, 2) : DeviceModel.Substring(6, 1);
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var model) && model > 8;
+    }
 
     /// <summary>True on a tablet or music player, which have no vibration setting.</summary>
     public static bool IsiPadOriPod() =>

@@ -10,9 +10,11 @@ namespace Twinfront.Game.Screens.Cards;
 /// <summary>The shared pieces of the card screens: draw orders, the page area, bars and inline resource icons.</summary>
 internal static class CardScreenStyle
 {
-    public const int FrameOrder = 10;
-    public const int PageOrder = 11;
-    public const int SynergyInfoOrder = 20;
+    // The frame and its pages draw with the other tab pages, under the resource and navigation bars (10);
+    // the guide and the detail popups above them.
+    public const int FrameOrder = 5;
+    public const int PageOrder = 6;
+    public const int SynergyInfoOrder = 15;
     public const int DetailOrder = 24;
 
     /// <summary>The page area below the tab strip and above the navigation bar, as insets from the top and bottom.</summary>

@@ -169,6 +169,64 @@ public sealed class EquipmentScreensTests
     }
 
     [Fact]
+    public void The_auto_merge_setup_ticks_affixes_bounds_the_steps_by_tickets_and_starts_a_run()
+    {
+        using var game = Open(out _);
+        game.Coins = 100_000;
+        game.Tickets = 2;
+        var main = game.Give("7101", rare: "UR", affixes: ["1003:4", "1003:5", "1003:6", "1003:7"]);
+        var sec = game.Give("7101", rare: "SR", affixes: ["1004:4", "1004:5"]);
+        Refresh(game);
+        var host = game.Game.Host;
+        game.Fire(StrConstants.Events.OnEquipmentPanelMergeEquipmentsButtonBtnClick);
+        game.Fire(StrConstants.Events.OnMergePanelMainMerge, main.id);
+        game.Fire(StrConstants.Events.OnMergePanelSecondaryMerge, sec.id);
+        Assert.True(host.Click(Merge + "AutoMergeButton"));
+        var popup = Panel<EquipAutoMergePanel>(StrConstants.Panels.EquipAutoMergePanel);
+        const string Panel = Root + "EquipAutoMergePanel/Background/AutoMergePanel/";
+        Assert.Equal("(2-6)", popup.AttributesCountText.Value);
+        Assert.False(popup.AffixRow(6).ActiveSelf);
+
+        // Two tickets allow three attempts at most.
+        Assert.True(host.Click(Panel + "SynthesisTimes/SynthesisTimesImage/plus10Button"));
+        Assert.Equal(("3", "2", "2400"), (popup.TimesText.Value, popup.costTickets.Value, popup.costCoin.Value));
+        Assert.True(host.Click(Panel + "AutoMergeButton"));
+        Assert.Contains(EquipmentTexts.CountShouldInRange, game.Toasts());
+        Assert.False(game.Equipments.EquipmentAutoMergeController.IsRunning);
+
+        Assert.True(host.Click(Panel + "AttributesPanel/ScrollView/Affix1/Affix1Toggle"));
+        Assert.True(host.Click(Panel + "AttributesPanel/ScrollView/Affix5/Affix1Toggle"));
+        Assert.Equal(2, game.Equipments.EquipmentAutoMergeController.tempList.Count);
+        Assert.True(host.Click(Panel + "AutoMergeButton"));
+        Assert.True(game.Merge.HasPendingResult);
+        Assert.True(Panel<EquipSingleCraftCompletePanel>(StrConstants.Panels.EquipSingleCraftCompletePanel).IsShowing);
+        host.RunSeconds(8f);
+        Assert.False(game.Equipments.EquipmentAutoMergeController.IsRunning);
+        Assert.True(host.Click(Result + "ConfirmedButton"));
+        Assert.False(popup.IsShowing);
+        Assert.Single(game.Owned);
+    }
+
+    [Fact]
+    public void The_affix_dropdown_picks_the_affix_to_enhance()
+    {
+        using var game = Open(out _);
+        var piece = game.Give("7102", rare: "Mythic", equipped: true, element: "1002", affixes: ["1003:10", "1004:20"]);
+        Refresh(game);
+        var host = game.Game.Host;
+        Assert.True(host.Click(Root + "ProfileEquipmentPanel/Slots/EquipmentSlotUIElement1"));
+        Assert.True(host.Click(Detail + "ButtonsContent/MythicButton/EntryBtn"));
+        var popup = Panel<EquipAttributePanel>(StrConstants.Panels.EquipAttributePanel);
+        Assert.Equal("1003 +11(+1)", popup.AfterAttributeText.Value);
+        popup.AffixesDropdown.Value = 1;
+        Assert.Equal("1004 +21(+1)", popup.AfterAttributeText.Value);
+        game.Coins = 10_000_000;
+        game.RareOre = 10;
+        Assert.True(host.Click(Root + "EquipAttributePanel/Background/EnhanceButton"));
+        Assert.Equal((10d, 21d), (piece.affixes[0].affixValue, piece.affixes[1].affixValue));
+    }
+
+    [Fact]
     public void Quick_sell_and_the_element_popup_through_their_buttons()
     {
         using var game = Open(out _);
