@@ -8,7 +8,6 @@ namespace Twinfront.Game.Tests.Battle;
 
 public sealed class ChapterPlayTests
 {
-    private const string ChooseCard = "UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1";
 
     [Fact]
     public void A_fresh_save_fights_through_chapter_one_picking_cards_on_the_choice_screen_and_reaches_chapter_two()
@@ -24,10 +23,7 @@ public sealed class ChapterPlayTests
         var done = b.Host.RunUntil(() =>
         {
             bossSeen |= b.Characters.Boss != null;
-            if (b.Host.FindWidget(ChooseCard) is { ActiveInHierarchy: true } && UIManager.Instance.GetPanel(StrConstants.Panels.BattleCardChoosePanel)!.IsShowing)
-            {
-                picks += b.Host.Click(ChooseCard) ? 1 : 0;
-            }
+            picks += b.PickFirstCardIfOffered() ? 1 : 0;
             return main.Progress == 2 || b.Player.IsDie;
         }, 60 * 60 * 8);
         kills = b.Bus.Count(e => e == StrConstants.Events.OnBattleLevelCompleted);
