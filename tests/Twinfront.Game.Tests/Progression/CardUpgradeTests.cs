@@ -148,6 +148,12 @@ public sealed class CardUpgradeTests
         using var game = CardsGame.Start();
         game.Cards.ShowCardPanel();
 
+        // The tab already open is not opened again.
+        var shown = game.Game.CountLog("Show CardAbilitiesPanel");
+        Assert.True(shown > 0);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardPanelAbilityBtnClick);
+        Assert.Equal(shown, game.Game.CountLog("Show CardAbilitiesPanel"));
+
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardPanelAdvanceBtnClick);
         Assert.Equal(PlayerCardManager.CardPanelType.Abilities, game.Cards.CurrentCardPanelType);
         Assert.Equal([PlayerCardManager.NeedCollectAllAbilitiesText], game.Toasts());

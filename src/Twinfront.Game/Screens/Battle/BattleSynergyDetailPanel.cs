@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Twinfront.Engine;
-using Twinfront.Engine.Routines;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Data.Config;
@@ -62,7 +60,7 @@ public sealed class BattleSynergyDetailPanel : BattleSynergyDetailPanelComponent
             card.UpdateCardElement(record);
             _cards.Add(card);
         }
-        StartCoroutine(DelayFitter(args[0] as RectTransform));
+        StartCoroutine(DetailBox.Settle(InfoFitter, InfoGroup, panelPositionUpdateComponent, args[0] as RectTransform));
     }
 
     public override void Hide()
@@ -92,7 +90,6 @@ public sealed class BattleSynergyDetailPanel : BattleSynergyDetailPanelComponent
     {
         base.Awake();
         panelPositionUpdateComponent = new PanelPositionUpdateComponent(BattleSynergyDetailPanelRect, InfoImg.RectTransform);
-        InfoGroup.Alpha = 0f;
     }
 
     private void ShowAttributes(string name, string iconPath, Func<int, string?> description, Func<int, bool> reached)
@@ -105,22 +102,5 @@ public sealed class BattleSynergyDetailPanel : BattleSynergyDetailPanelComponent
             line.Value = description(t) ?? "";
             line.Color = reached(t) ? Reached : NotReached;
         }
-    }
-
-    private IEnumerator DelayFitter(RectTransform? anchor)
-    {
-        InfoFitter.Enabled = false;
-        yield return WaitForEndOfFrame.Instance;
-        InfoFitter.Enabled = true;
-        yield return WaitForEndOfFrame.Instance;
-        InfoFitter.Enabled = false;
-        yield return WaitForEndOfFrame.Instance;
-        InfoFitter.Enabled = true;
-        yield return WaitForEndOfFrame.Instance;
-        if (anchor is { IsDestroyed: false })
-        {
-            panelPositionUpdateComponent.UpdateInfoPosition(anchor);
-        }
-        InfoGroup.Alpha = 1f;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Widgets;
 
 namespace Twinfront.Game.Screens.Battle;
 
@@ -39,24 +40,11 @@ public abstract class BattleSynergyDetailPanelComponents : UIPanel, IUIPanelComp
         base.Awake();
         var root = SceneObject;
         BattleSynergyDetailPanelRect = root.GetOrAddComponent<RectTransform>();
-        var close = UIBuilder.Image(root, "Close", null, new Color(0.05f, 0.03f, 0.12f, 0.3f), raycast: true);
-        close.RectTransform.Stretch();
-        CloseBtn = close.SceneObject.AddComponent<Button>();
-        CloseBtn.Transition = SelectableTransition.None;
-
-        InfoImg = UIBuilder.Image(root, "Info", UIBuilder.PanelDarkSprite, raycast: true);
-        UIBuilder.Center(InfoImg.RectTransform, Vector2.Zero, new Vector2(BoxWidth, 400f));
+        InfoImg = DetailBox.Build(root, UIBuilder.PanelDarkSprite, BoxWidth, 0.3f, out var close, out var fitter, out var group);
+        CloseBtn = close;
+        InfoFitter = fitter;
+        InfoGroup = group;
         var info = InfoImg.SceneObject;
-        var column = info.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(22f, 22f, 18f, 24f);
-        column.Spacing = 10f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        InfoFitter = info.AddComponent<ContentSizeFitter>();
-        InfoFitter.VerticalFit = FitMode.PreferredSize;
-        InfoGroup = info.AddComponent<CanvasGroup>();
 
         var title = UIBuilder.Node(info, "Title");
         title.AddComponent<LayoutElement>().PreferredHeight = 120f;

@@ -1,5 +1,3 @@
-using System.Collections;
-using Twinfront.Engine.Routines;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
@@ -116,7 +114,8 @@ public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
             inInfoUI.Hide();
             outInfoUI.Show(views);
         }
-        StartCoroutine(LayoutBox());
+        // Placed and shown only once the box has measured the new texts.
+        StartCoroutine(DetailBox.Settle(InfoFitter, InfoGroup, panelPositionUpdateComponent, target));
     }
 
     public override void BindButtonEvent()
@@ -134,7 +133,6 @@ public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
         outInfoUI = SceneObject.GetComponentInChildren<OutInfo>()!;
         toggles = [.. SceneObject.GetComponentsInChildren<Toggle>()];
         toggles[0].OnValueChanged.AddListener(OnOutInfoToggle);
-        InfoGroup.Alpha = 0f;
     }
 
     private void OnOutInfoToggle(bool on) => ShowInfoPanel(on ? 0 : 1);
@@ -149,23 +147,5 @@ public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
         }
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardPanelAbilityUpgradeConfirm, abilityData.id);
         Hide();
-    }
-
-    // The fitter measures the new texts over a few frame ends; only then is the box placed and shown.
-    private IEnumerator LayoutBox()
-    {
-        InfoFitter.Enabled = false;
-        yield return WaitForEndOfFrame.Instance;
-        InfoFitter.Enabled = true;
-        yield return WaitForEndOfFrame.Instance;
-        InfoFitter.Enabled = false;
-        yield return WaitForEndOfFrame.Instance;
-        InfoFitter.Enabled = true;
-        yield return WaitForEndOfFrame.Instance;
-        if (target is { IsDestroyed: false })
-        {
-            panelPositionUpdateComponent.UpdateInfoPosition(target);
-        }
-        InfoGroup.Alpha = 1f;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Widgets;
 using Twinfront.Game.Screens.Battle;
 
 namespace Twinfront.Game.Screens.Cards;
@@ -52,24 +53,12 @@ public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponen
         base.Awake();
         var root = SceneObject;
         CardElementInfoPanelRect = root.GetOrAddComponent<RectTransform>();
-        var close = UIBuilder.Image(root, "Close", null, new Color(0.05f, 0.03f, 0.12f, 0.35f), raycast: true);
-        close.RectTransform.Stretch();
-        CloseBtn = close.SceneObject.AddComponent<Button>();
-        CloseBtn.Transition = SelectableTransition.None;
-
-        InfoImg = UIBuilder.Image(root, "Info", UIBuilder.PanelLightSprite, raycast: true);
-        UIBuilder.Center(InfoImg.RectTransform, Vector2.Zero, new Vector2(BoxWidth, 600f));
+        InfoImg = DetailBox.Build(root, UIBuilder.PanelLightSprite, BoxWidth, 0.35f, out var close, out var fitter, out var group);
+        CloseBtn = close;
+        InfoFitter = fitter;
+        InfoGroup = group;
         var info = InfoImg.SceneObject;
-        var column = info.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(20f, 20f, 18f, 22f);
-        column.Spacing = 12f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        InfoFitter = info.AddComponent<ContentSizeFitter>();
-        InfoFitter.VerticalFit = FitMode.PreferredSize;
-        InfoGroup = info.AddComponent<CanvasGroup>();
+        info.GetComponent<VerticalLayoutGroup>()!.Spacing = 12f;
 
         BuildTop(info);
         BuildButtons(info);

@@ -94,15 +94,32 @@ internal static class CardScreenStyle
     public static SceneObject Column(SceneObject parent, string name, float spacing, RectOffset? padding = null, string? sprite = null)
     {
         var go = sprite == null ? UIBuilder.Node(parent, name) : UIBuilder.Image(parent, name, sprite).SceneObject;
+        Stack(go, spacing).Padding = padding ?? new RectOffset(0f, 0f, 0f, 0f);
+        return go;
+    }
+
+    /// <summary>Makes <paramref name="go"/> stack its children top to bottom, full width, at their preferred heights.</summary>
+    public static VerticalLayoutGroup Stack(SceneObject go, float spacing)
+    {
         var column = go.AddComponent<VerticalLayoutGroup>();
         column.Spacing = spacing;
-        column.Padding = padding ?? new RectOffset(0f, 0f, 0f, 0f);
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.ChildControlWidth = true;
         column.ChildControlHeight = true;
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
-        return go;
+        return column;
+    }
+
+    /// <summary>The level line and copies bar at the top of a detail block: "CurLevelTxt" and "CurProgress" with its fill and count.</summary>
+    public static Text LevelBar(SceneObject block, out Image bar, out Image fill, out Text count)
+    {
+        var level = LineAt(block, "CurLevelTxt", 12f, 40f, 30);
+        bar = Bar(block, "CurProgress", "CurProgressFill", BarGreenSprite, out fill);
+        TopStrip(bar.RectTransform, 58f, 36f);
+        count = UIBuilder.Label(bar.SceneObject, "CurProgressTxt", "", 24, outline: 2f);
+        count.RectTransform.Stretch();
+        return level;
     }
 
     /// <summary>Lays a rectangle across its parent, <paramref name="top"/> below the parent's top edge.</summary>

@@ -42,22 +42,15 @@ public abstract class InInfoComponents : UIPanel, IUIPanelComponents
         var root = SceneObject;
         root.Layer = UIBuilder.UILayer;
         root.GetOrAddComponent<RectTransform>();
-        var layout = root.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 10f;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
+        CardScreenStyle.Stack(root, 10f);
 
         StarsImg = CardScreenStyle.Tall(UIBuilder.Image(root, "Stars", UIBuilder.InsetSprite), StarsHeight);
         var stars = StarsImg.SceneObject;
         var cur = UIBuilder.StretchedNode(stars, "CurInfo").SceneObject;
-        CurLevelTxtText = CardScreenStyle.LineAt(cur, "CurLevelTxt", 12f, 40f, 30);
-        CurProgressImg = CardScreenStyle.Bar(cur, "CurProgress", "CurProgressFill", CardScreenStyle.BarGreenSprite, out var fill);
+        CurLevelTxtText = CardScreenStyle.LevelBar(cur, out var bar, out var fill, out var count);
+        CurProgressImg = bar;
         CurProgressFillImg = fill;
-        CardScreenStyle.TopStrip(CurProgressImg.RectTransform, 58f, 36f);
-        CurProgressTxtText = UIBuilder.Label(CurProgressImg.SceneObject, "CurProgressTxt", "", 24, outline: 2f);
-        CurProgressTxtText.RectTransform.Stretch();
+        CurProgressTxtText = count;
         for (var i = 0; i < 3; i++)
         {
             var star = UIBuilder.StretchedNode(stars, "StarInfo" + (i + 1));

@@ -43,24 +43,17 @@ public abstract class OutInfoComponents : UIPanel, IUIPanelComponents
         var root = SceneObject;
         root.Layer = UIBuilder.UILayer;
         root.GetOrAddComponent<RectTransform>();
-        var layout = root.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 10f;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
+        CardScreenStyle.Stack(root, 10f);
 
         CurLevelImg = CardScreenStyle.Tall(UIBuilder.Image(root, "CurLevel", UIBuilder.InsetSprite), CurLevelHeight);
         var cur = CurLevelImg.SceneObject;
         CurLevelInfoText = CardScreenStyle.LineAt(cur, "CurLevelInfo", 12f, 40f, 28);
         CurLevelInfoText.Value = CurrentCaption;
-        CurLevelTxtText = CardScreenStyle.LineAt(cur, "CurLevelTxt", 12f, 40f, 30);
+        CurLevelTxtText = CardScreenStyle.LevelBar(cur, out var bar, out var fill, out var count);
         CurLevelTxtText.Alignment = TextAnchor.MiddleRight;
-        CurProgressImg = CardScreenStyle.Bar(cur, "CurProgress", "CurProgressFill", CardScreenStyle.BarGreenSprite, out var fill);
+        CurProgressImg = bar;
         CurProgressFillImg = fill;
-        CardScreenStyle.TopStrip(CurProgressImg.RectTransform, 58f, 36f);
-        CurProgressTxtText = UIBuilder.Label(CurProgressImg.SceneObject, "CurProgressTxt", "", 24, outline: 2f);
-        CurProgressTxtText.RectTransform.Stretch();
+        CurProgressTxtText = count;
         for (var i = 0; i < 3; i++)
         {
             var star = UIBuilder.StretchedNode(cur, "CurStarInfo" + (i + 1));

@@ -49,6 +49,9 @@ public abstract class ProfileEquipmentPanelComponents : UIPanel, IUIPanelCompone
 
     public Image HeroPreviewImg { get; private set; } = null!;
 
+    /// <summary>The live picture of the hero model; the still picture stands in while there is none.</summary>
+    public RawImage HeroRenderImg { get; private set; } = null!;
+
     public RectTransform EquipGridsContentRect { get; private set; } = null!;
 
     public ScrollRect BagScroll { get; private set; } = null!;
@@ -87,6 +90,11 @@ public abstract class ProfileEquipmentPanelComponents : UIPanel, IUIPanelCompone
         HeroPreviewImg = UIBuilder.Image(preview, "HeroPreview", null);
         HeroPreviewImg.PreserveAspect = true;
         HeroPreviewImg.RectTransform.Stretch();
+        var render = UIBuilder.Node(preview, "HeroRender");
+        HeroRenderImg = render.AddComponent<RawImage>();
+        HeroRenderImg.RaycastTarget = false;
+        UIBuilder.Center(HeroRenderImg.RectTransform, new Vector2(0f, 10f), new Vector2(250f, 250f));
+        render.SetActive(false);
 
         HeroLevelText = UIBuilder.Label(back, "HeroLevelText", "", 32, outline: 3f);
         UIBuilder.PlaceOnAnchor(HeroLevelText.RectTransform, new Vector2(0.5f, 1f), new Vector2(16f, -10f), new Vector2(300f, 44f));

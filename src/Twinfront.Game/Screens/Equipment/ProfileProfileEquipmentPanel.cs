@@ -1,4 +1,7 @@
 using System.Globalization;
+using Twinfront.Engine.Rendering;
+using Twinfront.Game.Battle;
+using Twinfront.Game.Battle.Characters;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework.Constants;
@@ -17,6 +20,8 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
     private EquipGridsContent _equipGridsContent = null!;
     private readonly List<EquipmentSlotUIElement> _equipSlots = [];
     private readonly Dictionary<string, PlayerEquipmentData> _equippedByType = new(StringComparer.Ordinal);
+    private RenderTexture? _preview;
+    private bool _hasHero;
 
     public EquipGridsContent Grid => _equipGridsContent;
 
@@ -73,9 +78,23 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
         _ => null,
     };
 
+    protected override void Update()
+    {
+        // The render target is made on its first use and is worth showing only while the scene holds the hero's figure.
+        var live = _hasHero && _preview is { IsCreated: true } && IsFigureInScene();
+        var texture = live ? _preview!.Texture : default;
+        if (HeroRenderImg.Texture != texture)
+        {
+            HeroRenderImg.Texture = texture;
+            HeroRenderImg.SceneObject.SetActive(live);
+            HeroPreviewImg.Enabled = !live;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
+        _preview = BattleManager.Instance is { IsDestroyed: false, SceneController: { } scene } ? scene.RT : null;
         _equipGridsContent = EquipGridsContentRect.SceneObject.GetComponent<EquipGridsContent>()!;
         _equipSlots.AddRange(SlotsRect.SceneObject.GetComponentsInChildren<EquipmentSlotUIElement>(includeInactive: true));
         for (var i = 0; i < _equipSlots.Count && i < SlotOrder.Length; i++)
@@ -92,6 +111,11 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
         }
     }
 
+    private static bool IsFigureInScene() =>
+        BattleManager.Instance is { IsDestroyed: false, CharacterController: { } characters }
+        && characters.GetPlayer() is { } player
+        && player.SceneObject.Find(CharacterAuthoring.RenderName) is { ActiveInHierarchy: true };
+
     private void UpdateEquippingSlotsInfo(List<PlayerEquipmentData> equipped)
     {
         _equippedByType.Clear();
@@ -107,6 +131,7 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
 
     private void UpdateCurrentHeroInfo(PlayerHeroData? hero)
     {
+        _hasHero = hero != null;
         if (hero == null)
         {
             HeroLevelText.Value = "";
