@@ -16,6 +16,10 @@ switch (what)
     case "startup":
         StartupBench.Run();
         break;
+    case "battle":
+        BattleBench.Run(window: false);
+        BattleBench.Run(window: true);
+        break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
         break;
@@ -24,9 +28,11 @@ switch (what)
         DrawBench.Run();
         EngineDrawBench.Run();
         StartupBench.Run();
+        BattleBench.Run(window: false);
+        BattleBench.Run(window: true);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | battle]");
         return 2;
 }
 return 0;
