@@ -24,6 +24,15 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         tap 600 900
         wait 3
         shot {out}/battle-mid.png
+        # After every won stage but the last, a card is picked on the choice screen.
+        until UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1 120
+        wait 0.5
+        shot {out}/battle-choice.png
+        repeat 600
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1
+          stop-if-log "Boss True"
+          wait 0.4
+        end
         log "Boss True" 240
         wait 5
         shot {out}/battle-boss.png
@@ -53,7 +62,7 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
             var (code, stdout, stderr) = Run("--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file);
             output.WriteLine(stdout + stderr);
             Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-            foreach (var name in new[] { "battle-start", "battle-mid", "battle-boss", "battle-skill", "chapter-2" })
+            foreach (var name in new[] { "battle-start", "battle-mid", "battle-choice", "battle-boss", "battle-skill", "chapter-2" })
             {
                 var image = Screenshot.Load(Path.Combine(shots, name + ".png"));
                 Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
