@@ -28,7 +28,11 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         until UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1 120
         wait 0.5
         shot {out}/battle-choice.png
+        # A card of an ability already held is taken first (its copy count shows), as a player stacking stars would.
         repeat 600
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn2/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn3/Buttom/CountInfo
           click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1
           stop-if-log "Boss True"
           wait 0.4
@@ -39,6 +43,15 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         log 释放技能 240
         wait 0.1
         shot {out}/battle-skill.png
+        # The picks go on through the stages after the first boss, up to the chapter's end.
+        repeat 900
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn2/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn3/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1
+          stop-if-log ChapterComplete:Chapter_1
+          wait 0.4
+        end
         log ChapterComplete:Chapter_1 300
         until UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton 10
         wait 1.5

@@ -15,6 +15,13 @@ public static class BattleScreenTemplates
 
     public static void Register(World world)
     {
+        PanelTemplates.Register<BattlePanel>(world, StrConstants.Panels.BattlePanel, BattlePanelOrder);
+        PanelTemplates.Register<BattleAttributeDetailPanel>(world, StrConstants.Panels.BattleAttributeDetailPanel, DetailOrder);
+        PanelTemplates.Register<BattleSkillDetailPanel>(world, StrConstants.Panels.BattleSkillDetailPanel, DetailOrder);
+        PanelTemplates.RegisterElement<CardBtn>(world, StrConstants.AssetsPaths.BattlePanelCardBtn);
+        PanelTemplates.RegisterElement<SynergyCard>(world, StrConstants.AssetsPaths.BattlePanelSynergyCard);
+        PanelTemplates.RegisterElement<SkillBtn>(world, StrConstants.AssetsPaths.BattlePanelSkillBtn);
+        PanelTemplates.RegisterElement<BezierTween>(world, StrConstants.AssetsPaths.BezierTween);
         PanelTemplates.Register<BattleCardChoosePanel>(world, StrConstants.Panels.BattleCardChoosePanel, ChoosePanelOrder);
         PanelTemplates.Register<BattleCardVipRefreshPanel>(world, StrConstants.Panels.BattleCardVipRefreshPanel, VipRefreshOrder);
     }
