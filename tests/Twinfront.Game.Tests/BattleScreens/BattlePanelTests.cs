@@ -78,10 +78,12 @@ public sealed class BattlePanelTests
         Assert.Equal(StrConstants.Events.OnBattleSpeedChanged + ":3", bus[^1]);
         Assert.False(panel.ChooicesBgImg.SceneObject.ActiveSelf);
 
-        Assert.True(game.Host.Click(Root + "RightTopBtns/Pause"));
-        // The battle's pause dialog covers the screen now; the card is pressed as the pointer would, without it.
-        panel.Cards[0].CardBtnBtn.OnClick.Invoke();
+        Assert.True(game.Host.Click(Root + "Infos/Cards/Viewport/CardContent/CardBtn"));
         Assert.Equal(StrConstants.Events.OnCardElementDetailShow + ":1001", bus.Last(k => k.StartsWith(StrConstants.Events.OnCardElementDetailShow, StringComparison.Ordinal)));
+        Assert.True(UIManager.Instance.GetPanel(StrConstants.Panels.CardElementInfoPanel)!.IsShowing);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardElementDetailHide);
+        game.Host.RunSeconds(0.5f);
+        panel.PauseBtn.OnClick.Invoke();
         Assert.Contains(StrConstants.Events.OnBattlePauseBtnClick, bus);
 
         // Hidden and shown again: the cards went back to their pools and the five slots are empty again.

@@ -228,6 +228,8 @@ public sealed class BattlePanel : BattlePanelComponents
         _speedBtns = [.. ChooicesBgImg.SceneObject.GetComponentsInChildren<BattleSpeedBtn>()];
         EventManager.Instance.StartListening(StrConstants.Events.OnBattleSpeedChanged, _onSpeedChanged);
         SpeedBtn.SceneObject.SetActive(false);
+        // Shown for boss stages once the battle says which stage this is.
+        BossAttributeBtnBtn.SceneObject.SetActive(false);
         if (GameUnlockManager.Instance is { IsDestroyed: false } unlocks)
         {
             unlocks.RegistUnlockCallback(StrConstants.UnlockName.BattleSpeed, new GameUnlockManager.UnlockBehaviour
