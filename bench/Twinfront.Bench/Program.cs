@@ -15,6 +15,10 @@ switch (what)
         break;
     case "startup":
         StartupBench.Run();
+        GameStartupBench.Run();
+        break;
+    case GameStartupBench.ChildCommand:
+        GameStartupBench.RunChild();
         break;
     case "battle":
         BattleBench.Run(window: false);
@@ -28,6 +32,7 @@ switch (what)
         DrawBench.Run();
         EngineDrawBench.Run();
         StartupBench.Run();
+        GameStartupBench.Run();
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
         break;
