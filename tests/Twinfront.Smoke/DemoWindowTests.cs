@@ -97,6 +97,7 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
 
     internal static (int Code, string Stdout, string Stderr) RunGame(params string[] args)
     {
+        SmokeSave.PrepareScriptedRun(args);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
         foreach (var a in args)

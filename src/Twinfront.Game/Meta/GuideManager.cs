@@ -66,6 +66,11 @@ public sealed class GuideManager : ManagerBase<GuideManager>
             DebugTool.LogError("GuideManager: the guide table has no step " + step.ToString(CultureInfo.InvariantCulture));
             return;
         }
+        // A group the player once finished is not taught again (the home screen asks for its first step on every visit).
+        if (step % 1000 == 0 && Progress.MaxProgress > LastIdOf(row))
+        {
+            return;
+        }
         Progress.Progress = step;
         UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, row);
     }
@@ -91,6 +96,20 @@ public sealed class GuideManager : ManagerBase<GuideManager>
         {
             GuideTrigger(row.nextId);
         }
+    }
+
+    private static int LastIdOf(GameGuideInfo first)
+    {
+        var row = first;
+        for (var i = 0; i < 1000 && !string.IsNullOrEmpty(row.nextId); i++)
+        {
+            if (!int.TryParse(row.nextId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var next) || StepOf(next) is not { } following)
+            {
+                break;
+            }
+            row = following;
+        }
+        return int.Parse(row.id, NumberStyles.Integer, CultureInfo.InvariantCulture);
     }
 
     private IEnumerator CheckContinueGuide()

@@ -23,7 +23,7 @@ public sealed class GuideTests
     // Past chapter 1, so the home screen asks for no first step of its own.
     private static MetaGame StartPastChapterOne(string? folder = null)
     {
-        var game = MetaGame.Start(folder);
+        var game = MetaGame.Start(folder, tutorial: true);
         MetaGame.Progress(PlayerProgressDataType.MainLevel).Progress = 2;
         // The first step shown on the way in is put away without being completed.
         Guide.Progress = 1;
@@ -118,7 +118,7 @@ public sealed class GuideTests
                 Assert.Equal(2004, Guide.Progress);
                 game.Host.RunFrames(5);
             }
-            using (var again = MetaGame.Start(folder))
+            using (var again = MetaGame.Start(folder, tutorial: true))
             {
                 Assert.Null(Overlay.Step);
                 again.Host.RunSeconds(GuideManager.ContinueDelaySeconds + 0.1f);
@@ -130,11 +130,14 @@ public sealed class GuideTests
                 Assert.Equal(1, again.DesignEvents().Count(e => e == "Tutorial:ClickCraft"));
                 Assert.Equal(1, again.DesignEvents().Count(e => e == "Tutorial:EnterLevel2"));
             }
-            using (var third = MetaGame.Start(folder))
+            using (var third = MetaGame.Start(folder, tutorial: true))
             {
                 third.Host.RunSeconds(3f);
                 Assert.Null(Overlay.Step);
                 Assert.False(Overlay.IsShowing);
+                Assert.Equal(2008, Guide.Progress);
+                EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, StrConstants.Guide.FistCraftEquip);
+                Assert.Null(Overlay.Step);
                 Assert.Equal(2008, Guide.Progress);
             }
         }
@@ -147,7 +150,7 @@ public sealed class GuideTests
     [Fact]
     public void A_fresh_save_points_at_the_battle_button_and_its_tap_starts_the_battle()
     {
-        using var game = MetaGame.Start();
+        using var game = MetaGame.Start(tutorial: true);
         Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
         Assert.Equal(StrConstants.Guide.FirstEnterBattle, Overlay.Step!.id);
         var battle = game.World.Find("UIPanelsRoot/MainPanel/BattleBtn")!;
@@ -171,6 +174,9 @@ public sealed class GuideTests
         Assert.Null(Overlay.Step);
         Assert.Equal(1001, Guide.Progress);
         Assert.NotEmpty(entered);
+        // Back home in chapter 1, the step is not taught again.
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, StrConstants.Guide.FirstEnterBattle);
+        Assert.Null(Overlay.Step);
     }
 
     [Fact]
