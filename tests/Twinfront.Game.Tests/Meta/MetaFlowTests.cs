@@ -81,7 +81,8 @@ public sealed class MetaFlowTests
         Assert.Equal(137.5f, bar.UnactiveWidth, 0.01f);
 
         Assert.True(game.Click("BottomSwitchPanel/DungeonBtn"));
-        Assert.Equal(EmptyTabPanel.DungeonTitle, game.Text("UIPanelsRoot/EmptyTabPanel/Plate/TitleText"));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.DungeonPanel));
+        Assert.False(MetaGame.Showing(EmptyTabPanel.PanelPath));
         Assert.True(game.Click("BottomSwitchPanel/MainBtn"));
         Assert.True(MetaGame.Showing(StrConstants.Panels.MainPanel));
         Assert.False(MetaGame.Showing(EmptyTabPanel.PanelPath));
@@ -124,7 +125,8 @@ public sealed class MetaFlowTests
     {
         using var game = MetaGame.Start();
         var side = (MetaButtonsPanel)MetaGame.Panel(StrConstants.Panels.MetaButtonsPanel);
-        Assert.False(side.IsShown(StrConstants.Events.OnMetaPanelDailyRewardBtnClick));
+        // The sign-in is open from the start and answered; the daily tasks wait for their unlock.
+        Assert.True(side.IsShown(StrConstants.Events.OnMetaPanelDailyRewardBtnClick));
         Assert.False(side.IsShown(StrConstants.Events.OnMetaPanelDailyTaskBtnClick));
 
         var taps = 0;
@@ -154,6 +156,8 @@ public sealed class MetaFlowTests
         var cardDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/CardBtn/NavigationIcon/RedDot")!;
         var homeDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/MainBtn/NavigationIcon/RedDot")!;
         var idleDot = game.World.Find("UIPanelsRoot/MetaButtonsPanel/LeftMetas/LeftMetasBtn4/Meta/RedDot")!;
+        // A first run has today's sign-in waiting; cleared here so only the dots below light the home tab.
+        badges.SubBadge(BadgeManager.BadgeName.DailyReward);
         badges.SubBadge(BadgeManager.BadgeName.Card);
         Assert.False(cardDot.ActiveSelf);
 
@@ -173,6 +177,16 @@ public sealed class MetaFlowTests
         Assert.True(homeDot.ActiveSelf);
         badges.SubBadge(BadgeManager.BadgeName.DailyTask);
         Assert.False(homeDot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(7, 1200)]
+    [InlineData(8, 1400)]
+    public void Power_is_attack_and_a_tenth_of_health_times_a_whole_factor_from_the_unlocked_cards(int levelOneNCards, int power)
+    {
+        var cards = Enumerable.Range(0, levelOneNCards).Select(_ => new Game.Data.Save.PlayerAbilityData { rareLevel = "N", level = 1 }).ToList();
+        Assert.Equal(new BigInteger(power), MainGameReadyManager.CalculatePower(100, 1000, [], cards));
     }
 
     private const string GameLauncherRoot = Game.App.GameLauncher.GameManagersRootName;

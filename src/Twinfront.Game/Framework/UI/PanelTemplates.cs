@@ -57,6 +57,9 @@ public static class PanelTemplates
         CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
 
         CardScreenTemplates.Register(world);
+        Screens.Battle.BattleScreenTemplates.Register(world);
+        Screens.Pass.PassScreenTemplates.RegisterAll(world);
+        Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>
