@@ -81,7 +81,8 @@ public sealed class MetaFlowTests
         Assert.Equal(137.5f, bar.UnactiveWidth, 0.01f);
 
         Assert.True(game.Click("BottomSwitchPanel/DungeonBtn"));
-        Assert.Equal(EmptyTabPanel.DungeonTitle, game.Text("UIPanelsRoot/EmptyTabPanel/Plate/TitleText"));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.DungeonPanel));
+        Assert.False(MetaGame.Showing(EmptyTabPanel.PanelPath));
         Assert.True(game.Click("BottomSwitchPanel/MainBtn"));
         Assert.True(MetaGame.Showing(StrConstants.Panels.MainPanel));
         Assert.False(MetaGame.Showing(EmptyTabPanel.PanelPath));
