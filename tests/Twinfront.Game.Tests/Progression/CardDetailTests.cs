@@ -98,10 +98,10 @@ public sealed class CardDetailTests
     /// the 750 x 1334 panel's edges, so it overlaps the card a little rather than leave the screen.
     /// </summary>
     [Theory]
-    [InlineData(300f, 0f, -40f, false)] // right half: on the card's left, edge to edge
-    [InlineData(200f, 0f, -103f, false)] // on its left, pushed back inside
-    [InlineData(-200f, 0f, 103f, false)] // left half: on its right, pushed back inside
-    [InlineData(0f, 0f, 103f, false)] // the centre counts as the left half; pushed back inside
+    [InlineData(300f, 20f, -40f, false)] // right half: on the card's left, edge to edge
+    [InlineData(200f, 20f, -103f, false)] // on its left, pushed back inside
+    [InlineData(-200f, 20f, 103f, false)] // left half: on its right, pushed back inside
+    [InlineData(0f, 20f, 103f, false)] // the centre counts as the left half; pushed back inside
     [InlineData(-200f, -600f, 103f, true)] // near the bottom edge: pushed up
     public void The_detail_box_is_placed_beside_the_card(float x, float y, float boxX, bool atBottom)
     {
