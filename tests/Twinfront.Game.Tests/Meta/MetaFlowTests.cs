@@ -125,7 +125,8 @@ public sealed class MetaFlowTests
     {
         using var game = MetaGame.Start();
         var side = (MetaButtonsPanel)MetaGame.Panel(StrConstants.Panels.MetaButtonsPanel);
-        Assert.False(side.IsShown(StrConstants.Events.OnMetaPanelDailyRewardBtnClick));
+        // The sign-in is open from the start and answered; the daily tasks wait for their unlock.
+        Assert.True(side.IsShown(StrConstants.Events.OnMetaPanelDailyRewardBtnClick));
         Assert.False(side.IsShown(StrConstants.Events.OnMetaPanelDailyTaskBtnClick));
 
         var taps = 0;
@@ -155,6 +156,8 @@ public sealed class MetaFlowTests
         var cardDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/CardBtn/NavigationIcon/RedDot")!;
         var homeDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/MainBtn/NavigationIcon/RedDot")!;
         var idleDot = game.World.Find("UIPanelsRoot/MetaButtonsPanel/LeftMetas/LeftMetasBtn4/Meta/RedDot")!;
+        // A first run has today's sign-in waiting; cleared here so only the dots below light the home tab.
+        badges.SubBadge(BadgeManager.BadgeName.DailyReward);
         badges.SubBadge(BadgeManager.BadgeName.Card);
         Assert.False(cardDot.ActiveSelf);
 

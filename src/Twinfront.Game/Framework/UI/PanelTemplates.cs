@@ -55,6 +55,8 @@ public static class PanelTemplates
         CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
 
         CardScreenTemplates.Register(world);
+        Screens.Battle.BattleScreenTemplates.Register(world);
+        Screens.Pass.PassScreenTemplates.RegisterAll(world);
         Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
     }
 
