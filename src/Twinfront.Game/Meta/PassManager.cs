@@ -33,4 +33,18 @@ public sealed class PassManager : ManagerBase<PassManager>
         }
         return reached ?? throw new InvalidOperationException(StrConstants.InfoName.GamePassLevelInfo + " has no level that " + owned + " pass fragments reach.");
     }
+
+    /// <summary>What a bought pass-card pack adds to the cards; the cards themselves come with the pass.</summary>
+    public void UpdatePassInfo(GameIAPShopItemInfo iapShopItemInfo)
+    {
+        ArgumentNullException.ThrowIfNull(iapShopItemInfo);
+    }
+
+    /// <summary>The whole days left on a card's timer, "{0} Days"; a card never bought shows 0 Days.</summary>
+    public string GetPassRemainTimeFormat(string timerKey)
+    {
+        var timer = TimeManager.Instance.GetTimer(timerKey);
+        var days = timer == null ? 0 : (int)Math.Ceiling(Math.Max(0d, timer.GetRemainingTime().TotalDays));
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} Days", days);
+    }
 }

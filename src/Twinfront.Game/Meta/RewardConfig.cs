@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI.Rewards;
@@ -39,6 +43,86 @@ public sealed class RewardConfig
             }
         }
         resourcesDataList.Add(new PlayerResourceData { id = resourcesId, value = rewardValue.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    /// <summary>
+    /// Adds what one shop offer grants, by its row's reward kind. Random kinds are drawn now; a kind whose
+    /// source is missing, or that names nothing, adds nothing and says so in the log rather than throw.
+    /// </summary>
+    public void AddShopItemDataRewards(GameShopItemData shopItemData)
+    {
+        ArgumentNullException.ThrowIfNull(shopItemData);
+        var row = shopItemData.GetShopItemInfo();
+        var kind = shopItemData.GetRewardConfigInfo()?.id ?? row?.rewardInfoId;
+        if (row == null || kind == null)
+        {
+            DebugTool.LogError("Shop offer " + shopItemData.id + " (row \"" + shopItemData.infoId + "\") has no row or reward kind; it grants nothing");
+            return;
+        }
+        var count = ConfigParse.ToInt(row.count);
+        try
+        {
+            switch (kind)
+            {
+                case "1001":
+                    AddResources(row.itemResourceId, ConfigParse.ToBigInteger(row.count));
+                    break;
+                case "1002":
+                    var asset = DataManager.PlayerAssetDataManager?.GetAssetDataById(shopItemData.assetDataId)?.CopyData();
+                    if (asset != null)
+                    {
+                        assetsDataList.Add(asset);
+                    }
+                    else
+                    {
+                        DebugTool.LogError("Shop offer " + shopItemData.id + ": its piece " + shopItemData.assetDataId + " is gone; it grants nothing");
+                    }
+                    break;
+                case "1003":
+                case "1004":
+                    AddDrawn(PlayerDataServices.GetRandomAbilitiesReward?.Invoke(row.rareLevel, count), kind);
+                    break;
+                case "1005":
+                case "1006":
+                    AddDrawn(PlayerDataServices.GetRandomHeroesData?.Invoke(row.rareLevel, count), kind);
+                    break;
+                case "1007":
+                    AddResources(StrConstants.ResourcesId.Coin, count * IdleRewardManager.GetIdleCoinsByMinutes(30));
+                    break;
+                case "1008":
+                    AddDrawn(PlayerProfileManager.Instance is { IsDestroyed: false } profile ? profile.PlayerHeroesController?.GetRandomHeroesData(count) : null, kind);
+                    break;
+                case "1009":
+                    AddDrawn(PlayerCardManager.Instance is { IsDestroyed: false } cards ? cards.PlayerCardAbilitiesController?.GetRandomAbilitiesReward(count) : null, kind);
+                    break;
+                case "1010":
+                case "1011":
+                case "1012":
+                case "1013":
+                case "1014":
+                case "1015":
+                    var growth = PlayerDataServices.GetGrowthEquipData?.Invoke(GrowthSlots[kind[3] - '0']);
+                    AddDrawn<PlayerEquipmentData>(growth == null ? null : [growth], kind);
+                    break;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            DebugTool.LogError("Shop offer " + shopItemData.id + " (row \"" + row.id + "\") could not be granted: " + e.Message);
+        }
+    }
+
+    private static readonly string[] GrowthSlots = ["Weapon", "Armor", "Pants", "Boots", "Ring", "Talisman"];
+
+    private void AddDrawn<T>(List<T>? drawn, string kind)
+        where T : PlayerAssetDataBase
+    {
+        if (drawn == null)
+        {
+            DebugTool.LogError("Nothing draws the shop reward kind " + kind + " now; it adds nothing");
+            return;
+        }
+        assetsDataList.AddRange(drawn);
     }
 
     public bool IsEmpty() => resourcesDataList.Count == 0 && assetsDataList.Count == 0;

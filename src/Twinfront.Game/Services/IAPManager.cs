@@ -1,4 +1,5 @@
 using System.Collections;
+using Twinfront.Game.App;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
@@ -278,7 +279,9 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
 
     private IEnumerator RegisterProducts(IPurchaseService store)
     {
-        while (!DataManager.LoadDataCompleted)
+        // Held purchases are delivered as soon as the store starts: wait until the game's managers, which
+        // register the standing grants of their products, are up.
+        while (!DataManager.LoadDataCompleted || LoadingManager.Instance is { IsDestroyed: false, IsLoadingCompleted: false } loading && loading.World == World)
         {
             yield return null;
         }

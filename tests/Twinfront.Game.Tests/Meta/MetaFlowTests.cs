@@ -73,8 +73,8 @@ public sealed class MetaFlowTests
         Assert.Equal([StrConstants.Events.OnBottomSwitchPanelShopBtnClick], heard);
         Assert.Equal(MetaGameManager.MetaPanelType.Shop, MetaGameManager.Instance.CurrentPanel);
         Assert.False(MetaGame.Showing(StrConstants.Panels.MainPanel));
-        Assert.True(MetaGame.Showing(EmptyTabPanel.PanelPath));
-        Assert.Equal(EmptyTabPanel.ShopTitle, game.Text("UIPanelsRoot/EmptyTabPanel/Plate/TitleText"));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.MainShopPanel));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.MainShopChestPanel));
         var bar = (BottomSwitchPanel)MetaGame.Panel(StrConstants.Panels.BottomSwitchPanel);
         Assert.Equal(4, bar.ActiveIndex);
         Assert.Equal(200f, bar.ActiveWidth, 0.01f);

@@ -55,6 +55,7 @@ public static class PanelTemplates
         CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
 
         CardScreenTemplates.Register(world);
+        Screens.Shop.ShopScreenTemplates.RegisterAll(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>
