@@ -15,6 +15,14 @@ switch (what)
         break;
     case "startup":
         StartupBench.Run();
+        GameStartupBench.Run();
+        break;
+    case GameStartupBench.ChildCommand:
+        GameStartupBench.RunChild();
+        break;
+    case "battle":
+        BattleBench.Run(window: false);
+        BattleBench.Run(window: true);
         break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
@@ -24,9 +32,12 @@ switch (what)
         DrawBench.Run();
         EngineDrawBench.Run();
         StartupBench.Run();
+        GameStartupBench.Run();
+        BattleBench.Run(window: false);
+        BattleBench.Run(window: true);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | battle]");
         return 2;
 }
 return 0;

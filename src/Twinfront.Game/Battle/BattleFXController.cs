@@ -25,6 +25,7 @@ public sealed class BattleFXController : Component
 
     private readonly Dictionary<string, SkillBase> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> _poolParents = new(StringComparer.Ordinal);
+    private readonly List<(SceneObject Fx, double At)> _recycling = new(64);
 
     public SceneObject root { get; private set; } = null!;
 
@@ -114,14 +115,35 @@ public sealed class BattleFXController : Component
         fx.Position = position;
         var emitter = fx.GetComponentInChildren<ParticleEmitter>();
         emitter?.Play();
-        StartCoroutine(DelayRecycleFX(fx, emitter?.Duration ?? 0.5f));
+        Recycle(fx, emitter?.Duration ?? 0.5f);
     }
 
     public void PlayFX(SkillBase skill, Vector3 position)
     {
         var instance = GetSkill(skill, position);
         instance.GetComponentInChildren<ParticleEmitter>()?.Play();
-        StartCoroutine(DelayRecycleFX(instance.SceneObject, instance.Duration));
+        Recycle(instance.SceneObject, instance.Duration);
+    }
+
+    /// <summary>Puts <paramref name="fx"/> back in its pool after <paramref name="duration"/> seconds of game time.</summary>
+    public void Recycle(SceneObject fx, float duration) => _recycling.Add((fx, Time.TotalTime + duration));
+
+    protected override void Update()
+    {
+        // The one-shot effects of every hit come back here rather than through a routine each, which would allocate.
+        var now = Time.TotalTime;
+        for (var i = _recycling.Count - 1; i >= 0; i--)
+        {
+            var (fx, at) = _recycling[i];
+            if (now >= at)
+            {
+                if (!fx.IsDestroyed)
+                {
+                    fx.SetActive(false);
+                }
+                _recycling.RemoveAt(i);
+            }
+        }
     }
 
     public IEnumerator DelayRecycleFX(SceneObject fx, float duration)

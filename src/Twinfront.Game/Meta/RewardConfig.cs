@@ -3,11 +3,10 @@ using System.Numerics;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
-using Twinfront.Game.Framework;
-using Twinfront.Game.Progression;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI.Rewards;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Meta;
 
@@ -20,6 +19,9 @@ public sealed class RewardConfig
 {
     public const string DefaultTitle = "You've Got!";
     public const string ResourceBackPath = RareLevelTool.RewardBackFolder + "NRewardItemBack.png";
+
+    // The growth pieces of reward kinds 1010 to 1015, by the kind's last digit.
+    private static readonly string[] GrowthSlots = ["Weapon", "Armor", "Pants", "Boots", "Ring", "Talisman"];
 
     public List<PlayerResourceData> resourcesDataList = [];
     public List<PlayerAssetDataBase> assetsDataList = [];
@@ -45,84 +47,60 @@ public sealed class RewardConfig
         resourcesDataList.Add(new PlayerResourceData { id = resourcesId, value = rewardValue.ToString(CultureInfo.InvariantCulture) });
     }
 
-    /// <summary>
-    /// Adds what one shop offer grants, by its row's reward kind. Random kinds are drawn now; a kind whose
-    /// source is missing, or that names nothing, adds nothing and says so in the log rather than throw.
-    /// </summary>
+    /// <summary>Adds the reward of one shop offer, by the kind of its reward row; an unknown kind adds nothing.</summary>
     public void AddShopItemDataRewards(GameShopItemData shopItemData)
     {
         ArgumentNullException.ThrowIfNull(shopItemData);
-        var row = shopItemData.GetShopItemInfo();
-        var kind = shopItemData.GetRewardConfigInfo()?.id ?? row?.rewardInfoId;
-        if (row == null || kind == null)
+        var info = shopItemData.GetShopItemInfo();
+        var kind = shopItemData.GetRewardConfigInfo();
+        if (info == null || kind == null)
         {
-            DebugTool.LogError("Shop offer " + shopItemData.id + " (row \"" + shopItemData.infoId + "\") has no row or reward kind; it grants nothing");
             return;
         }
-        var count = ConfigParse.ToInt(row.count);
-        try
+        var count = int.TryParse(info.count, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        var rarity = info.rareLevel;
+        var cards = PlayerCardManager.Instance?.PlayerCardAbilitiesController;
+        var heroes = PlayerProfileManager.Instance?.PlayerHeroesController;
+        switch (kind.id)
         {
-            switch (kind)
-            {
-                case "1001":
-                    AddResources(row.itemResourceId, ConfigParse.ToBigInteger(row.count));
-                    break;
-                case "1002":
-                    var asset = DataManager.PlayerAssetDataManager?.GetAssetDataById(shopItemData.assetDataId)?.CopyData();
-                    if (asset != null)
-                    {
-                        assetsDataList.Add(asset);
-                    }
-                    else
-                    {
-                        DebugTool.LogError("Shop offer " + shopItemData.id + ": its piece " + shopItemData.assetDataId + " is gone; it grants nothing");
-                    }
-                    break;
-                case "1003":
-                case "1004":
-                    AddDrawn(PlayerDataServices.GetRandomAbilitiesReward?.Invoke(row.rareLevel, count), kind);
-                    break;
-                case "1005":
-                case "1006":
-                    AddDrawn(PlayerDataServices.GetRandomHeroesData?.Invoke(row.rareLevel, count), kind);
-                    break;
-                case "1007":
-                    AddResources(StrConstants.ResourcesId.Coin, count * IdleRewardManager.GetIdleCoinsByMinutes(30));
-                    break;
-                case "1008":
-                    AddDrawn(PlayerProfileManager.Instance is { IsDestroyed: false } profile ? profile.PlayerHeroesController?.GetRandomHeroesData(count) : null, kind);
-                    break;
-                case "1009":
-                    AddDrawn(PlayerCardManager.Instance is { IsDestroyed: false } cards ? cards.PlayerCardAbilitiesController?.GetRandomAbilitiesReward(count) : null, kind);
-                    break;
-                case "1010":
-                case "1011":
-                case "1012":
-                case "1013":
-                case "1014":
-                case "1015":
-                    var growth = PlayerDataServices.GetGrowthEquipData?.Invoke(GrowthSlots[kind[3] - '0']);
-                    AddDrawn<PlayerEquipmentData>(growth == null ? null : [growth], kind);
-                    break;
-            }
+            case "1001":
+                AddResources(info.itemResourceId, ConfigParse.ToBigInteger(info.count));
+                break;
+            case "1002":
+                if (DataManager.PlayerAssetDataManager.GetAssetDataById(shopItemData.assetDataId)?.CopyData() is { } copy)
+                {
+                    assetsDataList.Add(copy);
+                }
+                break;
+            case "1003":
+            case "1004":
+                AddAll(cards?.GetRandomAbilitiesReward(rarity, count));
+                break;
+            case "1005":
+            case "1006":
+                AddAll(heroes?.GetRandomHeroesData(rarity, count));
+                break;
+            case "1007":
+                AddResources(StrConstants.ResourcesId.Coin, count * IdleRewardManager.GetIdleCoinsByMinutes(30));
+                break;
+            case "1008":
+                AddAll(heroes?.GetRandomHeroesData(count));
+                break;
+            case "1009":
+                AddAll(cards?.GetRandomAbilitiesReward(count));
+                break;
+            case "1010":
+            case "1011":
+            case "1012":
+            case "1013":
+            case "1014":
+            case "1015":
+                if (PlayerDataServices.GetGrowthEquipData is { } grow)
+                {
+                    assetsDataList.Add(grow(GrowthSlots[kind.id[^1] - '0']));
+                }
+                break;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
-        {
-            DebugTool.LogError("Shop offer " + shopItemData.id + " (row \"" + row.id + "\") could not be granted: " + e.Message);
-        }
-    }
-
-    private static readonly string[] GrowthSlots = ["Weapon", "Armor", "Pants", "Boots", "Ring", "Talisman"];
-
-    private void AddDrawn<T>(List<T>? drawn, string kind)
-        where T : PlayerAssetDataBase
-    {
-        if (drawn == null)
-        {
-            DebugTool.LogError("Nothing draws the shop reward kind " + kind + " now; it adds nothing");
-            return;
-        }
-        assetsDataList.AddRange(drawn);
     }
 
     public bool IsEmpty() => resourcesDataList.Count == 0 && assetsDataList.Count == 0;
@@ -182,6 +160,15 @@ public sealed class RewardConfig
             copy.assetsDataList.Add(twin);
         }
         return copy;
+    }
+
+    private void AddAll<T>(List<T>? assets)
+        where T : PlayerAssetDataBase
+    {
+        if (assets != null)
+        {
+            assetsDataList.AddRange(assets);
+        }
     }
 
     /// <summary>One display line per resource entry, then one per asset item.</summary>

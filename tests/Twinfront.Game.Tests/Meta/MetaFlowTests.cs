@@ -146,5 +146,34 @@ public sealed class MetaFlowTests
         Assert.Equal(1, taps);
     }
 
+    [Fact]
+    public void Red_dots_are_flags_on_the_badge_tree_and_the_tabs_and_side_buttons_show_them()
+    {
+        using var game = MetaGame.Start();
+        var badges = BadgeManager.Instance;
+        var cardDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/CardBtn/NavigationIcon/RedDot")!;
+        var homeDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/MainBtn/NavigationIcon/RedDot")!;
+        var idleDot = game.World.Find("UIPanelsRoot/MetaButtonsPanel/LeftMetas/LeftMetasBtn4/Meta/RedDot")!;
+        badges.SubBadge(BadgeManager.BadgeName.Card);
+        Assert.False(cardDot.ActiveSelf);
+
+        badges.AddBadge(BadgeManager.BadgeName.Card);
+        badges.AddBadge(BadgeManager.BadgeName.Card);
+        Assert.True(cardDot.ActiveSelf);
+        badges.SubBadge(BadgeManager.BadgeName.Card);
+        Assert.False(cardDot.ActiveSelf);
+
+        // A parent shows while any leaf below it is lit.
+        badges.AddBadge(BadgeManager.BadgeName.IdleReward);
+        badges.AddBadge(BadgeManager.BadgeName.DailyTask);
+        Assert.True(idleDot.ActiveSelf);
+        Assert.True(homeDot.ActiveSelf);
+        badges.SubBadge(BadgeManager.BadgeName.IdleReward);
+        Assert.False(idleDot.ActiveSelf);
+        Assert.True(homeDot.ActiveSelf);
+        badges.SubBadge(BadgeManager.BadgeName.DailyTask);
+        Assert.False(homeDot.ActiveSelf);
+    }
+
     private const string GameLauncherRoot = Game.App.GameLauncher.GameManagersRootName;
 }

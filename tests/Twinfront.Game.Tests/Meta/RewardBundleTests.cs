@@ -135,6 +135,21 @@ public sealed class RewardBundleTests
         Assert.Equal(1, game.Game.CountLog("resource \"4242\" is not a row"));
     }
 
+    [Theory]
+    [InlineData("2004", "1007:10")]
+    [InlineData("2005", "1006:2")]
+    [InlineData("2101", "1001:12000")]
+    public void A_shop_offer_adds_its_reward_by_kind(string row, string expected)
+    {
+        using var game = MetaGame.Start();
+        var info = DataManager.GameInfoManager.GetInfoByInfoNameAndId<GameShopItemInfo>(StrConstants.InfoName.GameShopItemsInfo, row)!;
+        var bundle = new RewardConfig();
+
+        bundle.AddShopItemDataRewards(new GameShopItemData(info, false));
+
+        Assert.Equal(expected, string.Join(",", bundle.resourcesDataList.Select(r => r.id + ":" + r.value)));
+    }
+
     private static List<PlayerEquipmentData> Pieces() => DataManager.PlayerAssetDataManager.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList();
 
     private static GameAbilityInfo FirstAbility(string rarity) =>

@@ -70,6 +70,7 @@ public sealed class CardUpgradeTests
         Assert.Equal(["Upgrade:1", "Upgrade:1", "Upgrade:1"], game.Keys);
         Assert.Equal(5, game.StoredAbility(Ur).level);
         Assert.Equal(2, game.StoredAbility(N).level);
+        Assert.Contains("UpgradeAllAbility:Chapter_1", File.ReadAllText(Path.Combine(game.Game.DataFolder, "logs", "analytics.jsonl")), StringComparison.Ordinal);
 
         game.Host.RunSeconds(PlayerCardAbilitiesController.SummaryDelay + 0.1f);
         var dialog = (Game.Framework.UI.Choose.ChoosePanel)UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!;

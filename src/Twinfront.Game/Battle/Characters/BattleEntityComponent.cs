@@ -30,6 +30,8 @@ public sealed class BattleEntityComponent
     /// <summary>Defenders this character has already hit with its first-hit critical bonus.</summary>
     public readonly List<BattleAttributeEntity> recivers = [];
 
+    private static readonly Dictionary<BigInteger, string> ShortTexts = new(2048);
+
     private readonly CharacterAuthoring _owner;
 
     public BattleEntityComponent(CharacterAuthoring owner)
@@ -74,7 +76,7 @@ public sealed class BattleEntityComponent
             return;
         }
         var d = Entity.dynamicAttribute;
-        HealthBar.UpdateInfo(HealthPercent() / 100f, BigIntegerTool.ToShortString(d.hp));
+        HealthBar.UpdateInfo(HealthPercent() / 100f, ShortText(d.hp));
     }
 
     public void DisableHealthBar()
@@ -124,7 +126,7 @@ public sealed class BattleEntityComponent
         else
         {
             UpdateHealthBarInfo();
-            var text = BigIntegerTool.ToShortString(damage);
+            var text = ShortText(damage);
             if (critical)
             {
                 text = "<b><size=40>" + text + "</b>";
@@ -147,7 +149,7 @@ public sealed class BattleEntityComponent
         var d = Entity.dynamicAttribute;
         d.hp = BigInteger.Min(d.hp + recover, d.maxHp);
         UpdateHealthBarInfo();
-        UIEffectsManager.Instance?.ShowDamageEffect(position, BigIntegerTool.ToShortString(recover), HealColor, 1f, false);
+        UIEffectsManager.Instance?.ShowDamageEffect(position, ShortText(recover), HealColor, 1f, false);
     }
 
     public void ReCalculateAttribute()
@@ -160,6 +162,22 @@ public sealed class BattleEntityComponent
         HealthBar?.UpdateInfo(1f, BigIntegerTool.ToShortString(Entity.dynamicAttribute.maxHp));
         senders.Clear();
         recivers.Clear();
+    }
+
+    /// <summary>The short form of a number; the last ones made are kept, as a fight shows the same few again and again.</summary>
+    public static string ShortText(BigInteger value)
+    {
+        if (ShortTexts.TryGetValue(value, out var text))
+        {
+            return text;
+        }
+        if (ShortTexts.Count >= 2048)
+        {
+            ShortTexts.Clear();
+        }
+        text = BigIntegerTool.ToShortString(value);
+        ShortTexts[value] = text;
+        return text;
     }
 
     private int HealthPercent()

@@ -12,6 +12,7 @@ namespace Twinfront.Game.Battle.Characters;
 public sealed class PlayerBehaviour : CharacterAuthoring
 {
     public const float DeathZoom = 45f;
+    public const string SkillLog = "释放技能 ";
 
     private InputComponent? _input;
 
@@ -125,6 +126,7 @@ public sealed class PlayerBehaviour : CharacterAuthoring
         var info = skill?.GetInfo() as Data.Config.GameAbilitySkillInfo;
         if (info != null)
         {
+            DebugTool.Log(SkillLog + info.name);
             fx.GetSkillTemplate(info.fxPath)?.PlayFX(this);
         }
         else

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twinfront.Engine.Rendering;
 using Twinfront.Engine.Scene;
-using Twinfront.Engine.Tweening;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework.Tools;
@@ -24,6 +23,7 @@ public sealed class BattlePunchAirDistortionEffect : Component
     public float targetScale = 0.35f;
 
     private float _alpha;
+    private float _time;
     private float _scale;
     private Vector3 _position;
     private DistortionRing? _ring;
@@ -44,9 +44,7 @@ public sealed class BattlePunchAirDistortionEffect : Component
         _position = position;
         SceneObject.Position = position;
         render.LocalRotation = forword == Forword.Right ? RightRotate : LeftRotate;
-        Tweens.To(() => _scale, v => _scale = v, targetScale, 0.6f).SetUpdate(true).SetTarget(this);
-        Tweens.To(() => _alpha, v => _alpha = v, 0f, 0.3f).SetDelay(0.1f).SetUpdate(true).SetTarget(this)
-            .OnComplete(() => SceneObject.SetActive(false));
+        _time = 0f;
         Apply();
     }
 
@@ -58,9 +56,19 @@ public sealed class BattlePunchAirDistortionEffect : Component
         _canvasRect = _ring?.SceneObject.Parent?.GetComponent<RectTransform>();
     }
 
-    protected override void Update() => Apply();
-
-    protected override void OnDisable() => Tweens.Kill(this);
+    // Grows to its size in 0.6 s and, after 0.1 s, fades out over 0.3 s, both in real time; stepped here
+    // rather than by tweens, which would allocate for every punch.
+    protected override void Update()
+    {
+        _time += Time.UnscaledDeltaTime;
+        _scale = targetScale * Math.Clamp(_time / 0.6f, 0f, 1f);
+        _alpha = 0.7f * (1f - Math.Clamp((_time - 0.1f) / 0.3f, 0f, 1f));
+        Apply();
+        if (_time >= 0.4f)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
 
     private void Apply()
     {

@@ -39,8 +39,8 @@ public abstract class HealthBarHUDElementComponents : UIPanel, IUIPanelComponent
         HUDBarProgress.FillAmount = 1f;
         HUDBarText = UIBuilder.Label(HUDBarBack.SceneObject, "HUDBarText", "", 18, outline: 2f);
         HUDBarText.RectTransform.Stretch();
-        NameText = UIBuilder.Label(root, "Name", "", 22, outline: 2.5f);
-        UIBuilder.Place(NameText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(200f, 30f));
+        NameText = UIBuilder.Label(root, "Name", "", 30, outline: 3f);
+        UIBuilder.Place(NameText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(200f, 36f));
         NameText.Enabled = false;
         BindButtonEvent();
     }

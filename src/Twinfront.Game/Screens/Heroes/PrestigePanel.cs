@@ -89,6 +89,10 @@ public sealed class PrestigePanel : PrestigePanelComponents
 
     protected override void Update()
     {
+        if (!IsShowing)
+        {
+            return;
+        }
         ShinBGImg.SceneObject.LocalRotation += Time.UnscaledDeltaTime * 12f;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine.Rendering;
 using Twinfront.Engine.Routines;
+using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Characters;
@@ -30,6 +31,8 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
     private Routine? _fill;
     private RenderTexture? _preview;
     private string? _figurePath;
+    private SceneObject? _figureOwner;
+    private SceneObject? _figureRender;
 
     public string choosingDataId = "";
 
@@ -136,6 +139,10 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
 
     protected override void Update()
     {
+        if (!IsShowing)
+        {
+            return;
+        }
         // The preview target is made by the renderer on its first use; it is worth showing only while the
         // scene shows the hero's figure in front of the preview camera.
         var live = _preview is { IsCreated: true } && IsFigureInScene();
@@ -147,10 +154,19 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
         }
     }
 
-    private static bool IsFigureInScene() =>
-        BattleManager.Instance is { IsDestroyed: false, CharacterController: { } characters }
-        && characters.GetPlayer() is { } player
-        && player.SceneObject.Find(CharacterAuthoring.RenderName) is { ActiveInHierarchy: true };
+    private bool IsFigureInScene()
+    {
+        if (BattleManager.Instance is not { IsDestroyed: false, CharacterController: { } characters } || characters.GetPlayer() is not { } player)
+        {
+            return false;
+        }
+        if (_figureRender == null || _figureRender.IsDestroyed || _figureOwner != player.SceneObject)
+        {
+            _figureOwner = player.SceneObject;
+            _figureRender = player.SceneObject.Find(CharacterAuthoring.RenderName);
+        }
+        return _figureRender is { ActiveInHierarchy: true };
+    }
 
     /// <summary>Cards are made at once; the layout and the count follow a frame later, once, with the layout off meanwhile.</summary>
     private IEnumerator UpdateElements(List<PlayerHeroData> heroes, bool keepScroll)

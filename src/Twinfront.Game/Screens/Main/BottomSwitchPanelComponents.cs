@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Meta;
 
 namespace Twinfront.Game.Screens.Main;
 
@@ -21,6 +22,13 @@ public abstract class BottomSwitchPanelComponents : UIPanel, IUIPanelComponents
         MainScreenArt.NavIcons + "Battle.png",
         MainScreenArt.NavIcons + "Dungeon.png",
         MainScreenArt.NavIcons + "Shop.png",
+    ];
+
+    /// <summary>The red dot each tab follows.</summary>
+    public static readonly BadgeManager.BadgeName[] TabBadges =
+    [
+        BadgeManager.BadgeName.Card, BadgeManager.BadgeName.Profile, BadgeManager.BadgeName.Battle,
+        BadgeManager.BadgeName.Dungeon, BadgeManager.BadgeName.Shop,
     ];
 
     public Image ButtomBgImg { get; private set; } = null!;
@@ -45,6 +53,7 @@ public abstract class BottomSwitchPanelComponents : UIPanel, IUIPanelComponents
             var go = UIBuilder.Node(SceneObject, TabNames[i]);
             var button = go.AddComponent<NavigationBtn>();
             button.Init(TabLabels[i], TabIcons[i]);
+            RedDots.Attach(go, button.RedDotImg.SceneObject, TabBadges[i]);
             NavigationButtons[i] = button;
         }
         BindButtonEvent();

@@ -66,6 +66,9 @@ public sealed class MainPanel : MainPanelComponents
         }
         PreviousBtn.SceneObject.SetActive(chapter > 1);
         StrengthTxt.Value = MainGameReadyManager.Instance?.PowerStr ?? "0";
+        // Settings and the title's popup belong to features of their own; without them their buttons would lead nowhere.
+        SettingBtn.SceneObject.SetActive(EventManager.Instance.HasListeners(StrConstants.Events.OnMainPanelSettingBtnClick));
+        UpgradeBtn.SceneObject.SetActive(EventManager.Instance.HasListeners(StrConstants.Events.OnMainPanelPrestigeBtnClick));
         ShowHero();
     }
 
@@ -155,6 +158,7 @@ public sealed class MainPanel : MainPanelComponents
         {
             return;
         }
+        BattleLevelProgressInfoImg.SceneObject.SetActive(true);
         if (_treasureBoxes.Length >= 2)
         {
             _treasureBoxes[0].UpdateTreasure(first);

@@ -198,6 +198,8 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         ProgreeBarProgressImg.Type = ImageType.Filled;
         ProgreeBarProgressImg.FillMethod = FillMethod.Horizontal;
         ProgreeBarProgressImg.FillAmount = 0f;
+        // Shown once the treasure boxes' owner sends the chapter's boxes.
+        bar.SetActive(false);
         for (var i = 0; i < 2; i++)
         {
             var box = UIBuilder.Node(bar, "LevelTreasureBox" + i);

@@ -5,6 +5,7 @@ using Twinfront.Engine.Tweening;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI.Widgets;
+using Twinfront.Game.Meta;
 
 namespace Twinfront.Game.Screens.Main;
 
@@ -18,25 +19,25 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
     public const float ReferenceWidth = 750f;
     public const float SlideInterval = 0.1f;
 
-    /// <summary>Label, key, unlock name ("" for none, null for a button that never shows), icon.</summary>
-    public static readonly (string Label, string Key, string? Unlock, string Icon)[] LeftButtons =
+    /// <summary>Label, key, unlock name ("" for none, null for a button that never shows), icon, red dot.</summary>
+    public static readonly (string Label, string Key, string? Unlock, string Icon, BadgeManager.BadgeName Badge)[] LeftButtons =
     [
-        ("Daily Task", StrConstants.Events.OnMetaPanelDailyTaskBtnClick, StrConstants.UnlockName.DailyTask, "DailyTask"),
-        ("Daily Reward", StrConstants.Events.OnMetaPanelDailyRewardBtnClick, "", "DailyReward"),
-        ("Achievement", StrConstants.Events.OnMetaPanelAchievementBtnClick, StrConstants.UnlockName.Achievement, "Achievement"),
-        ("Ranking", StrConstants.Events.OnMetaPanelRankingBtnClick, null, "Ranking"),
-        ("Idle Reward", StrConstants.Events.OnMetaPanelIdleRewardBtnClick, "", "IdleReward"),
+        ("Daily Task", StrConstants.Events.OnMetaPanelDailyTaskBtnClick, StrConstants.UnlockName.DailyTask, "DailyTask", BadgeManager.BadgeName.DailyTask),
+        ("Daily Reward", StrConstants.Events.OnMetaPanelDailyRewardBtnClick, "", "DailyReward", BadgeManager.BadgeName.DailyReward),
+        ("Achievement", StrConstants.Events.OnMetaPanelAchievementBtnClick, StrConstants.UnlockName.Achievement, "Achievement", BadgeManager.BadgeName.Achievement),
+        ("Ranking", StrConstants.Events.OnMetaPanelRankingBtnClick, null, "Ranking", BadgeManager.BadgeName.Null),
+        ("Idle Reward", StrConstants.Events.OnMetaPanelIdleRewardBtnClick, "", "IdleReward", BadgeManager.BadgeName.IdleReward),
     ];
 
-    public static readonly (string Label, string Key, string? Unlock, string Icon)[] RightButtons =
+    public static readonly (string Label, string Key, string? Unlock, string Icon, BadgeManager.BadgeName Badge)[] RightButtons =
     [
-        ("Pass", StrConstants.Events.OnMetaPanelPassBtnClick, "", "Pass"),
-        ("Mysterious", StrConstants.Events.OnMetaPanelSpecialStoreBtnClick, StrConstants.UnlockName.SpecialStore, "Mysterious"),
-        ("Ads Reward", StrConstants.Events.OnMetaPanelAdsRewardBtnClick, StrConstants.UnlockName.AdsReward, "AdsReward"),
-        ("Tickets Shop", StrConstants.Events.OnMetaPanelTicketsShopBtnClick, StrConstants.UnlockName.TicketsShop, "TicketsShop"),
-        ("Newbie Pack", StrConstants.Events.OnMetaPanelNewbiePackBtnClick, null, "NewbiePack"),
-        ("Growth Pack", StrConstants.Events.OnMetaPanelGrowthPackBtnClick, StrConstants.UnlockName.GrowPack, "GrowthPack"),
-        ("Events", StrConstants.Events.OnMetaPanelEventsBtnClick, null, "Events"),
+        ("Pass", StrConstants.Events.OnMetaPanelPassBtnClick, "", "Pass", BadgeManager.BadgeName.Null),
+        ("Mysterious", StrConstants.Events.OnMetaPanelSpecialStoreBtnClick, StrConstants.UnlockName.SpecialStore, "Mysterious", BadgeManager.BadgeName.Mysterious),
+        ("Ads Reward", StrConstants.Events.OnMetaPanelAdsRewardBtnClick, StrConstants.UnlockName.AdsReward, "AdsReward", BadgeManager.BadgeName.AdsReward),
+        ("Tickets Shop", StrConstants.Events.OnMetaPanelTicketsShopBtnClick, StrConstants.UnlockName.TicketsShop, "TicketsShop", BadgeManager.BadgeName.TicketsShop),
+        ("Newbie Pack", StrConstants.Events.OnMetaPanelNewbiePackBtnClick, null, "NewbiePack", BadgeManager.BadgeName.Null),
+        ("Growth Pack", StrConstants.Events.OnMetaPanelGrowthPackBtnClick, StrConstants.UnlockName.GrowPack, "GrowthPack", BadgeManager.BadgeName.GrowthPack),
+        ("Events", StrConstants.Events.OnMetaPanelEventsBtnClick, null, "Events", BadgeManager.BadgeName.Null),
     ];
 
     // Each column's buttons in the order they joined it: those open from the start, then by unlock order.
@@ -131,6 +132,7 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
         for (var i = 0; i < leftBtns.Count; i++)
         {
             leftBtns[i].Init(LeftButtons[i].Label, LeftButtons[i].Key, MainScreenArt.SideIcons + LeftButtons[i].Icon + ".png");
+            AttachDot(leftBtns[i], LeftButtons[i].Badge);
             if (LeftButtons[i].Unlock == "")
             {
                 _leftOrder.Add(leftBtns[i]);
@@ -139,12 +141,21 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
         for (var i = 0; i < rightBtns.Count; i++)
         {
             rightBtns[i].Init(RightButtons[i].Label, RightButtons[i].Key, MainScreenArt.SideIcons + RightButtons[i].Icon + ".png");
+            AttachDot(rightBtns[i], RightButtons[i].Badge);
             if (RightButtons[i].Unlock == "")
             {
                 _rightOrder.Add(rightBtns[i]);
             }
         }
         Restack();
+    }
+
+    private static void AttachDot(MetaBtn button, BadgeManager.BadgeName badge)
+    {
+        if (badge != BadgeManager.BadgeName.Null)
+        {
+            RedDots.Attach(button.MetaButton.SceneObject, button.RedDotImg.SceneObject, badge);
+        }
     }
 
     // A button is placed when its feature is open and something answers its key; every other one is hidden.

@@ -18,6 +18,8 @@ public abstract class NavigationBtnComponents : UIPanel, IUIPanelComponents
 
     public Text NavigationTxt { get; private set; } = null!;
 
+    public Image RedDotImg { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -39,6 +41,8 @@ public abstract class NavigationBtnComponents : UIPanel, IUIPanelComponents
         NavigationTxt.BestFit = true;
         NavigationTxt.BestFitMinSize = 18;
         NavigationTxt.BestFitMaxSize = 32;
+        RedDotImg = UIBuilder.Image(NavigationIcon.SceneObject, "RedDot", MainScreenArt.RedDot);
+        UIBuilder.Place(RedDotImg.RectTransform, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(32f, 32f));
         BindButtonEvent();
     }
 }

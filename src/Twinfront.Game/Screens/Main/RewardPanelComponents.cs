@@ -68,7 +68,7 @@ public abstract class RewardPanelComponents : UIPanel, IUIPanelComponents
         UIBuilder.Place(left.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(150f, 12f));
         var right = UIBuilder.Image(lable, "RewardsLableRight", UIBuilder.UISprites + "Divider.png");
         UIBuilder.Place(right.RectTransform, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(150f, 12f));
-        RewardsLableText = UIBuilder.Label(lable, "RewardsLableText", "Rewards", 34, display: false, color: UIBuilder.Ink, outline: 0f);
+        RewardsLableText = UIBuilder.Label(lable, "RewardsLableText", "Rewards", 34, display: false, outline: 2f);
         UIBuilder.Center(RewardsLableText.RectTransform, Vector2.Zero, new Vector2(200f, 44f));
 
         var buttons = UIBuilder.Node(root, "ClaimButtons");

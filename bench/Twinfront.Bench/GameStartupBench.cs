@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using Twinfront.Engine;
+using Twinfront.Engine.Raylib;
+using Twinfront.Game.App;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
+
+namespace Twinfront.Bench;
+
+/// <summary>
+/// The real game's start-up in a fresh process on a fresh data folder: process start to the first drawn
+/// frame, to the first real screen (loading completed), the longest frame in the two seconds after it,
+/// and peak memory; beside it, in this process, the cost of reading the tables and of their start-up checks.
+/// </summary>
+public static class GameStartupBench
+{
+    public const string ChildCommand = "game-startup-child";
+    private const int Runs = 5;
+
+    public static void Run()
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var dll = typeof(GameStartupBench).Assembly.Location;
+        var rows = new List<double[]>();
+        for (var i = 0; i < Runs; i++)
+        {
+            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (self.EndsWith("dotnet", StringComparison.Ordinal))
+            {
+                psi.ArgumentList.Add(dll);
+            }
+            psi.ArgumentList.Add(ChildCommand);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            _ = err.Result;
+            foreach (var line in output.Split('\n'))
+            {
+                var parts = line.Trim().Split(' ');
+                if (parts.Length == 6 && parts[0] == "game-startup")
+                {
+                    rows.Add(parts.Skip(1).Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray());
+                }
+            }
+        }
+        Console.WriteLine($"Game start-up ({rows.Count} fresh processes, fresh data folder, offline)");
+        if (rows.Count > 0)
+        {
+            double Median(int column)
+            {
+                var values = rows.Select(r => r[column]).Order().ToList();
+                return values[values.Count / 2];
+            }
+            Console.WriteLine($"  process start to first drawn frame: median {Median(0):F0} ms");
+            Console.WriteLine($"  process start to first real screen: median {Median(1):F0} ms, at frame {Median(2):F0}");
+            Console.WriteLine($"  longest frame in the 2 s after it: median {Median(3):F1} ms");
+            Console.WriteLine($"  peak working set: median {Median(4):F0} MB");
+        }
+
+        var folder = DataManager.JsonDataFolder;
+        // The store's per-table log lines are not what is measured here.
+        Twinfront.Game.Framework.DebugTool.OpenDebugOnOther = false;
+        var load = new List<double>();
+        var check = new List<double>();
+        for (var i = 0; i < Runs + 1; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            var store = new GameInfoManager(folder);
+            var loaded = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            var problems = ConfigCrossCheck.Run(store);
+            var checkedMs = sw.Elapsed.TotalMilliseconds;
+            if (i > 0 && problems.Count == 0)
+            {
+                load.Add(loaded);
+                check.Add(checkedMs);
+            }
+        }
+        if (load.Count > 0)
+        {
+            load.Sort();
+            check.Sort();
+            Console.WriteLine($"  tables read (warm, in process): median {load[load.Count / 2]:F1} ms; their start-up checks: median {check[check.Count / 2]:F2} ms");
+        }
+    }
+
+    /// <summary>Runs in the fresh process: the real start-up with a window, until the first screen and two seconds on.</summary>
+    public static void RunChild()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var dataDir = Path.Combine(Path.GetTempPath(), "twinfront-bench-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var platform = new RaylibPlatform(new RaylibPlatformOptions { EnableAudio = false });
+            using var world = new World(platform, seed: 1);
+            using var game = GameApp.Start(world, new GameSettings { DataFolder = dataDir, Offline = true });
+            double firstFrame = -1, realScreen = -1, longest = 0;
+            var frames = 0;
+            var after = 0;
+            var deadline = DateTime.Now.AddSeconds(30);
+            while (DateTime.Now < deadline && after < 120)
+            {
+                var sw = Stopwatch.StartNew();
+                world.Step(1f / 60f);
+                var ms = sw.Elapsed.TotalMilliseconds;
+                frames++;
+                if (firstFrame < 0)
+                {
+                    firstFrame = (DateTime.Now - started).TotalMilliseconds;
+                }
+                if (realScreen >= 0)
+                {
+                    longest = Math.Max(longest, ms);
+                    after++;
+                }
+                else if (LoadingManager.Instance is { IsDestroyed: false, IsLoadingCompleted: true })
+                {
+                    realScreen = (DateTime.Now - started).TotalMilliseconds;
+                }
+                platform.WaitForNextFrame(world.Time.TargetFrameRate);
+            }
+            game.Stop();
+            var peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game-startup {firstFrame:F1} {realScreen:F1} {frames - after} {longest:F2} {peak:F0}"));
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Twinfront.Smoke;
+
+/// <summary>
+/// The first chapter played by a script in the real window from a fresh save: the battle starts from the
+/// main screen, the hero fights from both sides, a skill fires, the boss comes, and chapter 2 is shown after.
+/// </summary>
+public sealed class ChapterScriptTests(ITestOutputHelper output)
+{
+    public const string Script = """
+        # Chapter 1 from a fresh save.
+        until UIPanelsRoot/MainPanel/BattleBtn 60
+        expect-text UIPanelsRoot/MainPanel/LevelInfoBg/ChapterInfo/InfoBg/ChapterTxt "Chapter 1"
+        click UIPanelsRoot/MainPanel/BattleBtn
+        log ChapterStart:Chapter_1
+        log 实例化敌人
+        wait 2.5
+        shot {out}/battle-start.png
+        # A press on each half of the window: the hero turns where enemies wait.
+        tap 150 900
+        wait 2
+        tap 600 900
+        wait 3
+        shot {out}/battle-mid.png
+        log "Boss True" 240
+        wait 5
+        shot {out}/battle-boss.png
+        log 释放技能 240
+        wait 0.1
+        shot {out}/battle-skill.png
+        log ChapterComplete:Chapter_1 300
+        until UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton 10
+        wait 1.5
+        click UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton
+        wait 1
+        expect-text UIPanelsRoot/MainPanel/LevelInfoBg/ChapterInfo/InfoBg/ChapterTxt "Chapter 2"
+        shot {out}/chapter-2.png
+        """;
+
+    [DisplayFact]
+    public void Chapter_one_is_played_through_to_chapter_two()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "twinfront-chapter-" + Guid.NewGuid().ToString("N"));
+        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
+        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(shots);
+        try
+        {
+            var file = Path.Combine(dir, "chapter1.txt");
+            File.WriteAllText(file, Script.Replace("{out}", shots, StringComparison.Ordinal));
+            var (code, stdout, stderr) = Run("--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file);
+            output.WriteLine(stdout + stderr);
+            Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+            foreach (var name in new[] { "battle-start", "battle-mid", "battle-boss", "battle-skill", "chapter-2" })
+            {
+                var image = Screenshot.Load(Path.Combine(shots, name + ".png"));
+                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(480_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The chapter did not end within eight minutes.");
+        }
+        return (p.ExitCode, stdout, stderr.Result);
+    }
+}
