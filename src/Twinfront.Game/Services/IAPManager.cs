@@ -1,5 +1,4 @@
 using System.Collections;
-using Twinfront.Game.App;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
@@ -109,6 +108,12 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         var key = productInfo.googlePlayId;
         _onPurchasedActionByIdDict[key] = _onPurchasedActionByIdDict.TryGetValue(key, out var existing) ? existing + action : action;
         DebugTool.Log(productInfo.appStoreId + "添加内购回调事件");
+        // The store may have started, and found this product's held purchases with nothing to grant them,
+        // before the product's owner came up: offer them again now that something grants them.
+        if (controller != null && _store is IHeldPurchases held)
+        {
+            held.RedeliverHeld(this, key);
+        }
     }
 
     public void ShowProcessingPanel()
@@ -279,9 +284,7 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
 
     private IEnumerator RegisterProducts(IPurchaseService store)
     {
-        // Held purchases are delivered as soon as the store starts: wait until the game's managers, which
-        // register the standing grants of their products, are up.
-        while (!DataManager.LoadDataCompleted || LoadingManager.Instance is { IsDestroyed: false, IsLoadingCompleted: false } loading && loading.World == World)
+        while (!DataManager.LoadDataCompleted)
         {
             yield return null;
         }

@@ -34,13 +34,13 @@ public sealed class TimerTests
         var time = TimeManager.Instance;
 
         // The stamina countdown starts with the home screen, before the first day check.
-        Assert.Equal("GetStaminaKey,TimeToZeroKey", store.GetString(TimerKeys));
+        Assert.Equal("ResetMysteriousShopTimerKey,GetStaminaKey,TimeToZeroKey", store.GetString(TimerKeys));
         var day = time.GetTimer(StrConstants.TimerKeys.TimeToZeroKey)!;
         Assert.Equal(day.StartTime.Date.AddDays(1), day.TargetEndTime);
         Assert.True(game.Log.Contains("No timer found with key TimeToZeroKey"));
 
         var idle = time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(5), true)!;
-        Assert.Equal("GetStaminaKey,TimeToZeroKey,IdleTimerKey", store.GetString(TimerKeys));
+        Assert.Equal("ResetMysteriousShopTimerKey,GetStaminaKey,TimeToZeroKey,IdleTimerKey", store.GetString(TimerKeys));
         Assert.Null(time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(1), true));
         Assert.True(game.Log.Contains("Timer with key IdleTimerKey already exists"));
         Assert.Null(time.GetTimer("NoSuchKey"));
@@ -127,7 +127,7 @@ public sealed class TimerTests
         Assert.Null(time.GetTimer("BrokenKey"));
         Assert.Null(time.GetTimer("MissingKey"));
         Assert.True(game.Log.Contains("Timer BrokenKey dropped: BrokenKey_StartTime holds \"the day before yesterday\", not a date"));
-        Assert.Equal("IdleTimerKey,GetStaminaKey,TimeToZeroKey", GameContext.Preferences.GetString(TimerKeys));
+        Assert.Equal("IdleTimerKey,ResetMysteriousShopTimerKey,GetStaminaKey,TimeToZeroKey", GameContext.Preferences.GetString(TimerKeys));
 
         // A 30-s timer read 50 s after its start: elapsed stops at its length, nothing remains.
         var idle = time.GetTimer(StrConstants.TimerKeys.IdleTimerKey)!;

@@ -154,6 +154,11 @@ public sealed class MetaFlowTests
         var cardDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/CardBtn/NavigationIcon/RedDot")!;
         var homeDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/MainBtn/NavigationIcon/RedDot")!;
         var idleDot = game.World.Find("UIPanelsRoot/MetaButtonsPanel/LeftMetas/LeftMetasBtn4/Meta/RedDot")!;
+        // The shops light their own dots on the first frame; this test starts from a dark home.
+        foreach (var shop in new[] { BadgeManager.BadgeName.Mysterious, BadgeManager.BadgeName.TicketsShop, BadgeManager.BadgeName.GrowthPack, BadgeManager.BadgeName.FreeDiamonds })
+        {
+            badges.SubBadge(shop);
+        }
         badges.SubBadge(BadgeManager.BadgeName.Card);
         Assert.False(cardDot.ActiveSelf);
 

@@ -20,6 +20,7 @@ public abstract class MainShopChestPanelComponents : UIPanel, IUIPanelComponents
     public const float Width = 712f;
 
     private static readonly Vector2 ChestCell = new(336f, 330f);
+    private static readonly float GroupHeight = 94f + 2f * 330f + 16f;
 
     public ScrollRect Scroll { get; private set; } = null!;
 
@@ -46,25 +47,24 @@ public abstract class MainShopChestPanelComponents : UIPanel, IUIPanelComponents
         Scroll = scroll;
         var content = ScrollContentImg.SceneObject;
         BuildFreeDiamonds(content);
-        AbilityContentRect = BuildGroup(content, "AbilityContent", "AbilityTitleBack", "AbilityTItleText", AbilityCaption, 0);
-        HeroContentRect = BuildGroup(content, "HeroContent", "HeroTitleBack", "HeroTitleText", HeroCaption, ChestsPerGroup);
+        AbilityContentRect = BuildGroup(content, "AbilityContent", "AbilityTitleBack", "AbilityTItleText", AbilityCaption, "AbilityChestItem");
+        HeroContentRect = BuildGroup(content, "HeroContent", "HeroTitleBack", "HeroTitleText", HeroCaption, "HeroChestItem");
         BindButtonEvent();
     }
 
-    private static RectTransform BuildGroup(SceneObject content, string name, string titleBack, string titleText, string caption, int first)
+    // A group is its ribbon over two rows of two chest cards, each card a direct child of the group.
+    private static RectTransform BuildGroup(SceneObject content, string name, string titleBack, string titleText, string caption, string itemName)
     {
         var group = UIBuilder.Node(content, name);
-        var column = group.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        ShopScreenStyle.GroupTitle(group, titleBack, titleText, caption);
-        var grid = ShopScreenStyle.Grid(group, "Chests", ChestCell, 2, 16f);
+        group.AddComponent<LayoutElement>().PreferredHeight = GroupHeight;
+        var ribbon = ShopScreenStyle.GroupTitle(group, titleBack, titleText, caption).SceneObject.Parent!;
+        UIBuilder.Place(ribbon.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(480f, 84f));
         for (var i = 0; i < ChestsPerGroup; i++)
         {
-            var chest = UIBuilder.Node(grid.SceneObject, "Chest" + (first + i + 1));
+            var chest = UIBuilder.Node(group, itemName + (i + 1));
+            var x = (i % 2 == 0 ? -1f : 1f) * (ChestCell.X + 16f) / 2f;
+            var y = -(94f + (i / 2) * (ChestCell.Y + 16f) + ChestCell.Y / 2f);
+            UIBuilder.Place(chest.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(x, y), ChestCell);
             chest.AddComponent<MainShopChestItemUIElement>().RewardIconImg.Sprite = content.World.Assets.LoadSprite(ShopScreenStyle.ChestSprite(i));
         }
         return group.GetComponent<RectTransform>()!;
