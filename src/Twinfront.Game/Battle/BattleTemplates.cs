@@ -59,15 +59,15 @@ public static class BattleTemplates
     private static readonly Dictionary<int, Func<SceneObject, SkillBase>> SkillKinds = new()
     {
         [1] = go => Add<ForwardUpdateSkill>(go, s => { s.type = SkillPositionType.Forword; s.speed = 9f; s.time = 0.6f; }),
-        [2] = go => Add<AllScaledSkill>(go, s => { s.type = SkillPositionType.Self; s.targetScale = 3f; s.speed = 1f; }),
+        [2] = go => Add<AllScaledSkill>(go, s => { s.type = SkillPositionType.Self; s.targetScale = 2f; s.speed = 1f; }),
         [3] = go => Add<VFXSkill>(go, s => { s.type = SkillPositionType.Self; s.time = 0.9f; }),
         [4] = go => Add<SingleActiveSkill>(go, s => s.type = SkillPositionType.Enemy),
-        [5] = go => Add<AllScaledSkill>(go, s => { s.type = SkillPositionType.Forword; s.targetScale = 2.4f; s.speed = 0.8f; }),
+        [5] = go => Add<AllScaledSkill>(go, s => { s.type = SkillPositionType.Forword; s.targetScale = 1.8f; s.speed = 0.8f; }),
         [6] = go => Add<ForwardUpdateSkill>(go, s => { s.type = SkillPositionType.Forword; s.speed = 7f; s.time = 0.7f; }),
         [7] = go => Add<SingleActiveSkill>(go, s => s.type = SkillPositionType.Enemy),
         [8] = go => Add<VFXSkill>(go, s => { s.type = SkillPositionType.Self; s.time = 0.8f; s.speed = 1.2f; }),
         [9] = go => Add<SingleActiveSkill>(go, s => s.type = SkillPositionType.Punch),
-        [10] = go => Add<AllScaledSkill>(go, s => { s.type = SkillPositionType.Self; s.targetScale = 3.4f; s.speed = 1.1f; }),
+        [10] = go => Add<AllScaledSkill>(go, s => { s.type = SkillPositionType.Self; s.targetScale = 2.2f; s.speed = 1.1f; }),
         [11] = go => Add<VFXSkill>(go, s => { s.type = SkillPositionType.Enemy; s.time = 0.8f; }),
         [12] = go => Add<SingleActiveSkill>(go, s => s.type = SkillPositionType.Self),
     };

@@ -3,6 +3,7 @@ using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Meta.Dungeon;
 using Twinfront.Game.Progression;
 using Twinfront.Game.Screens.Main;
 using Twinfront.Game.Services;

@@ -9,6 +9,7 @@ using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI.Choose;
 using Twinfront.Game.Meta;
+using Twinfront.Game.Meta.Dungeon;
 
 namespace Twinfront.Game.Tests.Battle;
 
@@ -184,10 +185,10 @@ public sealed class BattleFlowTests
     }
 
     [Theory]
-    [InlineData(150, 120, "win", "30,120", 120)]
-    [InlineData(150, 120, "loss", "0,120", 150)]
+    [InlineData(150, 120, "win", "30,120,True", 120)]
+    [InlineData(150, 120, "loss", "0,120,False", 150)]
     [InlineData(150, 120, "exit", null, 150)]
-    [InlineData(100, 150, "win", "0,150", 100)]
+    [InlineData(100, 150, "win", "0,150,True", 100)]
     public void The_arena_takes_a_better_rank_on_a_win_only(int rank, int opponentRank, string outcome, string? record, int rankAfter)
     {
         using var game = BattleFlowGame.Start();

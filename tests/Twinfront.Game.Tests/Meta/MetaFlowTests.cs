@@ -81,7 +81,8 @@ public sealed class MetaFlowTests
         Assert.Equal(137.5f, bar.UnactiveWidth, 0.01f);
 
         Assert.True(game.Click("BottomSwitchPanel/DungeonBtn"));
-        Assert.Equal(EmptyTabPanel.DungeonTitle, game.Text("UIPanelsRoot/EmptyTabPanel/Plate/TitleText"));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.DungeonPanel));
+        Assert.False(MetaGame.Showing(EmptyTabPanel.PanelPath));
         Assert.True(game.Click("BottomSwitchPanel/MainBtn"));
         Assert.True(MetaGame.Showing(StrConstants.Panels.MainPanel));
         Assert.False(MetaGame.Showing(EmptyTabPanel.PanelPath));
@@ -178,6 +179,16 @@ public sealed class MetaFlowTests
         Assert.True(homeDot.ActiveSelf);
         badges.SubBadge(BadgeManager.BadgeName.DailyTask);
         Assert.False(homeDot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(7, 1200)]
+    [InlineData(8, 1400)]
+    public void Power_is_attack_and_a_tenth_of_health_times_a_whole_factor_from_the_unlocked_cards(int levelOneNCards, int power)
+    {
+        var cards = Enumerable.Range(0, levelOneNCards).Select(_ => new Game.Data.Save.PlayerAbilityData { rareLevel = "N", level = 1 }).ToList();
+        Assert.Equal(new BigInteger(power), MainGameReadyManager.CalculatePower(100, 1000, [], cards));
     }
 
     private const string GameLauncherRoot = Game.App.GameLauncher.GameManagersRootName;

@@ -31,6 +31,7 @@ public sealed class BattleEntityComponent
     public readonly List<BattleAttributeEntity> recivers = [];
 
     private static readonly Dictionary<BigInteger, string> ShortTexts = new(2048);
+    private static readonly Dictionary<BigInteger, string> CriticalTexts = new(256);
 
     private readonly CharacterAuthoring _owner;
 
@@ -126,11 +127,7 @@ public sealed class BattleEntityComponent
         else
         {
             UpdateHealthBarInfo();
-            var text = ShortText(damage);
-            if (critical)
-            {
-                text = "<b><size=40>" + text + "</b>";
-            }
+            var text = critical ? CriticalText(damage) : ShortText(damage);
             effects?.ShowDamageEffect(at, text, group == BattleGroup.Player ? EnemyBarColor : Color.White, critical ? 1.1f : 1f, critical);
             if (!sender.IsDie)
             {
@@ -177,6 +174,21 @@ public sealed class BattleEntityComponent
         }
         text = BigIntegerTool.ToShortString(value);
         ShortTexts[value] = text;
+        return text;
+    }
+
+    public static string CriticalText(BigInteger value)
+    {
+        if (CriticalTexts.TryGetValue(value, out var text))
+        {
+            return text;
+        }
+        if (CriticalTexts.Count >= 2048)
+        {
+            CriticalTexts.Clear();
+        }
+        text = "<b><size=40>" + ShortText(value) + "</b>";
+        CriticalTexts[value] = text;
         return text;
     }
 

@@ -5,6 +5,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
+using Twinfront.Game.Meta.Dungeon;
 
 namespace Twinfront.Game.Battle.Levels;
 
@@ -94,8 +95,10 @@ public sealed class DungeonRankedArenaController : ChapterController
         {
             // Only a better rank is taken; beating a worse-ranked opponent keeps the player's own.
             var changed = playerDead ? 0 : Math.Max(0, progress.Progress - rankEntity.rank);
+            // The outcome rides along: a win over a worse rank gains no places and is still a victory.
             EventManager.Instance.TriggerEvent(StrConstants.Events.OnDungeonPanelUpdateRankedArenaRecord,
-                changed.ToString(CultureInfo.InvariantCulture) + "," + rankEntity.rank.ToString(CultureInfo.InvariantCulture));
+                changed.ToString(CultureInfo.InvariantCulture) + "," + rankEntity.rank.ToString(CultureInfo.InvariantCulture)
+                + "," + (playerDead ? "False" : "True"));
             if (changed != 0)
             {
                 progress.Progress = rankEntity.rank;

@@ -56,6 +56,7 @@ public static class PanelTemplates
 
         CardScreenTemplates.Register(world);
         Screens.Shop.ShopScreenTemplates.RegisterAll(world);
+        Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>

@@ -1,35 +1,13 @@
 using Twinfront.Engine;
-using Twinfront.Engine.Scene;
-using Twinfront.Engine.UI;
 
 namespace Twinfront.Game.Screens.Battle;
 
 /// <summary>The bar over a battle character: fill, hit points, colour and an optional name.</summary>
-public sealed class HealthBarHUDElement : HealthBarHUDElementComponents, IHUDElement
+public sealed class HealthBarHUDElement : HealthBarHUDElementComponents
 {
-    public SceneObject? Target { get; set; }
-
-    public float YOffset { get; set; }
-
-    public RectTransform RectTransform { get; set; } = null!;
-
-    public RectTransform CanvasRectTransform { get; set; } = null!;
-
-    public void Init(SceneObject target, float yOffset)
-    {
-        Target = target;
-        YOffset = yOffset;
-        RectTransform = SceneObject.GetComponent<RectTransform>()!;
-        CanvasRectTransform = SceneObject.Parent?.GetComponent<RectTransform>() ?? RectTransform;
-    }
-
     public override void Show(object[] args) => SceneObject.SetActive(true);
 
     public override void Hide() => SceneObject.SetActive(false);
-
-    public override void BindButtonEvent()
-    {
-    }
 
     public void SetBarColor(Color color) => HUDBarProgress.Color = color;
 

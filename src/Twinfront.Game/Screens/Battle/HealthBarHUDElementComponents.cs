@@ -5,7 +5,7 @@ using Twinfront.Game.Framework.UI;
 namespace Twinfront.Game.Screens.Battle;
 
 /// <summary>Builds a health bar: a dark rounded back, the filled bar, the hit points on it and a name above.</summary>
-public abstract class HealthBarHUDElementComponents : UIPanel, IUIPanelComponents
+public abstract class HealthBarHUDElementComponents : HUDElementComponents, IUIPanelComponents
 {
     public const float Width = 132f;
     public const float Height = 26f;

@@ -5,7 +5,7 @@ using Twinfront.Game.Framework.UI;
 namespace Twinfront.Game.Screens.Battle;
 
 /// <summary>Builds a single outlined text placed above a target.</summary>
-public abstract class LevelHUDElementComponents : UIPanel, IUIPanelComponents
+public abstract class LevelHUDElementComponents : HUDElementComponents, IUIPanelComponents
 {
     public Text LevelText { get; private set; } = null!;
 
