@@ -74,6 +74,8 @@ public sealed class MysteriousShopPanel : MysteriousShopPanelComponents
             {
                 continue;
             }
+            // Named by place, so each offer's view can be told apart.
+            view.SceneObject.Name = "Offer" + (_shopItemUIElements.Count + 1);
             view.UpdateInfo(offer);
             _shopItemUIElements.Add(view);
         }
