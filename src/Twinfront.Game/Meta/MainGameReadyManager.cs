@@ -51,7 +51,17 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
         new SceneObject(World, nameof(PrestigeManager)).AddComponent<PrestigeManager>().Init();
         MainLevel.StartListening(OnMainLevelChanged, false);
         RegistUnlockListener();
+        var treasures = new SceneObject(World, nameof(ChapterTreasureManager));
+        treasures.SetParent(SceneObject);
+        TreasureManager = treasures.AddComponent<ChapterTreasureManager>();
+        TreasureManager.Init();
+        var settings = new SceneObject(World, nameof(SettingsManager));
+        settings.SetParent(SceneObject);
+        settings.AddComponent<SettingsManager>().Init();
     }
+
+    /// <summary>The chapter treasure boxes shown on the main screen.</summary>
+    public ChapterTreasureManager TreasureManager { get; private set; } = null!;
 
     public void ShowMainPanel()
     {

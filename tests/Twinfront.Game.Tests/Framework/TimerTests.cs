@@ -10,6 +10,10 @@ public sealed class TimerTests
 
     private static DateTime GameNow => DateTime.SpecifyKind(DateTime.UtcNow.AddHours(-4), DateTimeKind.Unspecified);
 
+    // The countdowns the home managers make on a first run, in the order they start.
+    private const string MetaTimers = "GoldenPassTimerKey,WeeklyPassTimerKey,MonthlyPassTimerKey,SeasonPassTimerKey,ResetMysteriousShopTimerKey,GetStaminaKey,IdleTimerKey";
+    private const string NewKey = "SomeFeatureTimerKey";
+
     [Fact]
     public void A_timer_asked_for_before_network_time_is_refused_with_a_log_line_and_nothing_is_saved()
     {
@@ -34,21 +38,21 @@ public sealed class TimerTests
         var time = TimeManager.Instance;
 
         // The stamina countdown starts with the home screen, before the first day check.
-        Assert.Equal("ResetMysteriousShopTimerKey,GetStaminaKey,TimeToZeroKey", store.GetString(TimerKeys));
+        Assert.Equal(MetaTimers + ",TimeToZeroKey", store.GetString(TimerKeys));
         var day = time.GetTimer(StrConstants.TimerKeys.TimeToZeroKey)!;
         Assert.Equal(day.StartTime.Date.AddDays(1), day.TargetEndTime);
         Assert.True(game.Log.Contains("No timer found with key TimeToZeroKey"));
 
-        var idle = time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(5), true)!;
-        Assert.Equal("ResetMysteriousShopTimerKey,GetStaminaKey,TimeToZeroKey,IdleTimerKey", store.GetString(TimerKeys));
-        Assert.Null(time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromMinutes(1), true));
-        Assert.True(game.Log.Contains("Timer with key IdleTimerKey already exists"));
+        var idle = time.CreateTimer(NewKey, TimeSpan.FromMinutes(5), true)!;
+        Assert.Equal(MetaTimers + ",TimeToZeroKey," + NewKey, store.GetString(TimerKeys));
+        Assert.Null(time.CreateTimer(NewKey, TimeSpan.FromMinutes(1), true));
+        Assert.True(game.Log.Contains("Timer with key " + NewKey + " already exists"));
         Assert.Null(time.GetTimer("NoSuchKey"));
 
         // Both dates are stored as invariant round-trip texts and read back exactly.
-        var startText = store.GetString("IdleTimerKey_StartTime");
+        var startText = store.GetString(NewKey + "_StartTime");
         Assert.Equal(idle.StartTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture), startText);
-        var reread = new TimeManager.Timer(StrConstants.TimerKeys.IdleTimerKey);
+        var reread = new TimeManager.Timer(NewKey);
         Assert.Equal((idle.StartTime, idle.StartTime.AddMinutes(5)), (reread.StartTime, reread.TargetEndTime));
     }
 
@@ -127,7 +131,7 @@ public sealed class TimerTests
         Assert.Null(time.GetTimer("BrokenKey"));
         Assert.Null(time.GetTimer("MissingKey"));
         Assert.True(game.Log.Contains("Timer BrokenKey dropped: BrokenKey_StartTime holds \"the day before yesterday\", not a date"));
-        Assert.Equal("IdleTimerKey,ResetMysteriousShopTimerKey,GetStaminaKey,TimeToZeroKey", GameContext.Preferences.GetString(TimerKeys));
+        Assert.Equal("IdleTimerKey," + MetaTimers.Replace(",IdleTimerKey", "", StringComparison.Ordinal) + ",TimeToZeroKey", GameContext.Preferences.GetString(TimerKeys));
 
         // A 30-s timer read 50 s after its start: elapsed stops at its length, nothing remains.
         var idle = time.GetTimer(StrConstants.TimerKeys.IdleTimerKey)!;

@@ -125,7 +125,8 @@ public sealed class MetaFlowTests
     {
         using var game = MetaGame.Start();
         var side = (MetaButtonsPanel)MetaGame.Panel(StrConstants.Panels.MetaButtonsPanel);
-        Assert.False(side.IsShown(StrConstants.Events.OnMetaPanelDailyRewardBtnClick));
+        // The sign-in is open from the start and answered; the daily tasks wait for their unlock.
+        Assert.True(side.IsShown(StrConstants.Events.OnMetaPanelDailyRewardBtnClick));
         Assert.False(side.IsShown(StrConstants.Events.OnMetaPanelDailyTaskBtnClick));
 
         var taps = 0;
@@ -160,6 +161,8 @@ public sealed class MetaFlowTests
         {
             badges.SubBadge(shop);
         }
+        // A first run has today's sign-in waiting; cleared here so only the dots below light the home tab.
+        badges.SubBadge(BadgeManager.BadgeName.DailyReward);
         badges.SubBadge(BadgeManager.BadgeName.Card);
         Assert.False(cardDot.ActiveSelf);
 

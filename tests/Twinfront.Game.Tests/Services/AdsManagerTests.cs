@@ -85,7 +85,8 @@ public sealed class AdsManagerTests
 
         Assert.Equal(withCallback ? ["grant", "watched:1"] : ["watched:1"], order);
         Assert.Empty(game.Mediation.Shown);
-        Assert.Empty(game.Calls.Calls);
+        // The watched ad still earns its pass fragment (a gain event to analytics); no ad call is made.
+        Assert.DoesNotContain(game.Calls.Calls, c => c.Sdk != "analytics" || c.Kind == "ad");
     }
 
     private static List<string> ListenToWatchedAds()
