@@ -5,6 +5,7 @@ using Twinfront.Game.App;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Screens.Battle;
 
 namespace Twinfront.Smoke;
 
@@ -41,6 +42,11 @@ public sealed class AbilityToastsWindowTests
                         EventManager.Instance.TriggerEvent(StrConstants.Events.OnLevelEnter, "0");
                         entered = true;
                         return true;
+                    }
+                    // The first card of every offer is picked, as a player's press would.
+                    if (UIManager.Instance.GetPanel(StrConstants.Panels.BattleCardChoosePanel) is BattleCardChoosePanel { IsShowing: true } choice)
+                    {
+                        choice.ChooseBtns[0].OnCardChooseBtnBtnClick();
                     }
                     if (learntFrame < 0 && battle.BattleAbilityController.Skills.Count > 0)
                     {

@@ -24,12 +24,34 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         tap 600 900
         wait 3
         shot {out}/battle-mid.png
+        # After every won stage but the last, a card is picked on the choice screen.
+        until UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1 120
+        wait 0.5
+        shot {out}/battle-choice.png
+        # A card of an ability already held is taken first (its copy count shows), as a player stacking stars would.
+        repeat 600
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn2/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn3/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1
+          stop-if-log "Boss True"
+          wait 0.4
+        end
         log "Boss True" 240
         wait 5
         shot {out}/battle-boss.png
         log 释放技能 240
         wait 0.1
         shot {out}/battle-skill.png
+        # The picks go on through the stages after the first boss, up to the chapter's end.
+        repeat 900
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn2/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn3/Buttom/CountInfo
+          click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1
+          stop-if-log ChapterComplete:Chapter_1
+          wait 0.4
+        end
         log ChapterComplete:Chapter_1 300
         until UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton 10
         wait 1.5
@@ -53,7 +75,7 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
             var (code, stdout, stderr) = Run("--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file);
             output.WriteLine(stdout + stderr);
             Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-            foreach (var name in new[] { "battle-start", "battle-mid", "battle-boss", "battle-skill", "chapter-2" })
+            foreach (var name in new[] { "battle-start", "battle-mid", "battle-choice", "battle-boss", "battle-skill", "chapter-2" })
             {
                 var image = Screenshot.Load(Path.Combine(shots, name + ".png"));
                 Assert.True(image.DistinctColors() > 1000, name + " looks blank.");

@@ -14,6 +14,9 @@ public sealed class TemplateRegistry
 
     public bool Contains(string path) => _factories.ContainsKey(path);
 
+    /// <summary>Forgets a template; objects already built from it stay as they are.</summary>
+    public bool Remove(string path) => _factories.Remove(path);
+
     internal bool TryGet(string path, out Func<SceneObject?, SceneObject> factory) =>
         _factories.TryGetValue(path, out factory!);
 }

@@ -179,6 +179,7 @@ public sealed class BattleAbilityControllerTests : IDisposable
         BattleWorld.Progress(PlayerProgressDataType.MainLevel).Progress = 2;
         BattleWorld.Unlock("1002");
         BattleWorld.Unlock("1003");
+        Assert.True(_world.Data.Host.World.Templates.Remove(StrConstants.Panels.BattleCardChoosePanel));
 
         Controller.OpenChooseAbilityPanel(isBossLevel: true);
 

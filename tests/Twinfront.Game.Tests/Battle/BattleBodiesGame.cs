@@ -117,7 +117,18 @@ internal sealed class BattleBodiesGame : IDisposable
 
     public List<EnemyBehaviour> Enemies => Characters.GetEnemies();
 
-    public bool RunUntil(Func<bool> condition, float seconds = 30f) => Host.RunUntil(condition, (int)(seconds * 60));
+    /// <summary>Runs until <paramref name="condition"/> holds, picking the first card whenever the ability choice shows.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds = 30f) => Host.RunUntil(() =>
+    {
+        PickFirstCardIfOffered();
+        return condition();
+    }, (int)(seconds * 60));
+
+    public const string FirstChoiceCard = "UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1";
+
+    /// <summary>Clicks the first card of the ability choice when it is on screen; true when a card was picked.</summary>
+    public bool PickFirstCardIfOffered() =>
+        Host.FindWidget(FirstChoiceCard) is { ActiveInHierarchy: true } && Host.Click(FirstChoiceCard);
 
     /// <summary>A press at a window point (pixels).</summary>
     public void Tap(float x, float y = 600f) => Host.Input.Tap(new Vector2(x, y));

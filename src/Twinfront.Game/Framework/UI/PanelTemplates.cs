@@ -56,6 +56,7 @@ public static class PanelTemplates
 
         CardScreenTemplates.Register(world);
         Screens.Shop.ShopScreenTemplates.RegisterAll(world);
+        Screens.Battle.BattleScreenTemplates.Register(world);
         Screens.Pass.PassScreenTemplates.RegisterAll(world);
         Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
     }

@@ -40,7 +40,7 @@ public abstract class DungeonPanelComponents : UIPanel, IUIPanelComponents
         var back = BackgroundImg.SceneObject;
 
         TopBgImg = UIBuilder.Image(back, "TopBg", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.55f));
-        UIBuilder.PlaceOnAnchor(TopBgImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(780f, 120f));
+        UIBuilder.PlaceOnAnchor(TopBgImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -154f), new Vector2(690f, 110f));
 
         TitleBgImg = UIBuilder.Image(back, "TitleBg", DungeonScreenStyle.TitlePlatePurple);
         UIBuilder.PlaceOnAnchor(TitleBgImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -148f), new Vector2(480f, 118f));

@@ -49,6 +49,7 @@ public sealed class DungeonRankedArenaRecordElement : DungeonRankedArenaRecordEl
         RankText.Value = record.changedRank.ToString(CultureInfo.InvariantCulture);
         ImageImg.SceneObject.LocalRotation = record.isVictory ? 0f : 180f;
         ImageImg.Color = record.isVictory ? DungeonScreenStyle.Victory : DungeonScreenStyle.Failure;
+        DungeonRankedArenaRecordElementImg.Color = record.isVictory ? DungeonScreenStyle.VictoryPlate : DungeonScreenStyle.FailurePlate;
     }
 
     protected override void Awake()

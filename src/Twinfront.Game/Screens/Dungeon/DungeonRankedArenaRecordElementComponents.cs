@@ -98,11 +98,11 @@ public abstract class DungeonRankedArenaRecordElementComponents : UIPanel, IUIPa
 
     private static Text NameLabel(Engine.Scene.SceneObject parent, string name, float side)
     {
-        var label = UIBuilder.Label(parent, name, "", 26, display: false, color: UIBuilder.Ink, outline: 0f);
-        UIBuilder.PlaceOnAnchor(label.RectTransform, new Vector2(side, 0f), new Vector2(side == 0f ? 0f : 0f, 6f), new Vector2(150f, 36f));
+        var label = UIBuilder.Label(parent, name, "", 30, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.PlaceOnAnchor(label.RectTransform, new Vector2(side, 0f), new Vector2(0f, 4f), new Vector2(170f, 40f));
         label.BestFit = true;
         label.BestFitMinSize = 16;
-        label.BestFitMaxSize = 26;
+        label.BestFitMaxSize = 30;
         return label;
     }
 }

@@ -47,6 +47,8 @@ internal static class DungeonScreenStyle
     public static readonly Color PlayerRowPlate = new(1f, 0.9f, 0.55f);
     public static readonly Color Victory = new(0f, 1f, 0f, 1f);
     public static readonly Color Failure = new(1f, 0f, 0f, 1f);
+    public static readonly Color VictoryPlate = new(0.9f, 1f, 0.86f);
+    public static readonly Color FailurePlate = new(1f, 0.88f, 0.88f);
     public static readonly Color PowerGold = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color Shade = new(0.08f, 0.06f, 0.22f, 0.55f);
 

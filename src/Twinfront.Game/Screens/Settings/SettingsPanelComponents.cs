@@ -44,7 +44,7 @@ public abstract class SettingsPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         PassScreenArt.Dim(SceneObject, "BlackBack");
         PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(640f, 780f));
+        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(640f, 660f));
         var pop = PopContentImg.SceneObject;
         var plate = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlatePurple);
         UIBuilder.PlaceOnAnchor(plate.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(380f, 104f));
@@ -67,9 +67,9 @@ public abstract class SettingsPanelComponents : UIPanel, IUIPanelComponents
         AudioSwitch(MusicSwitch.SceneObject, AudioBtnUI.AudioType.Bgm);
 
         PrivacyPolicyBtn = UIBuilder.CaptionButton(pop, "PrivacyPolicyBtn", UIBuilder.BlueButtonSprite, new Vector2(270f, 100f), "PrivacyPolicyText", "Privacy Policy", 30, out _);
-        UIBuilder.Place(PrivacyPolicyBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-145f, 110f), new Vector2(270f, 100f));
+        UIBuilder.Place(PrivacyPolicyBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-145f, 90f), new Vector2(270f, 100f));
         RestoreBtn = UIBuilder.CaptionButton(pop, "RestoreBtn", UIBuilder.GreenButtonSprite, new Vector2(270f, 100f), "RestoreBtnText", "Restore Purchases", 30, out _);
-        UIBuilder.Place(RestoreBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(145f, 110f), new Vector2(270f, 100f));
+        UIBuilder.Place(RestoreBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(145f, 90f), new Vector2(270f, 100f));
 
         PrivacyPolicyPageImg = UIBuilder.Image(SceneObject, "PrivacyPolicyPage", UIBuilder.PopupSprite, raycast: true);
         UIBuilder.Center(PrivacyPolicyPageImg.RectTransform, new Vector2(0f, 20f), new Vector2(680f, 1000f));
