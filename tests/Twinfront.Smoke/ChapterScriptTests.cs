@@ -90,6 +90,7 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
 
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
+        SmokeSave.PrepareScriptedRun(args);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
         foreach (var a in args)

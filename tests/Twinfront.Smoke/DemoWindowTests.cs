@@ -97,6 +97,13 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
 
     internal static (int Code, string Stdout, string Stderr) RunGame(params string[] args)
     {
+        SmokeSave.PrepareScriptedRun(args);
+        return RunGameWithTutorial(args);
+    }
+
+    /// <summary>Runs the game over its save as it is: a fresh save meets the tutorial.</summary>
+    internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
         foreach (var a in args)

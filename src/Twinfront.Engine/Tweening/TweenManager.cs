@@ -38,6 +38,21 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Whether a live tween, alone or in a sequence, is changing the local scale of <paramref name="obj"/>.</summary>
+    public bool IsScaling(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var c = _active[i];
+            if (c.State == TweenCore.CoreState.Active && !c.IsComplete && c.ValueChannel == TweenCore.Channel.LocalScale && ReferenceEquals(c.Target, obj))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // ---- Creation ----
 
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>

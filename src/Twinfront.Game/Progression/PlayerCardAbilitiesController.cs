@@ -185,19 +185,10 @@ public sealed class PlayerCardAbilitiesController : Component
         {
             weights[i] = StringTool.ToInt(parts[i]);
         }
-        var tally = new List<(string Rarity, int Count)>();
+        var tally = new List<(string Key, int Count)>();
         for (var i = 0; i < count; i++)
         {
-            var rarity = WeightedRarities[WeightRandomTool.GetRandomIndexByWeight(weights, World.Random)];
-            var at = tally.FindIndex(t => t.Rarity == rarity);
-            if (at < 0)
-            {
-                tally.Add((rarity, 1));
-            }
-            else
-            {
-                tally[at] = (rarity, tally[at].Count + 1);
-            }
+            WeightRandomTool.Tally(tally, WeightedRarities[WeightRandomTool.GetRandomIndexByWeight(weights, World.Random)]);
         }
         var result = new List<PlayerAbilityData>();
         foreach (var (rarity, drawn) in tally)

@@ -342,7 +342,7 @@ public sealed class PlayerHeroesController : Component, IBadgeManager
             prefs.PlayerPrefData.isFirstRandomToHero = false;
             prefs.SavePlayerPrefData();
         }
-        var tally = new List<(string Rare, int Count)>();
+        var tally = new List<(string Key, int Count)>();
         var urSeen = false;
         for (var i = 0; i < count; i++)
         {
@@ -356,15 +356,7 @@ public sealed class PlayerHeroesController : Component, IBadgeManager
                 rare = RareLevels[WeightRandomTool.GetRandomIndexByWeight(weights, World.Random)];
             }
             urSeen |= rare == "UR";
-            var at = tally.FindIndex(t => t.Rare == rare);
-            if (at < 0)
-            {
-                tally.Add((rare, 1));
-            }
-            else
-            {
-                tally[at] = (rare, tally[at].Count + 1);
-            }
+            WeightRandomTool.Tally(tally, rare);
         }
         var result = new List<PlayerHeroData>();
         foreach (var (rare, n) in tally)

@@ -44,9 +44,21 @@ public sealed class TestGame : IDisposable
         TimeSpan? attemptTimeout = null,
         TimeSpan? retryDelay = null,
         bool dev = false,
-        bool start = true)
+        bool start = true,
+        bool tutorial = false)
     {
         var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null);
+        if (!tutorial)
+        {
+            try
+            {
+                game.Seed(FinishTutorial);
+            }
+            catch (PreferencesStoreException)
+            {
+                // A test of a damaged store keeps it exactly as it wrote it.
+            }
+        }
         if (start)
         {
             game.Start(offline, servers, attemptTimeout, retryDelay, dev);
@@ -84,6 +96,23 @@ public sealed class TestGame : IDisposable
         game.Start();
         return game;
     }
+
+    /// <summary>
+    /// Marks every tutorial group done in a save that has no tutorial record yet, so its overlay stays away from
+    /// tests of other features.
+    /// </summary>
+    public static void FinishTutorial(PreferencesStore store)
+    {
+        var key = Game.Data.Save.PlayerProgressData.DataPrefKeyOf(Game.Data.Save.PlayerProgressDataType.GuideProgress);
+        if (!store.HasKey(key))
+        {
+            store.SetString(key, TutorialDone.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.SetInt(Game.Data.Save.PlayerProgressData.MaxValueKeyOf(Game.Data.Save.PlayerProgressDataType.GuideProgress), TutorialDone);
+        }
+    }
+
+    /// <summary>Past the last step of the last tutorial group.</summary>
+    public const int TutorialDone = 9000;
 
     /// <summary>Writes values into the data folder's store before the game starts.</summary>
     public void Seed(Action<PreferencesStore> write)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Xunit.Abstractions;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
@@ -15,8 +16,10 @@ namespace Twinfront.Game.Tests.Content;
 /// Lint over the shipped configuration tables: they load through the real store, every reference
 /// resolves, the ids and values the game code relies on hold, and every asset path exists.
 /// </summary>
-public sealed class ContentLintTests
+public sealed class ContentLintTests(ITestOutputHelper output)
 {
+    private readonly ITestOutputHelper _output = output;
+
     private static readonly string[] Rarities = ["N", "R", "SR", "SSR", "UR"];
     private static readonly string[] Slots = ["Weapon", "Armor", "Pants", "Boots", "Ring", "Talisman"];
 
@@ -544,12 +547,13 @@ public sealed class ContentLintTests
 
     /// <summary>
     /// A step's key is one the bus knows, and its target is a panel's instance name followed by a child path.
-    /// Targets of screens that already register their layouts must resolve to a button; the others are
-    /// checked by their panel name until their screens land.
+    /// Targets of screens that register their layouts must resolve to an object of that screen (a target need
+    /// not be a button); the others are checked by their panel name and listed until their screens land.
     /// </summary>
     [Fact]
     public void TutorialTargetsAndKeysExist()
     {
+        var unbuilt = new List<string>();
         var lint = new LintReport();
         const string file = "GameGuideInfo.json";
         var keys = typeof(StrConstants.Events).GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -572,9 +576,14 @@ public sealed class ContentLintTests
             {
                 ui.Panels.GetPanel(layout!);
                 var target = ui.World.Find(UIManager.PanelsRootName + "/" + s.targetRect);
-                lint.Check(target?.GetComponent<Button>() is not null, file, s.id, "targetRect", $"\"{s.targetRect}\" is no button of {panel}");
+                lint.Check(target?.GetComponent<RectTransform>() is not null, file, s.id, "targetRect", $"\"{s.targetRect}\" is no object of {panel}");
+            }
+            else if (known)
+            {
+                unbuilt.Add(s.id + " " + s.targetRect);
             }
         }
+        _output.WriteLine(unbuilt.Count == 0 ? "Every tutorial target is on a built screen." : "Tutorial targets on screens not built yet: " + string.Join(", ", unbuilt));
         lint.AssertClean();
     }
 

@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Widgets;
 using Twinfront.Game.Screens.Cards;
 
 namespace Twinfront.Game.Tests.Progression;
@@ -92,12 +93,16 @@ public sealed class CardDetailTests
         Assert.DoesNotContain(game.Game.Log.Lines, l => l.Message.Contains("Exception", StringComparison.Ordinal));
     }
 
-    /// <summary>The box (470 wide) sits edge to edge beside a 160 x 200 card, tops level, always inside the 750 x 1334 panel.</summary>
+    /// <summary>
+    /// The box (520 wide, room for both synergy chips) sits beside a 160 x 200 card, tops level, and keeps 12 clear of
+    /// the 750 x 1334 panel's edges, so it overlaps the card a little rather than leave the screen.
+    /// </summary>
     [Theory]
-    [InlineData(200f, 0f, -115f, false)] // right half: on the card's left
-    [InlineData(-200f, 0f, 115f, false)] // left half: on its right
-    [InlineData(0f, 0f, 140f, false)] // the centre counts as the left half; pushed back inside
-    [InlineData(-200f, -600f, 115f, true)] // near the bottom edge: pushed up
+    [InlineData(300f, 20f, -40f, false)] // right half: on the card's left, edge to edge
+    [InlineData(200f, 20f, -103f, false)] // on its left, pushed back inside
+    [InlineData(-200f, 20f, 103f, false)] // left half: on its right, pushed back inside
+    [InlineData(0f, 20f, 103f, false)] // the centre counts as the left half; pushed back inside
+    [InlineData(-200f, -600f, 103f, true)] // near the bottom edge: pushed up
     public void The_detail_box_is_placed_beside_the_card(float x, float y, float boxX, bool atBottom)
     {
         using var game = CardsGame.Start();
@@ -115,7 +120,7 @@ public sealed class CardDetailTests
         var box = Popup().InfoImg.RectTransform;
         var half = box.Rect.Height / 2f;
         Assert.Equal(boxX, box.AnchoredPosition.X, 0.5f);
-        var expectedY = atBottom ? -(1334f / 2f) + half : y + 100f - half;
+        var expectedY = atBottom ? -(1334f / 2f) + PanelPositionUpdateComponent.EdgeMargin + half : y + 100f - half;
         Assert.Equal(expectedY, box.AnchoredPosition.Y, 0.5f);
     }
 

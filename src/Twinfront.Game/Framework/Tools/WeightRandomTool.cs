@@ -40,4 +40,19 @@ public static class WeightRandomTool
         }
         return weights.Length - 1;
     }
+
+    /// <summary>Counts one more draw of <paramref name="key"/>; keys keep the order they were first drawn in.</summary>
+    public static void Tally(List<(string Key, int Count)> tally, string key)
+    {
+        ArgumentNullException.ThrowIfNull(tally);
+        var at = tally.FindIndex(t => t.Key == key);
+        if (at < 0)
+        {
+            tally.Add((key, 1));
+        }
+        else
+        {
+            tally[at] = (key, tally[at].Count + 1);
+        }
+    }
 }

@@ -20,10 +20,11 @@ namespace Twinfront.Game.Framework.UI;
 public static class PanelTemplates
 {
     // Draw order of the panel canvases, bottom to top. Screens stay below 30; the pooled numbers (50) and
-    // toasts (100) draw above every popup; the connecting overlay covers everything.
+    // toasts (100) draw above every popup and the tutorial overlay (90); the connecting overlay covers everything.
     public const int ChoosePanelOrder = 30;
     public const int ItemsCollectOrder = 40;
     public const int CheatPanelOrder = 45;
+    public const int GuidePanelOrder = 90;
     public const int ConnectingMaskOrder = 150;
 
     public static void RegisterAll(World world)
@@ -33,6 +34,7 @@ public static class PanelTemplates
         Register<ItemsCollectTweenPanel>(world, StrConstants.Panels.ItemsCollectTweenPanel_, ItemsCollectOrder);
         Register<CheatPanel>(world, StrConstants.Panels.CheatPanel_, CheatPanelOrder);
         Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
+        Register<Screens.Guide.GuidePanel>(world, StrConstants.Panels.GuidePanel_, GuidePanelOrder);
         Screens.Heroes.HeroScreenTemplates.RegisterAll(world);
 
         MainScreenTemplates.RegisterAll(world);

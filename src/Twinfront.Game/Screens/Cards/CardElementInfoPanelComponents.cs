@@ -14,7 +14,7 @@ namespace Twinfront.Game.Screens.Cards;
 /// </summary>
 public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponents
 {
-    public const float BoxWidth = 470f;
+    public const float BoxWidth = 520f;
     public const string OutInfoCaption = "Levels";
     public const string InInfoCaption = "In Battle";
 
@@ -84,7 +84,7 @@ public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponen
         var icons = UIBuilder.Node(top, "Icons");
         IconsRect = CardScreenStyle.TopStrip(icons.GetComponent<RectTransform>()!, 66f, SynergyElementComponents.Height, 0f, 0f);
         var row = icons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 12f;
+        row.Spacing = 8f;
         row.ChildAlignment = TextAnchor.MiddleLeft;
         row.ChildControlWidth = false;
         row.ChildControlHeight = false;

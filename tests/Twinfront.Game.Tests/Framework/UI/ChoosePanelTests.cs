@@ -71,6 +71,19 @@ public sealed class ChoosePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_dialog_keeps_no_callback_for_a_later_press()
+    {
+        _dialog.InvokeMethod(StrConstants.PanelsMethods.SendChoosePanelInfo, Args("7 reject"));
+        _dialog.Hide();
+
+        // Pressed by code, as the tutorial overlay presses its target.
+        _dialog.AcceptBtnBtn.OnClick.Invoke();
+        _dialog.RejectBtnBtn.OnClick.Invoke();
+        Assert.Equal(0, _accepted);
+        Assert.Equal(0, _rejected);
+    }
+
+    [Fact]
     public void Reward_tiles_fill_the_info_area_until_the_next_question()
     {
         _dialog.InvokeMethod(StrConstants.PanelsMethods.SendChoosePanelInfo, Args("4"));

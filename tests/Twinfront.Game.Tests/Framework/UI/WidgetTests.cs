@@ -110,7 +110,8 @@ public sealed class WidgetTests : IDisposable
     [InlineData(0f, 150f, 125f)]
     [InlineData(200f, 150f, 75f)]
     [InlineData(-360f, 150f, -235f)]
-    [InlineData(-300f, 700f, 25f)]
+    [InlineData(-300f, 700f, 13f)]
+    [InlineData(-100f, 500f, 113f)]
     [InlineData(0f, 900f, 0f)]
     public void A_detail_box_opens_beside_its_target_and_stays_inside_the_panel(float targetX, float boxWidth, float x)
     {
@@ -121,7 +122,7 @@ public sealed class WidgetTests : IDisposable
         new PanelPositionUpdateComponent(panel, box).UpdateInfoPosition(target);
 
         // Beside the target (right of it in the left half, left of it in the right half), tops level, inside the
-        // 750-wide panel; a box wider than the panel is centred.
+        // 750-wide panel with its border clear of the edge; a box wider than that is centred.
         Assert.Equal(new Vector2(x, 300f), box.AnchoredPosition);
     }
 

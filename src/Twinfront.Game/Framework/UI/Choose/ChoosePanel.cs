@@ -100,6 +100,14 @@ public sealed class ChoosePanel : ChoosePanelComponents
         frame.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(GrowButtons);
     }
 
+    /// <summary>A hidden dialog forgets its callbacks, so nothing can run an old question's answer later.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        _onAccept = null;
+        _onReject = null;
+    }
+
     public override void BindButtonEvent()
     {
         AcceptBtnBtn.OnClick.AddListener(OnAcceptBtnBtnClick);

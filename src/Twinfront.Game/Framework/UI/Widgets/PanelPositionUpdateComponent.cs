@@ -5,10 +5,13 @@ namespace Twinfront.Game.Framework.UI.Widgets;
 
 /// <summary>
 /// Keeps a detail box beside the element it describes: tops level, on the side with more room, and inside
-/// its panel. A box wider (or taller) than the panel is centred on that axis.
+/// its panel, clear of its edges by <see cref="EdgeMargin"/> so its border shows. A box wider (or taller)
+/// than that is centred on that axis.
 /// </summary>
 public sealed class PanelPositionUpdateComponent
 {
+    public const float EdgeMargin = 12f;
+
     private readonly RectTransform _panel;
     private readonly RectTransform _info;
 
@@ -37,8 +40,8 @@ public sealed class PanelPositionUpdateComponent
         var y = p.Y + (targetSize.Y * 0.5f) - hh;
         var offset = hw + (targetSize.X * 0.5f);
         var x = p.X <= 0f ? p.X + offset : p.X - offset;
-        x = ClampInside(x, (panelSize.X * 0.5f) - hw);
-        y = ClampInside(y, (panelSize.Y * 0.5f) - hh);
+        x = ClampInside(x, (panelSize.X * 0.5f) - EdgeMargin - hw);
+        y = ClampInside(y, (panelSize.Y * 0.5f) - EdgeMargin - hh);
         _info.AnchoredPosition = new Vector2(x, y);
     }
 

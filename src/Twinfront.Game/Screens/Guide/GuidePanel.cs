@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Numerics;
+using Twinfront.Engine;
+using Twinfront.Engine.Platform;
+using Twinfront.Engine.Routines;
+using Twinfront.Engine.Scene;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.UI;
+
+namespace Twinfront.Game.Screens.Guide;
+
+/// <summary>
+/// The tutorial overlay for one step: darkens the screen around the step's target, points the hand at it,
+/// and when the player taps inside the target, presses the target's own button and reports the step done.
+/// A target is measured only once it is really on screen (its panels showing, a settled non-empty rectangle,
+/// no scale tween on it or above it); one that never shows within <see cref="TargetWaitSeconds"/> is logged
+/// and the whole overlay becomes the target, so a missing control can never lock the game.
+/// </summary>
+public sealed class GuidePanel : GuidePanelComponents
+{
+    public const float TargetWaitSeconds = 10f;
+    public const float MaskAnimSeconds = 0.3f;
+
+    private GuideMask? circleMask;
+    private GuideMask? rectMask;
+    private GuideMask? mask;
+    private RectTransform? target;
+    private string triggerEvent = "";
+    private Button? btnEvent;
+    private GameGuideInfo? _step;
+    private Routine? _routine;
+    private bool _ready;
+
+    /// <summary>The step on screen, or null.</summary>
+    public GameGuideInfo? Step => _step;
+
+    /// <summary>True once the target is measured and taps count (the cut-out may still be shrinking).</summary>
+    public bool IsReady => _ready;
+
+    /// <summary>The rectangle a tap must land in: the target's, or the overlay's own.</summary>
+    public RectTransform? Target => target;
+
+    /// <summary>True when the target never showed and any tap completes the step.</summary>
+    public bool CoversWholeScreen => _ready && target == GuidePanelRect && _step is { targetRect.Length: > 0 };
+
+    public GuideMask? ActiveMask => mask;
+
+    public override void Show(object[] args)
+    {
+        if (args is not { Length: > 0 } || args[0] is not GameGuideInfo step)
+        {
+            DebugTool.LogError("GuidePanel: Show needs the step's GameGuideInfo row; the overlay stays closed");
+            return;
+        }
+        base.Show(args);
+        StopStep();
+        _step = step;
+        _routine = StartCoroutine(ShowStep(step));
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        var had = _step != null;
+        StopStep();
+        _step = null;
+        // Only a step that was on screen is reported, so hiding an idle overlay advances nothing.
+        if (had)
+        {
+            EventManager.Instance.TriggerEvent(Framework.Constants.StrConstants.Events.OnGuideComplete);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        circleMask = CircleMaskMask;
+        rectMask = RectMaskMask;
+        circleMask.SceneObject.SetActive(false);
+        rectMask.SceneObject.SetActive(false);
+        HandImg.SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!_ready || _step == null || !IsShowing || target == null)
+        {
+            return;
+        }
+        if (circleMask!.isUpdate || rectMask!.isUpdate)
+        {
+            return;
+        }
+        var input = World.Input;
+        if (!input.WasPointerPressed(PointerButton.Left) || !target.ContainsScreenPoint(input.PointerPosition))
+        {
+            return;
+        }
+        var button = btnEvent;
+        var key = triggerEvent;
+        // The step closes first, so whatever the press opens (even the next step's screen) is not hidden by it.
+        Hide();
+        if (button is { IsDestroyed: false } && button.IsInteractable())
+        {
+            button.OnClick.Invoke();
+        }
+        if (key.Length > 0)
+        {
+            EventManager.Instance.TriggerEvent(key);
+        }
+    }
+
+    private void StopStep()
+    {
+        StopCoroutine(_routine);
+        _routine = null;
+        _ready = false;
+        target = null;
+        btnEvent = null;
+        triggerEvent = "";
+        mask = null;
+        circleMask?.StopAnim();
+        rectMask?.StopAnim();
+        circleMask?.SceneObject.SetActive(false);
+        rectMask?.SceneObject.SetActive(false);
+        HandImg.SceneObject.SetActive(false);
+    }
+
+    private IEnumerator ShowStep(GameGuideInfo step)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        triggerEvent = step.triggerEvent ?? "";
+        mask = step.guideTypeValue switch
+        {
+            GuideType.Rect => rectMask,
+            GuideType.Circle => circleMask,
+            _ => null,
+        };
+
+        if (!string.IsNullOrEmpty(step.targetRect))
+        {
+            yield return WaitForEndOfFrame.Instance;
+            var path = UIManager.PanelsRootName + "/" + step.targetRect;
+            SceneObject? found = null;
+            var last = new Rect(float.NaN, 0f, 0f, 0f);
+            var waited = 0f;
+            while (true)
+            {
+                if (found is not { IsDestroyed: false })
+                {
+                    found = World.Find(path);
+                }
+                if (found != null && IsSettled(found, ref last))
+                {
+                    break;
+                }
+                waited += Time.UnscaledDeltaTime;
+                if (waited >= TargetWaitSeconds)
+                {
+                    found = null;
+                    break;
+                }
+                yield return null;
+            }
+            if (found != null)
+            {
+                target = found.GetComponent<RectTransform>();
+                btnEvent = found.GetComponent<Button>();
+                PlaceHand(target!);
+            }
+            else
+            {
+                DebugTool.LogError("GuidePanel: step " + step.id + " target " + step.targetRect + " is not on screen after " + TargetWaitSeconds + " s; a tap anywhere completes the step");
+                target = GuidePanelRect;
+                mask = null;
+            }
+        }
+        else
+        {
+            target = GuidePanelRect;
+        }
+
+        var cut = mask;
+        if (cut != null)
+        {
+            cut.SceneObject.SetActive(true);
+            cut.RefreshMask(GuidePanelRect, target!);
+            cut.DoMaskAnim(MaskAnimSeconds, null);
+        }
+        else if (target == GuidePanelRect)
+        {
+            // With nothing to cut out around, the shade still says the game waits for a tap.
+            var shade = (circleMask ?? rectMask)!;
+            shade.SceneObject.SetActive(true);
+            shade.MaskMat.Shape = CutoutShape.None;
+        }
+        _ready = true;
+        _routine = null;
+    }
+
+    private void PlaceHand(RectTransform on)
+    {
+        var hand = HandImg.RectTransform;
+        HandImg.SceneObject.SetActive(true);
+        var root = GuidePanelRect;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        on.GetScreenCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var p = root.ScreenToLocal(corners[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        // The tip rests a little below the target's centre, the hand hanging below it.
+        var center = (min + max) * 0.5f;
+        var tip = new Vector2(center.X, center.Y - ((max.Y - min.Y) * 0.15f));
+        hand.AnchoredPosition = tip - root.Rect.Center;
+    }
+
+    /// <summary>
+    /// The target is really on screen: active, every panel above it showing, a non-empty rectangle that
+    /// overlaps the window and has not moved since last frame, and no scale tween on it or its parents.
+    /// </summary>
+    private bool IsSettled(SceneObject found, ref Rect last)
+    {
+        if (!found.ActiveInHierarchy)
+        {
+            return false;
+        }
+        for (var o = found; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<UIPanel>() is { } panel && panel != this && !panel.IsShowing)
+            {
+                return false;
+            }
+            if (World.Tweens.IsScaling(o))
+            {
+                return false;
+            }
+        }
+        var rt = found.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            return false;
+        }
+        World.Ui.ForceLayout();
+        var r = rt.GetScreenRect();
+        var g = World.Graphics;
+        var onScreen = r.Width >= 1f && r.Height >= 1f && r.Overlaps(new Rect(0f, 0f, g.ScreenWidth, g.ScreenHeight));
+        var settled = onScreen && MathF.Abs(r.X - last.X) < 0.5f && MathF.Abs(r.Y - last.Y) < 0.5f &&
+            MathF.Abs(r.Width - last.Width) < 0.5f && MathF.Abs(r.Height - last.Height) < 0.5f;
+        last = r;
+        return settled;
+    }
+}

@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Twinfront.Engine.Platform;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Meta;
+using Twinfront.Game.Screens.Guide;
+using Twinfront.Game.Tests.App;
+
+namespace Twinfront.Game.Tests.Meta;
+
+public sealed class GuideTests
+{
+    private static PlayerProgressData Guide => MetaGame.Progress(PlayerProgressDataType.GuideProgress);
+
+    private static GuidePanel Overlay => (GuidePanel)MetaGame.Panel(StrConstants.Panels.GuidePanel_);
+
+    private static List<GameGuideInfo> Table => DataManager.GameInfoManager.GetInfoListByInfoName<GameGuideInfo>(StrConstants.InfoName.GameGuideInfo);
+
+    // Past chapter 1, so the home screen asks for no first step of its own.
+    private static MetaGame StartPastChapterOne(string? folder = null)
+    {
+        var game = MetaGame.Start(folder, tutorial: true);
+        MetaGame.Progress(PlayerProgressDataType.MainLevel).Progress = 2;
+        // The first step shown on the way in is put away without being completed.
+        Guide.Progress = 1;
+        Overlay.Hide();
+        game.Host.RunFrames(2);
+        return game;
+    }
+
+    private static List<string> ChainOf(string first)
+    {
+        var rows = Table.ToDictionary(r => r.id);
+        var chain = new List<string>();
+        for (var id = first; id.Length > 0; id = rows[id].nextId)
+        {
+            chain.Add(id);
+        }
+        return chain;
+    }
+
+    /// <summary>Completes each step as its overlay shows, the way the overlay reports a tap.</summary>
+    private static List<string> CompleteSteps(MetaGame game, int count)
+    {
+        var seen = new List<string>();
+        for (var i = 0; i < count && Overlay.Step is { } step; i++)
+        {
+            seen.Add(step.id);
+            Assert.Equal(int.Parse(step.id, CultureInfo.InvariantCulture), Guide.Progress);
+            Overlay.Hide();
+            game.Host.RunFrames(1);
+        }
+        return seen;
+    }
+
+    public static TheoryData<string, string[]> Groups => new()
+    {
+        { "1000", ["Tutorial:EnterLevel1"] },
+        { "2000", ["Tutorial:ClickCraft", "Tutorial:Craft10Times", "Tutorial:QuickEquip", "Tutorial:EnterLevel2"] },
+        { "3000", ["Tutorial:OpenShop", "Tutorial:SummoningHeroX10", "Tutorial:EquipFirstHero", "Tutorial:EnterLevel3"] },
+        { "4000", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void A_group_runs_its_chain_step_by_step_sends_each_first_completion_once_and_ends_past_its_last_id(string first, string[] analytics)
+    {
+        using var game = StartPastChapterOne();
+        // Group 3000 is for a player with exactly one hero; fresh saves have it.
+        Assert.Equal(1, DataManager.PlayerAssetDataManager.PlayerHeroDataManager.GetPlayerOwnedAssetDataList().Count(h => h.IsUnlock()));
+        var stepEvents = Groups.SelectMany(g => (string[])g[1]).ToHashSet(StringComparer.Ordinal);
+        Assert.DoesNotContain(game.DesignEvents(), stepEvents.Contains);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, first);
+        var chain = ChainOf(first);
+        Assert.Equal(chain, CompleteSteps(game, 50));
+        Assert.Null(Overlay.Step);
+        Assert.Equal(int.Parse(chain[^1], CultureInfo.InvariantCulture) + 1, Guide.Progress);
+        game.Host.RunFrames(5);
+        Assert.Equal(analytics, game.DesignEvents().Where(stepEvents.Contains));
+    }
+
+    [Fact]
+    public void A_second_hero_skips_the_summon_steps_and_a_step_id_that_is_no_number_changes_nothing()
+    {
+        using var game = StartPastChapterOne();
+        var heroes = DataManager.PlayerAssetDataManager.PlayerHeroDataManager;
+        var second = heroes.GetInGameAllAssetDataList().First(h => !h.IsUnlock());
+        second.level = 1;
+        if (!heroes.GetPlayerOwnedAssetDataList().Contains(second))
+        {
+            heroes.AddNewAssetDataToPlayer(second);
+        }
+        Assert.Equal(2, heroes.GetPlayerOwnedAssetDataList().Count(h => h.IsUnlock()));
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, StrConstants.Guide.FirstShop);
+        Assert.Equal("3003", Overlay.Step!.id);
+        Assert.Equal(3003, Guide.Progress);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, "two");
+        Assert.Equal(3003, Guide.Progress);
+        Assert.Equal("3003", Overlay.Step!.id);
+    }
+
+    [Fact]
+    public void An_unfinished_group_restarts_at_its_first_step_after_a_restart_and_a_finished_one_never_returns()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var game = StartPastChapterOne(folder))
+            {
+                EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, "2000");
+                Assert.Equal(["2000", "2001", "2002", "2003"], CompleteSteps(game, 4));
+                Assert.Equal(2004, Guide.Progress);
+                game.Host.RunFrames(5);
+            }
+            using (var again = MetaGame.Start(folder, tutorial: true))
+            {
+                Assert.Null(Overlay.Step);
+                again.Host.RunSeconds(GuideManager.ContinueDelaySeconds + 0.1f);
+                Assert.Equal("2000", Overlay.Step?.id);
+                // Steps below the furthest one reached are not reported again.
+                Assert.Equal(ChainOf("2000"), CompleteSteps(again, 50));
+                Assert.Equal(2008, Guide.Progress);
+                again.Host.RunFrames(5);
+                Assert.Equal(1, again.DesignEvents().Count(e => e == "Tutorial:ClickCraft"));
+                Assert.Equal(1, again.DesignEvents().Count(e => e == "Tutorial:EnterLevel2"));
+            }
+            using (var third = MetaGame.Start(folder, tutorial: true))
+            {
+                third.Host.RunSeconds(3f);
+                Assert.Null(Overlay.Step);
+                Assert.False(Overlay.IsShowing);
+                Assert.Equal(2008, Guide.Progress);
+                EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, StrConstants.Guide.FistCraftEquip);
+                Assert.Null(Overlay.Step);
+                Assert.Equal(2008, Guide.Progress);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_save_points_at_the_battle_button_and_its_tap_starts_the_battle()
+    {
+        using var game = MetaGame.Start(tutorial: true);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
+        Assert.Equal(StrConstants.Guide.FirstEnterBattle, Overlay.Step!.id);
+        var battle = game.World.Find("UIPanelsRoot/MainPanel/BattleBtn")!;
+        Assert.Same(battle.GetComponent<Engine.UI.RectTransform>(), Overlay.Target);
+        Assert.True(Overlay.HandImg.SceneObject.ActiveInHierarchy);
+
+        // Other controls are covered; a tap during the 0.3 s shrink is ignored.
+        Assert.False(game.Click("BottomSwitchPanel/CardBtn"));
+        Assert.Equal(MetaGameManager.MetaPanelType.Main, MetaGameManager.Instance.CurrentPanel);
+        Assert.True(Overlay.ActiveMask!.isUpdate || Overlay.Step != null);
+        game.Host.RunSeconds(GuidePanel.MaskAnimSeconds + 0.1f);
+        var mask = Overlay.ActiveMask!;
+        Assert.False(mask.isUpdate);
+        var size = battle.GetComponent<Engine.UI.RectTransform>()!.Rect.Size;
+        Assert.Equal((size.Length() / 2f) + mask.radiusOffset, mask.endRadius, 1f);
+        Assert.Equal(mask.endRadius, mask.MaskMat.Radius, 0.01f);
+
+        var entered = new List<string>();
+        EventManager.Instance.StartListening(StrConstants.Events.OnLevelEnter, (string mode) => entered.Add(mode));
+        Tap(game, battle.GetComponent<Engine.UI.RectTransform>()!.ScreenCenter);
+        Assert.Null(Overlay.Step);
+        Assert.Equal(1001, Guide.Progress);
+        Assert.NotEmpty(entered);
+        // Back home in chapter 1, the step is not taught again.
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, StrConstants.Guide.FirstEnterBattle);
+        Assert.Null(Overlay.Step);
+    }
+
+    [Fact]
+    public void A_target_growing_from_scale_zero_is_measured_after_its_tween_and_its_tap_presses_its_button()
+    {
+        using var game = StartPastChapterOne();
+        var bundle = new RewardConfig();
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 5);
+        RewardManager.Instance.ShowReward(bundle, true);
+        var claim = game.World.Find("UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton")!;
+        Assert.Equal(Vector3.Zero, claim.LocalScale);
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, Step("2003", "Rect", "RewardPanel/ClaimButtons/ClaimButton"));
+
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 600));
+        Assert.Equal(Vector3.One, claim.LocalScale);
+        var mask = Overlay.ActiveMask!;
+        var half = claim.GetComponent<Engine.UI.RectTransform>()!.Rect.Size / 2f;
+        Assert.Equal(half.X + mask.radiusOffset, mask.endRect.X, 1f);
+        Assert.Equal(half.Y + mask.radiusOffset, mask.endRect.Y, 1f);
+
+        game.Host.RunSeconds(GuidePanel.MaskAnimSeconds + 0.1f);
+        // Outside the target nothing happens; inside, the claim button's own handler runs.
+        Tap(game, new Vector2(5f, 5f));
+        Assert.NotNull(Overlay.Step);
+        Tap(game, claim.GetComponent<Engine.UI.RectTransform>()!.ScreenCenter);
+        Assert.Null(Overlay.Step);
+        game.Host.RunSeconds(1f);
+        Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+    }
+
+    [Fact]
+    public void A_target_on_a_hidden_panel_waits_until_the_panel_shows()
+    {
+        using var game = StartPastChapterOne();
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnBottomSwitchPanelCardBtnClick);
+        game.Host.RunFrames(5);
+        Assert.False(MetaGame.Showing(StrConstants.Panels.MainPanel));
+        Assert.True(game.World.Find("UIPanelsRoot/MainPanel/BattleBtn")!.ActiveInHierarchy);
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, Step("2007", "Circle", "MainPanel/BattleBtn"));
+
+        game.Host.RunSeconds(3f);
+        Assert.False(Overlay.IsReady);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnBottomSwitchPanelMainBtnClick);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 60));
+        Assert.Equal("BattleBtn", Overlay.Target!.SceneObject.Name);
+        Assert.False(Overlay.CoversWholeScreen);
+    }
+
+    [Fact]
+    public void A_target_that_never_shows_is_logged_and_any_tap_completes_the_step()
+    {
+        using var game = StartPastChapterOne();
+        var completed = 0;
+        EventManager.Instance.StartListening(StrConstants.Events.OnGuideComplete, () => completed++);
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, Step("2007", "Circle", "MainPanel/NoSuchButton"));
+
+        game.Host.RunSeconds(GuidePanel.TargetWaitSeconds - 1f);
+        Assert.False(Overlay.IsReady);
+        game.Host.RunSeconds(1.5f);
+        Assert.True(Overlay.CoversWholeScreen);
+        Assert.False(Overlay.HandImg.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, game.Game.CountLog("MainPanel/NoSuchButton is not on screen"));
+
+        Tap(game, new Vector2(40f, 1200f));
+        Assert.Equal(1, completed);
+        Assert.False(Overlay.IsShowing);
+        // The game answers again.
+        Assert.True(game.Click("BottomSwitchPanel/CardBtn"));
+    }
+
+    private static GameGuideInfo Step(string id, string shape, string target)
+    {
+        var row = new GameGuideInfo { id = id, guideType = shape, targetRect = target };
+        row.InitInfo();
+        return row;
+    }
+
+    private static void Tap(MetaGame game, Vector2 screen)
+    {
+        var input = game.Host.Input;
+        input.MovePointer(screen);
+        game.Host.Step();
+        input.SetPointerButton(PointerButton.Left, true);
+        game.Host.Step();
+        input.SetPointerButton(PointerButton.Left, false);
+        game.Host.Step();
+    }
+}
