@@ -108,6 +108,12 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         var key = productInfo.googlePlayId;
         _onPurchasedActionByIdDict[key] = _onPurchasedActionByIdDict.TryGetValue(key, out var existing) ? existing + action : action;
         DebugTool.Log(productInfo.appStoreId + "添加内购回调事件");
+        // The store may have started, and found this product's held purchases with nothing to grant them,
+        // before the product's owner came up: offer them again now that something grants them.
+        if (controller != null && _store is IHeldPurchases held)
+        {
+            held.RedeliverHeld(this, key);
+        }
     }
 
     public void ShowProcessingPanel()

@@ -11,7 +11,7 @@ public sealed class TimerTests
     private static DateTime GameNow => DateTime.SpecifyKind(DateTime.UtcNow.AddHours(-4), DateTimeKind.Unspecified);
 
     // The countdowns the home managers make on a first run, in the order they start.
-    private const string MetaTimers = "GoldenPassTimerKey,WeeklyPassTimerKey,MonthlyPassTimerKey,SeasonPassTimerKey,GetStaminaKey,IdleTimerKey";
+    private const string MetaTimers = "GoldenPassTimerKey,WeeklyPassTimerKey,MonthlyPassTimerKey,SeasonPassTimerKey,ResetMysteriousShopTimerKey,GetStaminaKey,IdleTimerKey";
     private const string NewKey = "SomeFeatureTimerKey";
 
     [Fact]

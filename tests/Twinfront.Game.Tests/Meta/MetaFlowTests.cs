@@ -73,8 +73,8 @@ public sealed class MetaFlowTests
         Assert.Equal([StrConstants.Events.OnBottomSwitchPanelShopBtnClick], heard);
         Assert.Equal(MetaGameManager.MetaPanelType.Shop, MetaGameManager.Instance.CurrentPanel);
         Assert.False(MetaGame.Showing(StrConstants.Panels.MainPanel));
-        Assert.True(MetaGame.Showing(EmptyTabPanel.PanelPath));
-        Assert.Equal(EmptyTabPanel.ShopTitle, game.Text("UIPanelsRoot/EmptyTabPanel/Plate/TitleText"));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.MainShopPanel));
+        Assert.True(MetaGame.Showing(StrConstants.Panels.MainShopChestPanel));
         var bar = (BottomSwitchPanel)MetaGame.Panel(StrConstants.Panels.BottomSwitchPanel);
         Assert.Equal(4, bar.ActiveIndex);
         Assert.Equal(200f, bar.ActiveWidth, 0.01f);
@@ -156,6 +156,11 @@ public sealed class MetaFlowTests
         var cardDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/CardBtn/NavigationIcon/RedDot")!;
         var homeDot = game.World.Find("UIPanelsRoot/BottomSwitchPanel/MainBtn/NavigationIcon/RedDot")!;
         var idleDot = game.World.Find("UIPanelsRoot/MetaButtonsPanel/LeftMetas/LeftMetasBtn4/Meta/RedDot")!;
+        // The shops light their own dots on the first frame; this test starts from a dark home.
+        foreach (var shop in new[] { BadgeManager.BadgeName.Mysterious, BadgeManager.BadgeName.TicketsShop, BadgeManager.BadgeName.GrowthPack, BadgeManager.BadgeName.FreeDiamonds })
+        {
+            badges.SubBadge(shop);
+        }
         // A first run has today's sign-in waiting; cleared here so only the dots below light the home tab.
         badges.SubBadge(BadgeManager.BadgeName.DailyReward);
         badges.SubBadge(BadgeManager.BadgeName.Card);

@@ -145,8 +145,9 @@ public sealed class StoreTests
         Assert.Equal([DiamondPackStoreId], game.Store.Initiated);
         Assert.Equal(1, game.CountLog("Purchase of twinfront.diamond_pack_2 refused"));
 
-        // The store delivers another product meanwhile (left over from an earlier run, say): it stays with the store.
-        Assert.Equal(PurchaseProcessingResult.Pending, game.Store.Deliver("twinfront.diamond_pack_2"));
+        // The store delivers another product meanwhile (left over from an earlier run, say): its shop's standing
+        // grant delivers it, and the buyer waiting for pack 1 is not paid.
+        Assert.Equal(PurchaseProcessingResult.Complete, game.Store.Deliver("twinfront.diamond_pack_2"));
         Assert.Empty(paid);
         Assert.True(IAPManager.Instance.IsPaymentProcessing);
 

@@ -57,6 +57,7 @@ public static class PanelTemplates
         CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
 
         CardScreenTemplates.Register(world);
+        Screens.Shop.ShopScreenTemplates.RegisterAll(world);
         Screens.Battle.BattleScreenTemplates.Register(world);
         Screens.Pass.PassScreenTemplates.RegisterAll(world);
         Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);

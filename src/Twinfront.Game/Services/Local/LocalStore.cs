@@ -14,7 +14,7 @@ namespace Twinfront.Game.Services.Local;
 /// completed comes back at the next start, and owned non-consumables come back on restore. Every answer
 /// is delivered on a later frame.
 /// </summary>
-public sealed class LocalStore : IPurchaseService, IStoreController, IExtensionProvider, ITransactionRestoreExtension
+public sealed class LocalStore : IPurchaseService, IStoreController, IExtensionProvider, ITransactionRestoreExtension, IHeldPurchases
 {
     public const string CurrencyCode = "USD";
     public const string DeclinedMessage = "The payment was declined";
@@ -106,6 +106,22 @@ public sealed class LocalStore : IPurchaseService, IStoreController, IExtensionP
     }
 
     public ITransactionRestoreExtension GetRestoreExtension() => this;
+
+    public void RedeliverHeld(IStoreListener listener, string productId)
+    {
+        if (_ledger == null || Find(productId) is not { } product)
+        {
+            return;
+        }
+        foreach (var transaction in _ledger.Pending)
+        {
+            if (transaction.ProductId == productId)
+            {
+                var held = transaction;
+                Post(() => Deliver(listener, product, held));
+            }
+        }
+    }
 
     public void RestoreTransactions(Action<bool> callback)
     {

@@ -32,6 +32,8 @@ internal static class DungeonGame
         var chapter = furthestChapter.ToString(CultureInfo.InvariantCulture);
         store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), chapter);
         store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), furthestChapter);
+        // The growth packs are all bought, so none pops up over the dungeon screens at start.
+        store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.GrowthProgress), "5");
         if (rank is { } r)
         {
             store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.DugeonRankedArenaProgress), r.ToString(CultureInfo.InvariantCulture));

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Twinfront.Engine;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Screens.Main;
+
+namespace Twinfront.Game.Screens.Shop;
+
+/// <summary>
+/// Builds the shop frame: the backdrop "BackGround", the shop sign "BackGround2" and the strip
+/// "TopButtonsContent" with the chest, pack and pass-card tab buttons.
+/// </summary>
+public abstract class MainShopPanelComponents : UIPanel, IUIPanelComponents
+{
+    public const string ChestCaption = "Chests";
+    public const string ResourceCaption = "Packs";
+    public const string PassCaption = "Pass Cards";
+
+    private static readonly Vector2 TabSize = new(216f, 92f);
+
+    public RectTransform MainShopPanelRect { get; private set; } = null!;
+
+    public Image BackGroundImg { get; private set; } = null!;
+
+    public Image BackGround2Img { get; private set; } = null!;
+
+    public Image TopButtonsContentImg { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var root = SceneObject;
+        MainShopPanelRect = root.GetOrAddComponent<RectTransform>();
+        BackGroundImg = UIBuilder.Image(root, "BackGround", ShopScreenStyle.BackdropSprite, raycast: true);
+        BackGroundImg.RectTransform.Stretch();
+        BackGround2Img = UIBuilder.Image(root, "BackGround2", null, new Color(0.12f, 0.08f, 0.3f, 0.35f));
+        var shade = BackGround2Img.RectTransform;
+        shade.Stretch();
+        shade.OffsetMin = new Vector2(0f, ShopScreenStyle.PageBottom - 10f);
+        shade.OffsetMax = new Vector2(0f, -(ShopScreenStyle.PageTop - 14f));
+
+        TopButtonsContentImg = UIBuilder.Image(root, "TopButtonsContent", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.92f));
+        UIBuilder.PlaceOnAnchor(TopButtonsContentImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(712f, 112f));
+        var row = TopButtonsContentImg.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(14f, 14f, 10f, 10f);
+        row.Spacing = 12f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        AddTab("ChestBtn", ChestCaption);
+        AddTab("ResourceBtn", ResourceCaption);
+        AddTab("PassCardBtn", PassCaption);
+        BindButtonEvent();
+    }
+
+    private void AddTab(string name, string caption)
+    {
+        var go = UIBuilder.Node(TopButtonsContentImg.SceneObject, name);
+        go.GetComponent<RectTransform>()!.SizeDelta = TabSize;
+        go.AddComponent<SwitchBtnUIElement>().SwitchBtnTextText.Value = caption;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Twinfront.Engine;
+using Twinfront.Engine.Scene;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Data;
+using Twinfront.Game.Framework.UI;
+
+namespace Twinfront.Game.Screens.Shop;
+
+/// <summary>The shared pieces of the shop screens: draw orders, the page area, scroll lists, popup windows and price icons.</summary>
+internal static class ShopScreenStyle
+{
+    // The frame and its tabs draw with the other tab pages, under the bars; the shop popups over the bars
+    // and under the reward popup, which opens on top of them after a purchase.
+    public const int FrameOrder = 5;
+    public const int PageOrder = 6;
+    public const int PopupOrder = 18;
+
+    public const float PageTop = 236f;
+    public const float PageBottom = 158f;
+    public const float TallShift = 30f;
+
+    public const string ShopSprites = UIBuilder.MainBundleRoot + "Sprites/Shop/";
+    public const string ResourceSprites = UIBuilder.MainBundleRoot + "Sprites/Resources/";
+    public const string BackdropSprite = UIBuilder.MainBundleRoot + "Sprites/Background/Backdrop_Shop.png";
+    public const string AdGlyph = UIBuilder.UISprites + "Icons/Glyph/Ad.png";
+    public const string DiamondIcon = ResourceSprites + "Res1002.png";
+    public const string TicketIcon = ResourceSprites + "Res1004.png";
+    public const string DividerSprite = UIBuilder.UISprites + "Divider.png";
+
+    public static readonly Color Cream = new(1f, 0.97f, 0.9f);
+
+    public static bool IsTallScreen => Framework.Tools.UITool.ScreenRatio >= 2f;
+
+    public static void ShiftForTallScreen(params RectTransform[] blocks)
+    {
+        if (!IsTallScreen)
+        {
+            return;
+        }
+        foreach (var block in blocks)
+        {
+            var p = block.AnchoredPosition;
+            block.AnchoredPosition = new Vector2(p.X, p.Y - TallShift);
+        }
+    }
+
+    /// <summary>The chest art by the chest's place in its group.</summary>
+    public static string ChestSprite(int index) => ShopSprites + "Chest" + (index % 4 + 1) + "_Closed.png";
+
+    /// <summary>The icon of a resource by its id, from the resource table.</summary>
+    public static string? ResourceIconOf(string resourceId) =>
+        DataManager.PlayerResourceDataManager?.GetPlayerResourceDataById(resourceId)?.GetInfo()?.iconPath;
+
+    /// <summary>
+    /// A vertical scroll list stretched over the page area: "ScrollRect" with its content "ScrollContent",
+    /// which grows with its children.
+    /// </summary>
+    public static Image ScrollList(SceneObject root, string scrollName, string contentName, out ScrollRect scroll, float top, float bottom, float width)
+    {
+        var frame = UIBuilder.Image(root, scrollName, null, Color.Clear, raycast: true);
+        var rect = frame.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(width, -(top + bottom));
+        rect.AnchoredPosition = new Vector2(0f, -top);
+        var content = UIBuilder.Image(frame.SceneObject, contentName, null, Color.Clear);
+        var c = content.RectTransform;
+        c.AnchorMin = new Vector2(0f, 1f);
+        c.AnchorMax = new Vector2(1f, 1f);
+        c.Pivot = new Vector2(0.5f, 1f);
+        c.SizeDelta = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(10f, 10f, 10f, 24f);
+        column.Spacing = 18f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll = frame.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = c;
+        scroll.Horizontal = false;
+        return content;
+    }
+
+    /// <summary>A grid of fixed cells that takes the height its rows need inside a layout column.</summary>
+    public static GridLayoutGroup Grid(SceneObject parent, string name, Vector2 cell, int columns, float spacing)
+    {
+        var go = UIBuilder.Node(parent, name);
+        var grid = go.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(spacing, spacing);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        return grid;
+    }
+
+    /// <summary>A ribbon with a title, as the head of a group in a list.</summary>
+    public static Text GroupTitle(SceneObject parent, string backName, string textName, string caption)
+    {
+        var back = UIBuilder.Image(parent, backName, UIBuilder.RibbonSprite);
+        back.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 84f;
+        back.PreserveAspect = true;
+        var text = UIBuilder.Label(back.SceneObject, textName, caption, 40);
+        text.RectTransform.Stretch();
+        text.RectTransform.OffsetMin = new Vector2(0f, 14f);
+        return text;
+    }
+
+    /// <summary>The dim layer and the window of a popup; the window is returned.</summary>
+    public static Image PopupWindow(SceneObject root, string dimName, string windowName, Vector2 size, string title, out Text titleText, out Button close)
+    {
+        root.GetOrAddComponent<RectTransform>();
+        UIBuilder.Image(root, dimName, null, UIBuilder.Dim, raycast: true).RectTransform.Stretch();
+        var window = UIBuilder.Image(root, windowName, UIBuilder.PopupSprite, raycast: true);
+        UIBuilder.Center(window.RectTransform, new Vector2(0f, 10f), size);
+        var titleBack = UIBuilder.Image(window.SceneObject, "TitleBack", UIBuilder.RibbonSprite);
+        UIBuilder.Place(titleBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(560f, 120f));
+        titleText = UIBuilder.Label(titleBack.SceneObject, "TitleText", title, 50);
+        titleText.RectTransform.Stretch();
+        titleText.RectTransform.OffsetMin = new Vector2(40f, 22f);
+        titleText.RectTransform.OffsetMax = new Vector2(-40f, 0f);
+        titleText.BestFit = true;
+        titleText.BestFitMinSize = 28;
+        titleText.BestFitMaxSize = 50;
+        close = UIBuilder.Button(window.SceneObject, "CloseBtn", UIBuilder.CloseSprite, new Vector2(84f, 84f));
+        UIBuilder.Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(84f, 84f));
+        return window;
+    }
+
+    /// <summary>An icon that keeps its proportions inside the given box.</summary>
+    public static Image Icon(SceneObject parent, string name, string? sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var icon = UIBuilder.Image(parent, name, sprite);
+        icon.PreserveAspect = true;
+        UIBuilder.Place(icon.RectTransform, anchor, position, size);
+        return icon;
+    }
+
+    public static void SetSprite(Image image, string? path)
+    {
+        if (!string.IsNullOrEmpty(path))
+        {
+            image.Sprite = image.World.Assets.LoadSprite(path);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
+
+namespace Twinfront.Game.Screens.Shop;
+
+/// <summary>Builds one ticket-shop offer: "NameText", "ItemBack", "RareLevelText", "ShopItem", "CountText" and "BuyBtn" with its price.</summary>
+public abstract class UniversalTicketsShopItemUIElementComponents : UIPanel, IUIPanelComponents
+{
+    public Text NameText { get; private set; } = null!;
+
+    public Image ItemBackImg { get; private set; } = null!;
+
+    public Text RareLevelTextText { get; private set; } = null!;
+
+    public Image ShopItemImg { get; private set; } = null!;
+
+    public Text CountTextText { get; private set; } = null!;
+
+    public Button BuyBtnBtn { get; private set; } = null!;
+
+    public Text ResourcesValueTextText { get; private set; } = null!;
+
+    public Image ResourcesIconImg { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var card = ShopOfferCardComponents.Build(SceneObject);
+        NameText = card.NameText;
+        ItemBackImg = card.ItemBackImg;
+        ShopItemImg = card.ShopItemImg;
+        BuyBtnBtn = card.BuyBtnBtn;
+        ResourcesValueTextText = card.ResourcesValueTextText;
+        ResourcesIconImg = card.ResourcesIconImg;
+        RareLevelTextText = UIBuilder.Label(SceneObject, "RareLevelText", "", 24);
+        RareLevelTextText.RichText = true;
+        UIBuilder.Place(RareLevelTextText.RectTransform, new Vector2(0f, 0.5f), new Vector2(44f, 70f), new Vector2(70f, 32f));
+        CountTextText = UIBuilder.Label(SceneObject, "CountText", "", 28);
+        UIBuilder.Place(CountTextText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(44f, -44f), new Vector2(110f, 36f));
+        BindButtonEvent();
+    }
+}
