@@ -35,7 +35,9 @@ public sealed class StaminaTests
             {
                 Assert.Equal(new BigInteger(14), MetaGame.Stamina);
                 var remaining = StaminaManager.Instance.Timer!.GetRemainingTime().TotalSeconds;
-                Assert.InRange(remaining, 100, 120.5);
+                // The first run's clock follows its stepped frames, so it can run a few seconds ahead of the
+                // wall clock the second run starts from: allow that, a fresh period would read 300.
+                Assert.InRange(remaining, 100, 126);
                 again.Host.RunSeconds(1.1f);
                 Assert.Equal("14 / 30", again.Text(StaminaText));
                 Assert.True(again.World.Find(Badge)!.ActiveSelf);
