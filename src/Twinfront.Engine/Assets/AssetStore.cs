@@ -326,7 +326,7 @@ public sealed class AssetStore
 
     // ---- Fonts follow the glyph set ----
 
-    /// <summary>Rebuilds fonts whose glyphs are out of date; at most once a frame. Old handles are freed a frame later.</summary>
+    /// <summary>Brings fonts whose glyphs are out of date up to the set, at most once a frame: in place where the device can, else rebuilt (old handles are freed a frame later).</summary>
     internal void RefreshFonts()
     {
         var frame = _world.Time.FrameCount;
@@ -355,6 +355,12 @@ public sealed class AssetStore
             }
             codepoints ??= Glyphs.ToArray();
             var old = font.RawHandle;
+            // Only the new characters are rasterised where the device can; a whole rebuild costs a hitch.
+            if (old.Id != 0 && Graphics.AddGlyphs(old, codepoints))
+            {
+                font.GlyphVersion = version;
+                continue;
+            }
             font.Handle = Graphics.LoadFont(font.Data, FontBaseSize, codepoints);
             font.GlyphVersion = version;
             if (old.Id != 0)
