@@ -246,7 +246,11 @@ public sealed class AdsRewardManager : ManagerBase<AdsRewardManager>, IBadgeMana
         {
             return;
         }
-        resources.AddUniversalTickets(ConfigParse.ToBigInteger(PassManager.CurrentLevelPassInfo().extraTickets));
+        var tickets = ConfigParse.ToBigInteger(PassManager.CurrentLevelPassInfo().extraTickets);
+        if (tickets > 0)
+        {
+            resources.AddUniversalTickets(tickets);
+        }
         resources.AddPassFragments(BigInteger.One);
     }
 
