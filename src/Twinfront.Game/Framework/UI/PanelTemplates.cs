@@ -60,6 +60,7 @@ public static class PanelTemplates
         Screens.Shop.ShopScreenTemplates.RegisterAll(world);
         Screens.Battle.BattleScreenTemplates.Register(world);
         Screens.Pass.PassScreenTemplates.RegisterAll(world);
+        Screens.Task.TaskScreenTemplates.RegisterAll(world);
         Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
     }
 
