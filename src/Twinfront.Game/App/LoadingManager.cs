@@ -16,8 +16,8 @@ namespace Twinfront.Game.App;
 
 /// <summary>
 /// Drives the loading screen from the first frame until the game can start: waits for the bundles, network
-/// time and the player data, feeds the bar, records the once-per-install milestones, then removes the
-/// loading panel and fires "OnLoadingCompleted".
+/// time and the player data, feeds the bar, records the once-per-install milestones, then fires
+/// "OnLoadingCompleted" and removes the loading panel once the first screen has been drawn under it.
 /// </summary>
 public sealed class LoadingManager : ManagerBase<LoadingManager>
 {
@@ -28,6 +28,9 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     public const float NetworkWaitNoticeSeconds = 5f;
 
     public const string LoadingPanelObjectName = "LoadingPanel";
+
+    /// <summary>Frames the first screen runs under the loading panel before the panel goes.</summary>
+    public const int FramesUnderPanel = 2;
 
     public const string WaitingForNetworkTimeText = "Waiting for network time";
 
@@ -151,13 +154,20 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         }
         ShowDataErrors();
         SendProgress(loadPanel, 1f);
+
+        // The first screen is built, started and drawn once under the full bar, so the cost of its first
+        // frames (new components, textures first drawn) is not a stall on the screen the player sees.
+        // The milestone keeps its place before what the first screen starts (the tutorial).
+        SDKEvent(StrConstants.DataKeys.LoadingClose, "Tutorial:LoadingClose");
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLoadingCompleted);
+        for (var i = 0; i < FramesUnderPanel; i++)
+        {
+            yield return null;
+        }
         if (panelObject != null)
         {
             World.Destroy(panelObject);
         }
-        SDKEvent(StrConstants.DataKeys.LoadingClose, "Tutorial:LoadingClose");
-
-        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLoadingCompleted);
         IsLoadingCompleted = true;
     }
 

@@ -28,6 +28,37 @@ public sealed class LoadingTests
     }
 
     [Fact]
+    public void The_first_screen_is_built_and_drawn_under_the_full_bar_before_the_panel_goes()
+    {
+        using var game = TestGame.Create();
+        var completions = 0;
+        EventManager.Instance.StartListening(StrConstants.Events.OnLoadingCompleted, () => completions++);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (completions == 0 && DateTime.UtcNow < deadline)
+        {
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(1, completions);
+
+        // Its first frames (the new screen's starts and first draw) run behind the panel at 100 %.
+        var panel = game.World.Find(LoadingManager.LoadingPanelObjectName)?.GetComponent<LoadingPanel>();
+        Assert.NotNull(panel);
+        Assert.Equal(1f, panel.Progress);
+        Assert.True(UIManager.Instance.GetPanel(StrConstants.Panels.MainPanel)!.IsShowing);
+        var frames = 0;
+        while (!game.IsLoadingCompleted && frames < 10)
+        {
+            Assert.NotNull(game.World.Find(LoadingManager.LoadingPanelObjectName));
+            game.Host.Step();
+            frames++;
+        }
+        Assert.Equal(LoadingManager.FramesUnderPanel, frames);
+        game.Host.Step();
+        Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
+    }
+
+    [Fact]
     public void The_once_per_install_milestones_are_sent_once_across_two_starts()
     {
         var folder = TestGame.NewDataFolder();
