@@ -39,7 +39,7 @@ public static class GameStartupBench
             foreach (var line in output.Split('\n'))
             {
                 var parts = line.Trim().Split(' ');
-                if (parts.Length == 6 && parts[0] == "game-startup")
+                if (parts.Length == 8 && parts[0] == "game-startup")
                 {
                     rows.Add(parts.Skip(1).Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray());
                 }
@@ -55,7 +55,7 @@ public static class GameStartupBench
             }
             Console.WriteLine($"  process start to first drawn frame: median {Median(0):F0} ms");
             Console.WriteLine($"  process start to first real screen: median {Median(1):F0} ms, at frame {Median(2):F0}");
-            Console.WriteLine($"  longest frame in the 2 s after it: median {Median(3):F1} ms");
+            Console.WriteLine($"  longest frame in the 2 s after it: median {Median(3):F1} ms (its frames' own median: {Median(5):F1} ms; frames over 33 ms: {Median(6):F0})");
             Console.WriteLine($"  peak working set: median {Median(4):F0} MB");
         }
 
@@ -86,6 +86,16 @@ public static class GameStartupBench
         }
     }
 
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
     /// <summary>Runs in the fresh process: the real start-up with a window, until the first screen and two seconds on.</summary>
     public static void RunChild()
     {
@@ -97,6 +107,7 @@ public static class GameStartupBench
             using var world = new World(platform, seed: 1);
             using var game = GameApp.Start(world, new GameSettings { DataFolder = dataDir, Offline = true, DrawLoadingFirst = true });
             double firstFrame = -1, realScreen = -1, longest = 0;
+            var afterFrames = new List<double>();
             var frames = 0;
             var after = 0;
             var deadline = DateTime.Now.AddSeconds(30);
@@ -113,6 +124,7 @@ public static class GameStartupBench
                 if (realScreen >= 0)
                 {
                     longest = Math.Max(longest, ms);
+                    afterFrames.Add(ms);
                     after++;
                 }
                 else if (LoadingManager.Instance is { IsDestroyed: false, IsLoadingCompleted: true })
@@ -123,7 +135,7 @@ public static class GameStartupBench
             }
             game.Stop();
             var peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game-startup {firstFrame:F1} {realScreen:F1} {frames - after} {longest:F2} {peak:F0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game-startup {firstFrame:F1} {realScreen:F1} {frames - after} {longest:F2} {peak:F0} {Median(afterFrames):F2} {afterFrames.Count(ms => ms > 33)}"));
         }
         finally
         {
