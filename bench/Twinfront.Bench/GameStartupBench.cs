@@ -64,6 +64,7 @@ public static class GameStartupBench
         Twinfront.Game.Framework.DebugTool.OpenDebugOnOther = false;
         var load = new List<double>();
         var check = new List<double>();
+        var cold = 0.0;
         for (var i = 0; i < Runs + 1; i++)
         {
             var sw = Stopwatch.StartNew();
@@ -72,7 +73,11 @@ public static class GameStartupBench
             sw.Restart();
             var problems = ConfigCrossCheck.Run(store);
             var checkedMs = sw.Elapsed.TotalMilliseconds;
-            if (i > 0 && problems.Count == 0)
+            if (i == 0)
+            {
+                cold = loaded;
+            }
+            else if (problems.Count == 0)
             {
                 load.Add(loaded);
                 check.Add(checkedMs);
@@ -82,7 +87,7 @@ public static class GameStartupBench
         {
             load.Sort();
             check.Sort();
-            Console.WriteLine($"  tables read (warm, in process): median {load[load.Count / 2]:F1} ms; their start-up checks: median {check[check.Count / 2]:F2} ms");
+            Console.WriteLine($"  tables read: first in this process {cold:F1} ms, then (warm) median {load[load.Count / 2]:F1} ms; their start-up checks: median {check[check.Count / 2]:F2} ms");
         }
     }
 

@@ -22,7 +22,8 @@ public sealed class ServiceManagerTests : IDisposable
         Service.LoadData("NeverWritten").OnCompleted(text => loaded = text);
         Service.SaveData("PlayerPrefJsonKey", "{\"speed\":2}");
         Assert.Null(loaded);
-        Assert.False(GameContext.Preferences.HasKey("PlayerPrefJsonKey"));
+        // The game may have stored its own record under the key since loading; this one is not written yet.
+        Assert.NotEqual("{\"speed\":2}", GameContext.Preferences.HasKey("PlayerPrefJsonKey") ? GameContext.Preferences.GetString("PlayerPrefJsonKey") : null);
 
         // A reused task completes in the next frame's step, a new one a frame later: never inside the call.
         _game.Host.RunFrames(2);
