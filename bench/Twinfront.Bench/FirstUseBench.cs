@@ -28,7 +28,8 @@ public static class FirstUseBench
         {
             Console.WriteLine($"  {folder,-30} {ms,8:F1} ms {ahead[folder],11:F2} ms");
         }
-        Console.WriteLine($"  all folders: {onTheSpot.Values.Sum():F0} ms on the spot, {ahead.Values.Sum():F1} ms packed ahead; longest on the spot {onTheSpot.Values.Max():F1} ms, packed ahead {ahead.Values.Max():F2} ms");
+        var slowest = ahead.MaxBy(p => p.Value);
+        Console.WriteLine($"  all folders: {onTheSpot.Values.Sum():F0} ms on the spot, {ahead.Values.Sum():F1} ms packed ahead; longest on the spot {onTheSpot.Values.Max():F1} ms, packed ahead {slowest.Value:F2} ms ({slowest.Key}, whose first image loads alone)");
         Console.WriteLine($"  packing ahead: {packMs:F0} ms in the background, longest main-thread frame meanwhile {longestPackFrame:F1} ms");
         NewCharacters();
     }

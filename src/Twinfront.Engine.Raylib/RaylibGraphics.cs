@@ -146,8 +146,15 @@ public sealed class RaylibGraphics : IGraphicsDevice
         RlApi.GenTextureMipmaps(ref font.Texture);
         RlApi.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? Rl.TextureFilter.Trilinear : Rl.TextureFilter.Bilinear);
         RlApi.SetTextureWrap(font.Texture, Rl.TextureWrap.Clamp);
-        _fonts.Add(new RaylibFont(font, owned: true));
+        _fonts.Add(new RaylibFont(font, owned: true, data));
         return new FontHandle(_fonts.Count - 1, font.BaseSize);
+    }
+
+    public bool AddGlyphs(FontHandle font, int[] codepoints)
+    {
+        _guard.Check(nameof(AddGlyphs));
+        var id = font.Id;
+        return id > 0 && id < _fonts.Count && _fonts[id] is { } f && f.AddGlyphs(codepoints);
     }
 
     private FontHandle DefaultFontHandle() => new(0, DefaultFont.BaseSize);
@@ -165,6 +172,7 @@ public sealed class RaylibGraphics : IGraphicsDevice
             return;
         }
         RlApi.UnloadFont(f.Font);
+        f.UnloadPages();
         _fonts[id] = null;
     }
 
@@ -450,16 +458,20 @@ public sealed class RaylibGraphics : IGraphicsDevice
     private static void DrawGlyph(RaylibFont f, int glyph, float x, float y, float scale, Rl.Color tint)
     {
         // The same quad raylib's DrawTextCodepoint builds, without its linear glyph search.
+        if (!f.TryGetTexture(glyph, out var texture))
+        {
+            return;
+        }
         var info = f.Glyph(glyph);
         var rec = f.GlyphRect(glyph);
-        var pad = f.Font.GlyphPadding;
+        var pad = f.GlyphPadding;
         var src = new Rl.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
         var dst = new Rl.Rectangle(
             x + ((info.OffsetX - pad) * scale),
             y + ((info.OffsetY - pad) * scale),
             src.Width * scale,
             src.Height * scale);
-        RlApi.DrawTexturePro(f.Font.Texture, src, dst, Vector2.Zero, 0f, tint);
+        RlApi.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
     }
 
     // ---- Clipping ----
@@ -573,6 +585,7 @@ public sealed class RaylibGraphics : IGraphicsDevice
             if (_fonts[i] is { Owned: true } f)
             {
                 RlApi.UnloadFont(f.Font);
+                f.UnloadPages();
             }
             _fonts[i] = null;
         }

@@ -58,6 +58,61 @@ public sealed class BackendDrawingTests
         Assert.InRange(right, (int)(measured.X * 0.85f), (int)MathF.Ceiling(measured.X) + 1);
     }
 
+    [DisplayFact]
+    public void Glyphs_added_to_a_loaded_font_draw_at_large_and_small_sizes()
+    {
+        Screenshot? image = null;
+        var added = false;
+        var measured = 0f;
+        var shot = Path.Combine(AppContext.BaseDirectory, "smoke-output", "backend-glyphs.png");
+        WindowThread.Run(() =>
+        {
+            using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 300, Height = 300, EnableAudio = false });
+            var g = platform.Graphics;
+            int[] ascii = [.. Enumerable.Range(32, 95)];
+            var font = g.LoadFont(File.ReadAllBytes(FontPath()), 48, ascii);
+            added = g.AddGlyphs(font, [.. ascii, 'ß', 'é']);
+            measured = g.MeasureText(font, "ßßß", 40f, 0f).X;
+            for (var frame = 0; frame < 3; frame++)
+            {
+                platform.Input.Poll();
+                g.BeginFrame(Color.Black);
+                g.DrawText(font, "ßßß", new Vector2(0, 0), 40f, 0f, Color.White);
+                g.DrawText(font, "???", new Vector2(0, 60), 40f, 0f, Color.White);
+                // Well below the base size, so the page's smaller mip levels are what is sampled.
+                g.DrawText(font, "éßéßéß", new Vector2(0, 120), 10f, 0f, Color.White);
+                g.DrawText(font, "Wé", new Vector2(0, 160), 40f, 0f, Color.White);
+                g.EndFrame();
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            Assert.True(g.SaveScreenshot(shot));
+            image = Screenshot.Load(shot);
+        });
+
+        Assert.True(added);
+        Assert.NotNull(image);
+        var right = RightmostInk(image, 0, 50);
+        Assert.InRange(right, (int)(measured * 0.85f), (int)MathF.Ceiling(measured) + 1);
+        // Its own shape, not the '?' that stands in for a missing glyph.
+        Assert.NotEqual(InkCount(image, 0, 50), InkCount(image, 60, 110));
+        Assert.True(InkCount(image, 118, 134) > 10, "the added glyphs vanish at a small size");
+        // Glyphs of the first load still draw beside the added ones.
+        Assert.True(RightmostInk(image, 160, 205) > 40);
+    }
+
+    private static int InkCount(Screenshot image, int y0, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                n += image.Pixel(x, y).R > 128 ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
     private static int RightmostInk(Screenshot image, int y0, int y1)
     {
         var right = -1;

@@ -326,7 +326,7 @@ public sealed class AssetStore
 
     // ---- Fonts follow the glyph set ----
 
-    /// <summary>Rebuilds fonts whose glyphs are out of date; at most once a frame. Old handles are freed a frame later.</summary>
+    /// <summary>Brings fonts whose glyphs are out of date up to the set, at most once a frame: in place where the device can, else rebuilt (old handles are freed a frame later).</summary>
     internal void RefreshFonts()
     {
         var frame = _world.Time.FrameCount;
@@ -355,6 +355,12 @@ public sealed class AssetStore
             }
             codepoints ??= Glyphs.ToArray();
             var old = font.RawHandle;
+            // Only the new characters are rasterised where the device can; a whole rebuild costs a hitch.
+            if (old.Id != 0 && Graphics.AddGlyphs(old, codepoints))
+            {
+                font.GlyphVersion = version;
+                continue;
+            }
             font.Handle = Graphics.LoadFont(font.Data, FontBaseSize, codepoints);
             font.GlyphVersion = version;
             if (old.Id != 0)
@@ -438,7 +444,7 @@ public sealed class AssetStore
     /// <summary>
     /// Packs every sprite folder of the bundle on a background thread (decoding and laying out the pages);
     /// the pages become textures on the main thread, a folder per continuation. Folders first used before
-    /// their turn pack then as usual and are skipped here. A failure only leaves folders to pack on first use.
+    /// their turn pack then as usual and are skipped here. A folder that fails is logged and packs on first use.
     /// </summary>
     public AtlasPackRequest PackAtlasesAsync(AssetBundle bundle)
     {
@@ -474,34 +480,38 @@ public sealed class AssetStore
         var generation = _generation;
         _ = Task.Run(() =>
         {
-            foreach (var (folder, files) in folders)
+            string? firstError = null;
+            // Decoding is the cost; a few folders at once, leaving cores to the main thread.
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.ForEach(folders, parallel, entry =>
             {
-                PackedFolder? packed;
+                var (folder, files) = entry;
+                PackedFolder? packed = null;
+                string? error = null;
                 try
                 {
                     packed = DecodeFolder(bundle, files);
                 }
                 catch (Exception e)
                 {
-                    var message = $"Atlas packing stopped at '{folder}' in bundle '{bundle.FilePath}': {e.Message}";
-                    mainThread.Post(_ =>
-                    {
-                        Log.Error(message);
-                        request.Finish(message);
-                    }, null);
-                    return;
+                    error = $"Atlas packing failed for '{folder}' in bundle '{bundle.FilePath}' (it packs on first use): {e.Message}";
+                    Interlocked.CompareExchange(ref firstError, error, null);
                 }
                 mainThread.Post(_ =>
                 {
+                    if (error != null)
+                    {
+                        Log.Error(error);
+                    }
                     // Packed on first use meanwhile, or the store was emptied: drop this copy.
-                    if (packed != null && generation == _generation && _packedFolders.Add(bundle.Name + "\n" + folder))
+                    else if (packed != null && generation == _generation && _packedFolders.Add(bundle.Name + "\n" + folder))
                     {
                         InstallFolder(bundle, packed);
                     }
                     request.FolderDone();
                 }, null);
-            }
-            mainThread.Post(_ => request.Finish(null), null);
+            });
+            mainThread.Post(_ => request.Finish(firstError), null);
         });
         return request;
     }

@@ -21,7 +21,7 @@ public sealed class AtlasPackRequest
 
     public bool IsDone { get; private set; }
 
-    /// <summary>Why packing stopped early, or null; the folders left pack on first use.</summary>
+    /// <summary>The first folder that could not be packed ahead, or null; such folders pack on first use.</summary>
     public string? Error { get; private set; }
 
     internal void FolderDone() => FoldersDone++;

@@ -25,6 +25,12 @@ public interface IGraphicsDevice
 
     void UnloadFont(FontHandle font);
 
+    /// <summary>
+    /// Adds the codepoints a loaded font lacks to it in place, keeping its handle; false when the device
+    /// cannot, and the font is loaded afresh with the whole set.
+    /// </summary>
+    bool AddGlyphs(FontHandle font, int[] codepoints) => false;
+
     /// <summary>Width and height of one line of text at the given size.</summary>
     Vector2 MeasureText(FontHandle font, string text, float size, float spacing);
 
