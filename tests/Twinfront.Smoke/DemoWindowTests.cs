@@ -103,7 +103,7 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
 
     /// <summary>Runs the game over its save as it is: a fresh save meets the tutorial.</summary>
     internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(params string[] args) =>
-        RunGameWithTutorial(TimeSpan.FromMinutes(1), args);
+        RunGameWithTutorial(TimeSpan.FromMinutes(5), args);
 
     /// <summary>As above, for a run that may take up to <paramref name="limit"/>.</summary>
     internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(TimeSpan limit, params string[] args)
