@@ -14,7 +14,8 @@ public sealed class ShopScriptTests(ITestOutputHelper output)
 {
     private static readonly string[] Shots =
     [
-        "shop-growth.png", "shop-chests.png", "shop-packs.png", "shop-pass.png", "shop-chest-reward.png",
+        "shop-growth.png", "shop-chests.png", "shop-chests-end.png", "shop-packs.png", "shop-packs-end.png",
+        "shop-pass.png", "shop-pass-end.png", "shop-chest-reward.png",
         "shop-mysterious.png", "shop-mysterious-bought.png", "shop-tickets.png", "shop-restart.png",
     ];
 

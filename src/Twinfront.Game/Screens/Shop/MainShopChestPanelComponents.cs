@@ -74,20 +74,21 @@ public abstract class MainShopChestPanelComponents : UIPanel, IUIPanelComponents
     {
         FreeDiamondsContentImg = UIBuilder.Image(content, "FreeDiamondsContent", UIBuilder.PanelLightSprite);
         var row = FreeDiamondsContentImg.SceneObject;
-        row.AddComponent<LayoutElement>().PreferredHeight = 150f;
+        row.AddComponent<LayoutElement>().PreferredHeight = 170f;
         ShopScreenStyle.Icon(row, "FreeDiamondsIcon", ShopScreenStyle.DiamondIcon, new Vector2(0f, 0.5f), new Vector2(90f, 4f), new Vector2(110f, 110f));
         var title = UIBuilder.Label(row, "FreeDiamondsTitle", FreeDiamondsCaption, 40, color: UIBuilder.Ink, outline: 0f);
         title.Alignment = TextAnchor.MiddleLeft;
         UIBuilder.Place(title.RectTransform, new Vector2(0f, 0.5f), new Vector2(320f, 4f), new Vector2(300f, 60f));
         BuyFreeDiamondsBtnBtn = UIBuilder.Button(row, "BuyFreeDiamondsBtn", UIBuilder.OrangeButtonSprite, new Vector2(250f, 96f));
         BuyFreeDiamondsBtnImg = BuyFreeDiamondsBtnBtn.GetComponent<Image>()!;
-        UIBuilder.Place(BuyFreeDiamondsBtnBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-150f, 4f), new Vector2(250f, 96f));
+        UIBuilder.Place(BuyFreeDiamondsBtnBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-150f, 16f), new Vector2(250f, 96f));
         var button = BuyFreeDiamondsBtnBtn.SceneObject;
         ShopScreenStyle.Icon(button, "BuyFreeDiamondsBtnAdIcon", ShopScreenStyle.AdGlyph, new Vector2(0f, 0.5f), new Vector2(44f, 6f), new Vector2(50f, 50f));
         ShopScreenStyle.Icon(button, "BuyFreeDiamondsBtnDiamondIcon", ShopScreenStyle.DiamondIcon, new Vector2(0f, 0.5f), new Vector2(100f, 6f), new Vector2(50f, 50f));
         var amount = UIBuilder.Label(button, "BuyFreeDiamondsBtnText", FreeDiamondsButtonCaption, 36);
         UIBuilder.Place(amount.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(46f, 6f), new Vector2(110f, 56f));
-        BuyFreeDiamondsBtnAdCountText = UIBuilder.Label(row, "BuyFreeDiamondsBtnAdCount", "", 28, color: UIBuilder.Ink, outline: 0f);
-        UIBuilder.Place(BuyFreeDiamondsBtnAdCountText.RectTransform, new Vector2(1f, 0.5f), new Vector2(-150f, -62f), new Vector2(200f, 36f));
+        // The ads left sit under the button, inside the row.
+        BuyFreeDiamondsBtnAdCountText = UIBuilder.Label(button, "BuyFreeDiamondsBtnAdCount", "", 26, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.Place(BuyFreeDiamondsBtnAdCountText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(200f, 32f));
     }
 }

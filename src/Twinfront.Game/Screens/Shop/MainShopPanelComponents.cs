@@ -36,7 +36,7 @@ public abstract class MainShopPanelComponents : UIPanel, IUIPanelComponents
         BackGround2Img = UIBuilder.Image(root, "BackGround2", null, new Color(0.12f, 0.08f, 0.3f, 0.35f));
         var shade = BackGround2Img.RectTransform;
         shade.Stretch();
-        shade.OffsetMin = new Vector2(0f, ShopScreenStyle.PageBottom - 10f);
+        shade.OffsetMin = new Vector2(0f, BottomSwitchPanelComponents.BarHeight);
         shade.OffsetMax = new Vector2(0f, -(ShopScreenStyle.PageTop - 14f));
 
         TopButtonsContentImg = UIBuilder.Image(root, "TopButtonsContent", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.92f));

@@ -29,20 +29,24 @@ public abstract class MainShopPassItemUIElementComponents : UIPanel, IUIPanelCom
         root.Layer = UIBuilder.UILayer;
         root.GetOrAddComponent<RectTransform>();
         UIBuilder.SetupImage(root.GetComponent<Image>() ?? root.AddComponent<Image>(), UIBuilder.PanelLightSprite);
+        // Name and days on the top line, the description under them, then the offers at the left and the price at the right.
         TitleText = UIBuilder.Label(root, "Title", "", 40, color: UIBuilder.Ink, outline: 0f);
         TitleText.Alignment = TextAnchor.MiddleLeft;
-        UIBuilder.PlaceOnAnchor(TitleText.RectTransform, new Vector2(0f, 1f), new Vector2(34f, -22f), new Vector2(330f, 54f));
+        UIBuilder.PlaceOnAnchor(TitleText.RectTransform, new Vector2(0f, 1f), new Vector2(34f, -20f), new Vector2(400f, 54f));
         RemainingDaysText = UIBuilder.Label(root, "RemainingDays", "", 28, color: new Color(0.1f, 0.55f, 0.16f), outline: 0f);
         RemainingDaysText.Alignment = TextAnchor.MiddleRight;
-        UIBuilder.PlaceOnAnchor(RemainingDaysText.RectTransform, new Vector2(1f, 1f), new Vector2(-34f, -26f), new Vector2(220f, 44f));
+        UIBuilder.PlaceOnAnchor(RemainingDaysText.RectTransform, new Vector2(1f, 1f), new Vector2(-34f, -24f), new Vector2(220f, 44f));
         DesText = UIBuilder.Label(root, "Des", "", 24, display: false, color: UIBuilder.Ink, outline: 0f);
-        DesText.Alignment = TextAnchor.UpperLeft;
-        UIBuilder.PlaceOnAnchor(DesText.RectTransform, new Vector2(0f, 1f), new Vector2(34f, -84f), new Vector2(330f, 110f));
+        DesText.Alignment = TextAnchor.MiddleLeft;
+        DesText.BestFit = true;
+        DesText.BestFitMinSize = 16;
+        DesText.BestFitMaxSize = 24;
+        UIBuilder.PlaceOnAnchor(DesText.RectTransform, new Vector2(0f, 1f), new Vector2(34f, -76f), new Vector2(624f, 40f));
         var icons = UIBuilder.Node(root, "Icons");
-        UIBuilder.Place(icons.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(40f, -6f), new Vector2(220f, 170f));
+        UIBuilder.PlaceOnAnchor(icons.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(30f, 14f), new Vector2(340f, 164f));
         var row = icons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 6f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.Spacing = 10f;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
         row.ChildControlWidth = false;
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
@@ -50,12 +54,12 @@ public abstract class MainShopPassItemUIElementComponents : UIPanel, IUIPanelCom
         for (var i = 0; i < IconViews; i++)
         {
             var go = UIBuilder.Node(icons, "ShopItemIconUIElement" + (i + 1));
-            go.GetComponent<RectTransform>()!.SizeDelta = new Vector2(104f, 164f);
+            go.GetComponent<RectTransform>()!.SizeDelta = new Vector2(120f, 164f);
             itemIconUIElements.Add(go.AddComponent<ShopItemIconUIElement>());
         }
         PurchaseBtnBtn = UIBuilder.CaptionButton(root, "PurchaseBtn", UIBuilder.GreenButtonSprite, new Vector2(200f, 84f), "PurchaseBtnText", "", 38, out var price);
         PurchaseBtnTextText = price;
-        UIBuilder.Place(PurchaseBtnBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130f, -30f), new Vector2(200f, 84f));
+        UIBuilder.PlaceOnAnchor(PurchaseBtnBtn.RectTransform, new Vector2(1f, 0f), new Vector2(-34f, 44f), new Vector2(200f, 84f));
         BindButtonEvent();
     }
 }

@@ -23,7 +23,7 @@ public abstract class MainShopPassPanelComponents : UIPanel, IUIPanelComponents
         for (var i = 0; i < PassViews; i++)
         {
             var go = UIBuilder.Node(ScrollContentImg.SceneObject, "Pass" + (i + 1));
-            go.AddComponent<LayoutElement>().PreferredHeight = 250f;
+            go.AddComponent<LayoutElement>().PreferredHeight = 300f;
             go.AddComponent<MainShopPassItemUIElement>();
         }
         BindButtonEvent();

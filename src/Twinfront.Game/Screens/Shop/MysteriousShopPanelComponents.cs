@@ -51,22 +51,23 @@ public abstract class MysteriousShopPanelComponents : UIPanel, IUIPanelComponent
         ShopScreenStyle.Icon(ResetCountdownTextText.SceneObject, "ResetCountDownIcon", UIBuilder.UISprites + "Icons/Glyph/Timer.png", new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(46f, 46f));
 
         var scroll = UIBuilder.Image(pop, "ScrollTemplate", UIBuilder.InsetSprite, raycast: true);
-        UIBuilder.Place(scroll.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(640f, 700f));
+        UIBuilder.Place(scroll.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(640f, 700f));
         var grid = ShopScreenStyle.Grid(scroll.SceneObject, "ScrollContents", new Vector2(196f, 300f), 3, 14f);
         ScrollContentsRect = grid.SceneObject.GetComponent<RectTransform>()!;
         ScrollContentsRect.Stretch();
         grid.Padding = new RectOffset(10f, 10f, 24f, 10f);
 
-        ResetBtnBtn = UIBuilder.Button(pop, "ResetBtn", UIBuilder.BlueButtonSprite, new Vector2(300f, 100f));
+        // The button and the resets-left line under it share the strip below the grid.
+        ResetBtnBtn = UIBuilder.Button(pop, "ResetBtn", UIBuilder.BlueButtonSprite, new Vector2(280f, 88f));
         ResetBtnImg = ResetBtnBtn.GetComponent<Image>()!;
-        UIBuilder.Place(ResetBtnBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 100f));
+        UIBuilder.Place(ResetBtnBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(280f, 88f));
         var button = ResetBtnBtn.SceneObject;
-        ShopScreenStyle.Icon(button, "ResetIcon", UIBuilder.UISprites + "Icons/Glyph/Refresh.png", new Vector2(0f, 0.5f), new Vector2(50f, 6f), new Vector2(54f, 54f));
-        ShopScreenStyle.Icon(button, "UTIcon", ShopScreenStyle.TicketIcon, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(56f, 56f));
+        ShopScreenStyle.Icon(button, "ResetIcon", UIBuilder.UISprites + "Icons/Glyph/Refresh.png", new Vector2(0f, 0.5f), new Vector2(50f, 6f), new Vector2(50f, 50f));
+        ShopScreenStyle.Icon(button, "UTIcon", ShopScreenStyle.TicketIcon, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(52f, 52f));
         UTCountText = UIBuilder.Label(button, "UTCount", "50", 36);
-        UIBuilder.Place(UTCountText.RectTransform, new Vector2(1f, 0.5f), new Vector2(-70f, 6f), new Vector2(90f, 56f));
-        ResetCountLimitText = UIBuilder.Label(button, "ResetCountLimit", "", 26, color: UIBuilder.Ink, outline: 0f);
-        UIBuilder.Place(ResetCountLimitText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(280f, 36f));
+        UIBuilder.Place(UTCountText.RectTransform, new Vector2(1f, 0.5f), new Vector2(-66f, 6f), new Vector2(90f, 56f));
+        ResetCountLimitText = UIBuilder.Label(button, "ResetCountLimit", "", 26, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.Place(ResetCountLimitText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(280f, 34f));
         BindButtonEvent();
     }
 }

@@ -4,6 +4,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Screens.Shop;
 
@@ -17,7 +18,9 @@ internal static class ShopScreenStyle
     public const int PopupOrder = 18;
 
     public const float PageTop = 236f;
-    public const float PageBottom = 158f;
+
+    // The lists end above the selected tab's icon, which rises over the navigation bar.
+    public const float PageBottom = BottomSwitchPanelComponents.BarHeight + 64f;
     public const float TallShift = 30f;
 
     public const string ShopSprites = UIBuilder.MainBundleRoot + "Sprites/Shop/";

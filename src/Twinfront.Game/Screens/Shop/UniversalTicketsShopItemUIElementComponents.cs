@@ -33,11 +33,18 @@ public abstract class UniversalTicketsShopItemUIElementComponents : UIPanel, IUI
         BuyBtnBtn = card.BuyBtnBtn;
         ResourcesValueTextText = card.ResourcesValueTextText;
         ResourcesIconImg = card.ResourcesIconImg;
-        RareLevelTextText = UIBuilder.Label(SceneObject, "RareLevelText", "", 24);
+        // The rarity in its own colour reads on every back with a light rim; both labels stay inside the back.
+        RareLevelTextText = UIBuilder.Label(SceneObject, "RareLevelText", "", 28);
         RareLevelTextText.RichText = true;
-        UIBuilder.Place(RareLevelTextText.RectTransform, new Vector2(0f, 0.5f), new Vector2(44f, 70f), new Vector2(70f, 32f));
+        RareLevelTextText.Alignment = TextAnchor.MiddleLeft;
+        RareLevelTextText.SceneObject.GetComponent<Outline>()!.EffectColor = ShopScreenStyle.Cream;
+        UIBuilder.Place(RareLevelTextText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-26f, 64f), new Vector2(80f, 34f));
         CountTextText = UIBuilder.Label(SceneObject, "CountText", "", 28);
-        UIBuilder.Place(CountTextText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(44f, -44f), new Vector2(110f, 36f));
+        CountTextText.Alignment = TextAnchor.MiddleRight;
+        CountTextText.BestFit = true;
+        CountTextText.BestFitMinSize = 16;
+        CountTextText.BestFitMaxSize = 28;
+        UIBuilder.Place(CountTextText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(10f, -38f), new Vector2(112f, 34f));
         BindButtonEvent();
     }
 }
