@@ -62,6 +62,7 @@ public static class PanelTemplates
         Screens.Pass.PassScreenTemplates.RegisterAll(world);
         Screens.Task.TaskScreenTemplates.RegisterAll(world);
         Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
+        Screens.AdsReward.AdsRewardScreenTemplates.RegisterAll(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>
