@@ -455,7 +455,7 @@ internal static class EconomyContent
         Step(3002, 3003, "Collect your heroes", "Rect", claim);
         Step(3003, 3004, "Open your profile", "Circle", profileTab);
         Step(3004, 3005, "Open the hero page", "Rect", "ProfilePanel/TopButtonsContent/HeroBtn");
-        Step(3005, 3006, "Pick your strongest hero", "Rect", "");
+        Step(3005, 3006, "Pick your strongest hero", "Rect", "ProfileHeroesPanel/CardScrollRect/Viewport/CardsScrollContent/HeroCardsContent/CardsGroup/#0");
         Step(3006, 3007, "Send this hero into battle", "Rect", "ProfileHeroesPanel/ChoosingHeroContent/UseButton");
         Step(3007, 3008, "Return to the main screen", "Circle", mainTab);
         Step(3008, null, "Chapter three awaits", "Circle", battle);
