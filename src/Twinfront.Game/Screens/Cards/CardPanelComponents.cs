@@ -41,7 +41,7 @@ public abstract class CardPanelComponents : UIPanel, IUIPanelComponents
         BackgroundImg.RectTransform.Stretch();
 
         TopButtonsContentImg = UIBuilder.Image(root, "TopButtonsContent", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.92f));
-        UIBuilder.PlaceOnAnchor(TopButtonsContentImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(712f, 112f));
+        UIBuilder.PlaceOnAnchor(TopButtonsContentImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CardScreenStyle.TabStripTop), new Vector2(712f, CardScreenStyle.PageTop - CardScreenStyle.TabStripTop));
         var row = TopButtonsContentImg.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Padding = new RectOffset(14f, 14f, 10f, 10f);
         row.Spacing = 12f;
