@@ -101,6 +101,29 @@ internal static class ShopScreenStyle
         return grid;
     }
 
+    /// <summary>
+    /// A row "Icons" of <paramref name="count"/> offer icon views of one size, added to <paramref name="views"/>
+    /// in order; the caller places the row.
+    /// </summary>
+    public static RectTransform IconRow(SceneObject parent, int count, Vector2 cell, float spacing, TextAnchor alignment, List<ShopItemIconUIElement> views)
+    {
+        var icons = UIBuilder.Node(parent, "Icons");
+        var row = icons.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.ChildAlignment = alignment;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        for (var i = 0; i < count; i++)
+        {
+            var go = UIBuilder.Node(icons, "ShopItemIconUIElement" + (i + 1));
+            go.GetComponent<RectTransform>()!.SizeDelta = cell;
+            views.Add(go.AddComponent<ShopItemIconUIElement>());
+        }
+        return icons.GetComponent<RectTransform>()!;
+    }
+
     /// <summary>A ribbon with a title, as the head of a group in a list.</summary>
     public static Text GroupTitle(SceneObject parent, string backName, string textName, string caption)
     {
