@@ -5,7 +5,8 @@ namespace Twinfront.Smoke;
 
 /// <summary>
 /// The first chapter played by a script in the real window from a fresh save: the battle starts from the
-/// main screen, the hero fights from both sides, a skill fires, the boss comes, and chapter 2 is shown after.
+/// main screen, the hero fights from both sides, the attribute, synergy, card and skill popups each open and close
+/// once, a skill fires, the boss comes, and chapter 2 is shown after.
 /// </summary>
 public sealed class ChapterScriptTests(ITestOutputHelper output)
 {
@@ -28,6 +29,30 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         until UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1 120
         wait 0.5
         shot {out}/battle-choice.png
+        # The first pick, then each popup of the battle screen once: it pauses the battle, shows, and a tap beside
+        # its box closes it (a popup left open would take the next press).
+        click UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1
+        wait 1.5
+        click UIPanelsRoot/BattlePanel/Collections/PlayerAttributeBtn
+        wait 0.5
+        expect-text UIPanelsRoot/BattleAttributeDetailPanel/Info/AttackElement/AttackValue "Attack: "
+        shot {out}/popup-attribute.png
+        tap 40 200
+        wait 0.5
+        click UIPanelsRoot/BattlePanel/Collections/Viewport/CollectionContent/#0/TitleImg
+        wait 0.5
+        expect-text UIPanelsRoot/BattleSynergyDetailPanel/Info/Title/Name "Hollow Court"
+        shot {out}/popup-synergy.png
+        tap 40 200
+        wait 0.5
+        click UIPanelsRoot/BattlePanel/Infos/Cards/Viewport/CardContent/#0
+        wait 0.5
+        expect-text UIPanelsRoot/CardElementInfoPanel/Info/Top/Title "Death Mark"
+        shot {out}/popup-card.png
+        # Escape closes the card detail as a tap beside it does.
+        key escape
+        wait 0.5
+        shot {out}/popups-closed.png
         # A card of an ability already held is taken first (its copy count shows), as a player stacking stars would.
         repeat 600
           click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1/Buttom/CountInfo
@@ -43,6 +68,13 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         log 释放技能 240
         wait 0.1
         shot {out}/battle-skill.png
+        # The skill learnt with the second star of a card sits in the first slot.
+        click UIPanelsRoot/BattlePanel/Infos/SKills/Viewport/SkillContent/#0
+        wait 0.5
+        expect-text UIPanelsRoot/BattleSkillDetailPanel/Info/NameElement/Name "Star Fall"
+        shot {out}/popup-skill.png
+        tap 40 200
+        wait 0.5
         # The picks go on through the stages after the first boss, up to the chapter's end.
         repeat 900
           click-if UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1/Buttom/CountInfo
@@ -75,7 +107,11 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
             var (code, stdout, stderr) = Run("--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file);
             output.WriteLine(stdout + stderr);
             Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-            foreach (var name in new[] { "battle-start", "battle-mid", "battle-choice", "battle-boss", "battle-skill", "chapter-2" })
+            foreach (var name in new[]
+            {
+                "battle-start", "battle-mid", "battle-choice", "popup-attribute", "popup-synergy", "popup-card", "popups-closed",
+                "battle-boss", "battle-skill", "popup-skill", "chapter-2",
+            })
             {
                 var image = Screenshot.Load(Path.Combine(shots, name + ".png"));
                 Assert.True(image.DistinctColors() > 1000, name + " looks blank.");

@@ -66,38 +66,12 @@ public sealed class DungeonScriptTests(ITestOutputHelper output)
         }
     }
 
-    // Both dungeons open after chapter 5; a hero of level 60 in top-level gear beats the rivals near the bottom
-    // of the ladder, who hold every card.
+    // Both dungeons open after chapter 5; the strong hero beats the rivals near the bottom of the ladder, who hold every card.
     private static void ReachChapterSixWithAStrongHero(string data)
     {
         using var store = new PreferencesStore(data);
         store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), "6");
         store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), 6);
-        var heroes = JsonNode.Parse(store.GetString(StrConstants.DataKeys.PlayerHeroesJsonKey))!.AsArray();
-        foreach (var hero in heroes)
-        {
-            if ((bool?)hero!["isUsing"] == true)
-            {
-                hero["level"] = 60;
-            }
-        }
-        store.SetString(StrConstants.DataKeys.PlayerHeroesJsonKey, heroes.ToJsonString());
-        var gear = new JsonArray(Piece("7110", "Attack", "400000"), Piece("7210", "Health", "4000000"));
-        store.SetString(StrConstants.DataKeys.PlayerEquipmentsJsonKey, gear.ToJsonString());
+        SmokeSave.StrengthenHero(store);
     }
-
-    private static JsonObject Piece(string infoId, string valueType, string baseValue) => new()
-    {
-        ["isPlayerOwned"] = true,
-        ["id"] = "dungeon-script-" + infoId,
-        ["infoId"] = infoId,
-        ["level"] = 1,
-        ["rareLevel"] = "Mythic",
-        ["count"] = 1,
-        ["assetsTypeKey"] = StrConstants.DataKeys.PlayerEquipmentsJsonKey,
-        ["assetDataType"] = 1,
-        ["valueType"] = valueType,
-        ["baseValue"] = baseValue,
-        ["isEquipped"] = true,
-    };
 }

@@ -216,7 +216,7 @@ public sealed class BattleRewardController : Component
         config!.titleText = SweepTitle;
         var coinBase = BigIntegerTool.MultiplyWithFloat(StringTool.ToBigInter(row.goldHanging), (CoinAffixPercent() / 100f) + 1f);
         TolvaneSDKEventManager.CustomEvent(SweepEvent, new Dictionary<string, object> { ["value"] = row.chapter });
-        Sweep(StageCount(row.id) * times, coinBase);
+        Sweep((int)Math.Min((long)StageCount(row.id) * times, int.MaxValue), coinBase);
         info = saved;
         config = Merge(config, stageConfig);
         EventManager.Instance.TriggerEvent(StrConstants.ActivitiesEvents.OnPlayerSweepChapterGame, times.ToString(CultureInfo.InvariantCulture));

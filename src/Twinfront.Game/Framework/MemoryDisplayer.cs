@@ -7,8 +7,8 @@ using Twinfront.Engine.UI;
 namespace Twinfront.Game.Framework;
 
 /// <summary>
-/// Development aid, in the top-left corner: the managed memory in use, and what the process holds beyond it
-/// (textures, fonts, sounds and the runtime itself).
+/// Development aid, in one row along the top edge above the resource bar: the managed memory in use, and what
+/// the process holds beyond it (textures, fonts, sounds and the runtime itself).
 /// </summary>
 public sealed class MemoryDisplayer : Component
 {
@@ -17,6 +17,11 @@ public sealed class MemoryDisplayer : Component
 
     /// <summary>From the loading bundle, open before any manager; the built-in pixel font loses the decimal point at this size.</summary>
     public const string LabelFont = UI.UIBuilder.LoadingBodyFont;
+
+    /// <summary>The row's top inset and the labels' left insets: clear of the bar's pills below and of the cheat tab on the right.</summary>
+    public const float RowTop = 6f;
+    public const float SceneLeft = 10f;
+    public const float AssetsLeft = 250f;
 
     public bool showSceneMemory = true;
     public bool showAssetsMemory = true;
@@ -71,7 +76,7 @@ public sealed class MemoryDisplayer : Component
         if (showAssetsMemory)
         {
             _assets.Value = "Assets Memory Usage: " + FormatMemoryInfo(Math.Max(0L, reserved - allocated));
-            Place(_assets.RectTransform, showSceneMemory ? 35f : 10f);
+            Place(_assets.RectTransform, showSceneMemory ? AssetsLeft : SceneLeft);
         }
     }
 
@@ -89,17 +94,16 @@ public sealed class MemoryDisplayer : Component
         text.Color = Color.White;
         text.RaycastTarget = false;
         go.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.8f);
-        Place(text.RectTransform, name == "SceneMemory" ? 10f : 35f);
+        Place(text.RectTransform, name == "SceneMemory" ? SceneLeft : AssetsLeft);
         return text;
     }
 
-    private static void Place(RectTransform rect, float top)
+    private static void Place(RectTransform rect, float left)
     {
-        // Top-left corner, as the engine's immediate-mode labels sat: 10 units in, one line of 20 or so.
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(320f, 24f);
-        rect.AnchoredPosition = new Vector2(10f, -top);
+        rect.SizeDelta = new Vector2(AssetsLeft - SceneLeft - 10f, 24f);
+        rect.AnchoredPosition = new Vector2(left, -RowTop);
     }
 }

@@ -45,7 +45,7 @@ public sealed class DailyRewardManager : ManagerBase<DailyRewardManager>, IBadge
                 DebugTool.LogError("Sign-in day " + row.id + " names shop row " + row.shopItemInfoId + ", which does not exist");
                 continue;
             }
-            var offer = new GameShopItemData(shop, false);
+            var offer = ShopManager.Instance.GenerateNewShopItemData(shop, false);
             _shopItemDataList.Add(offer);
             _shopItemDataDict[row.id] = offer;
         }

@@ -193,7 +193,6 @@ public sealed class PlayerCardAbilitiesController : Component
         var result = new List<PlayerAbilityData>();
         foreach (var (rarity, drawn) in tally)
         {
-            DebugTool.Log(rarity);
             result.AddRange(GetRandomAbilitiesReward(rarity, drawn));
         }
         return result;

@@ -87,6 +87,10 @@ public sealed class BattleCardChoosePanelTests
         Assert.Equal(1, (int)tickets.GetValue());
         Assert.True(game.Host.Click(Center + "UniversalTicket/UniversalTicketBtn"));
         Assert.Equal([StrConstants.Events.OnTicketsReward], bus);
+        // The ticket offer opens over the choice; closed again, the choice goes on.
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.Host.Click(UIManager.PanelsRootName + "/TicketsRewardPanel/PopContent/CloseBtn"));
+        game.Host.RunSeconds(0.5f);
 
         Assert.True(game.Host.Click(Center + "RefreshBtn"));
         Assert.Equal(0, (int)tickets.GetValue());

@@ -60,4 +60,40 @@ public sealed class DebugToolTests
         game.Host.Step();
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_memory_row_and_the_pulled_in_cheat_tab_cover_no_control()
+    {
+        using var game = TestGame.Create(dev: true);
+        game.RunUntilLoaded();
+        game.Host.RunFrames(10);
+        game.Host.Input.TapKey(Key.F1);
+        game.Host.Step();
+        Assert.True(game.Host.Click("UIPanelsRoot/CheatPanel/CloseBtn"));
+        game.Host.RunSeconds(0.5f);
+        var cheat = game.World.Find("UIPanelsRoot/CheatPanel")!.GetComponent<Game.Framework.UI.Cheat.CheatPanel>()!;
+        Assert.False(cheat.CommandMode);
+
+        var aids = new[] { "MemoryDisplayer/MemoryCanvas/SceneMemory", "MemoryDisplayer/MemoryCanvas/AssetsMemory", "UIPanelsRoot/CheatPanel/CloseBtn" };
+        var controls = new[] { "Coin", "Diamond", "Stamina" }.Select(p => "UIPanelsRoot/PlayerResourcesPanel/TopPanel/" + p)
+            .Concat(Game.Screens.Main.BottomSwitchPanelComponents.TabNames.Select(t => "UIPanelsRoot/BottomSwitchPanel/" + t)).ToList();
+        foreach (var aid in aids)
+        {
+            var a = CanvasRect(game, aid);
+            Assert.True(a.Width > 0f && a.Height > 0f, aid);
+            foreach (var control in controls)
+            {
+                Assert.False(a.Overlaps(CanvasRect(game, control)), aid + " " + a + " covers " + control + " " + CanvasRect(game, control));
+            }
+        }
+
+        // The shrunken tab still pulls the list out, at full size.
+        Assert.True(game.Host.Click("UIPanelsRoot/CheatPanel/CloseBtn"));
+        game.Host.RunSeconds(0.5f);
+        Assert.True(cheat.CommandMode);
+        Assert.Equal(1f, cheat.CloseBtnBtn.SceneObject.LocalScale.X, 3);
+    }
+
+    private static Rect CanvasRect(TestGame game, string path) =>
+        game.World.Find(path)!.GetComponent<Engine.UI.RectTransform>()!.GetCanvasRect();
 }

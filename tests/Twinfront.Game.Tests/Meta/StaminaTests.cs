@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Tests.App;
 
@@ -101,6 +102,29 @@ public sealed class StaminaTests
         game.Host.RunSeconds(1.1f);
         Assert.Equal(31, StaminaManager.Instance.StaminaLimit);
         Assert.EndsWith(" / 31", game.Text(StaminaText));
+    }
+
+    [Theory]
+    [InlineData("CardBtn", "CardPanel/TopButtonsContent", 1334)]
+    [InlineData("CardBtn", "CardPanel/TopButtonsContent", 1624)]
+    [InlineData("ProfileBtn", "ProfilePanel/TopButtonsContent", 1334)]
+    [InlineData("ProfileBtn", "ProfilePanel/TopButtonsContent", 1624)]
+    [InlineData("DungeonBtn", "DungeonPanel/Background/TitleBg", 1334)]
+    public void The_countdown_stays_clear_of_the_tab_pages_under_the_bar(string tab, string frame, int screenHeight)
+    {
+        using var game = MetaGame.Start(seed: g =>
+        {
+            var screen = (Engine.Headless.HeadlessGraphics)g.World.Graphics;
+            (screen.ScreenWidth, screen.ScreenHeight) = (750, screenHeight);
+        });
+        MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(10);
+        Assert.True(game.Click("BottomSwitchPanel/" + tab));
+        game.Host.RunSeconds(1.1f);
+        var badge = game.World.Find(Badge)!;
+        Assert.True(badge.ActiveInHierarchy);
+        var badgeRect = badge.GetComponent<Engine.UI.RectTransform>()!.GetCanvasRect();
+        var frameRect = game.World.Find(UIManager.PanelsRootName + "/" + frame)!.GetComponent<Engine.UI.RectTransform>()!.GetCanvasRect();
+        Assert.False(badgeRect.Overlaps(frameRect), "the countdown " + badgeRect + " overlaps " + frame + " " + frameRect);
     }
 
     [Theory]

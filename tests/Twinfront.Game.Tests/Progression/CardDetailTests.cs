@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinfront.Engine.Platform;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Data;
@@ -167,6 +168,29 @@ public sealed class CardDetailTests
         TapBeside(game);
         Assert.False(popup.IsShowing);
         Assert.Empty(game.Keys);
+    }
+
+    [Fact]
+    public void Escape_closes_the_detail_once_it_is_shown_and_resumes_the_battle()
+    {
+        using var game = CardsGame.Start();
+        CardsGame.SetAbility(Ur, 3, 9);
+        game.Cards.ShowCardPanel();
+        game.Host.RunFrames(3);
+        var card = ((CardAbilitiesPanel)UIManager.Instance.GetPanel(StrConstants.Panels.CardAbilitiesPanel)!).contents[0].cardElements[0];
+        BattleManager.Instance.BattleUpdateController.update = true;
+        game.World.Ui.SetSelected(card.SceneObject);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardElementDetailShow, Ur);
+        var popup = Popup();
+
+        // While the box still lays itself out the key is ignored, as a tap is.
+        game.Host.PressKey(Key.Escape);
+        Assert.True(popup.IsShowing);
+        game.Host.RunFrames(5);
+        Assert.True(popup.IsBoxVisible);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(popup.IsShowing);
+        Assert.Equal([StrConstants.Events.OnBattlePause, StrConstants.Events.OnBattleResume], game.Keys);
     }
 
     /// <summary>A tap on the close area, on the side of the screen the box leaves free.</summary>

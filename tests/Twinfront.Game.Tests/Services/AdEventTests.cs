@@ -43,7 +43,8 @@ public sealed class AdEventTests : IClassFixture<AdEventsFixture>
     {
         _game.Mediation.Raise(notification);
 
-        Assert.Equal([type + "," + action + ":" + type + ":" + action], _game.DesignEvents());
+        // A rewarded notification also pays the ad bonus, whose gains are reported as gains.
+        Assert.Equal([type + "," + action + ":" + type + ":" + action], _game.DesignEvents().Where(e => !e.StartsWith("GetResources:", StringComparison.Ordinal)));
         var ad = _game.Calls.Of("analytics", "ad");
         if (action <= TLAdAction.Loaded)
         {

@@ -196,8 +196,10 @@ public static class SkyArt
     {
         int[] waves = { 1 + layer, 2 + layer, 5 + layer };
         float[] phase = { rng.Range(0, 6.28f), rng.Range(0, 6.28f), rng.Range(0, 6.28f) };
+        // The closed sides run outside the picture, so the rim stroke leaves no light line down either edge.
+        const float Outside = 8;
         var p = new SKPath();
-        p.MoveTo(0, h);
+        p.MoveTo(-Outside, h + Outside);
         for (int x = 0; x <= w; x += 4)
         {
             double t = x / (double)w * Math.PI * 2;
@@ -210,9 +212,12 @@ public static class SkyArt
                 v = 1 - 2 * Math.Abs(Math.Sin(0.5 * (t * k2 + phase[0]))) + 0.25 * Math.Sin(t * waves[2] + phase[2]);
             }
             if (kind == "mesas") v = Math.Clamp(v * 2.2, -1, 1);
-            p.LineTo(x, baseY - (float)v * amp * (kind == "peaks" ? 2.2f : 1f));
+            float y = baseY - (float)v * amp * (kind == "peaks" ? 2.2f : 1f);
+            if (x == 0) p.LineTo(-Outside, y);
+            p.LineTo(x, y);
+            if (x == w) p.LineTo(w + Outside, y);
         }
-        p.LineTo(w, h);
+        p.LineTo(w + Outside, h + Outside);
         p.Close();
         return p;
     }

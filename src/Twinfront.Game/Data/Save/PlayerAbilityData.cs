@@ -1,7 +1,5 @@
 using System.Globalization;
-using Twinfront.Engine;
 using Twinfront.Game.Data.Config;
-using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Data.Save;
@@ -44,11 +42,10 @@ public sealed class PlayerAbilityData : PlayerAssetDataBase
 
     public override void ResetInfoProperties()
     {
-        DebugTool.Log("ResetInfoProperties" + name);
         var info = GetInfo();
-        Log.Info(info?.ToString() ?? "no ability row " + infoId);
         if (info == null)
         {
+            MissingRow(infoId);
             return;
         }
         name = info.name;

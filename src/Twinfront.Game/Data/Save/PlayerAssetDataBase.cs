@@ -31,4 +31,14 @@ public abstract class PlayerAssetDataBase
     public virtual PlayerAssetDataBase? CopyData() => null;
 
     internal static string NewId() => Guid.NewGuid().ToString();
+
+    /// <summary>Reports a record whose row the tables lack; it keeps the name and icon it was saved with.</summary>
+    protected void MissingRow(string rowId)
+    {
+        // Before the tables are loaded there is nothing to check against.
+        if (DataManager.GameInfoManager != null && rowId.Length > 0)
+        {
+            Framework.DebugTool.LogWarning(GetType().Name + " " + id + ": no configuration row \"" + rowId + "\"; it keeps its saved name and icon");
+        }
+    }
 }

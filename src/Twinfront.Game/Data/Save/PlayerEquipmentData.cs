@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Twinfront.Game.Data.Config;
-using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 
@@ -34,7 +33,6 @@ public sealed class PlayerEquipmentData : PlayerAssetDataBase
     public PlayerEquipmentData(string equipInfoId)
     {
         id = NewId();
-        DebugTool.Log(id);
         isPlayerOwned = false;
         infoId = equipInfoId;
         valueType = ValueTypeOf(GetInfo()?.type);
@@ -107,10 +105,10 @@ public sealed class PlayerEquipmentData : PlayerAssetDataBase
 
     public override void ResetInfoProperties()
     {
-        DebugTool.Log("ResetInfoProperties" + name);
         var info = GetInfo();
         if (info == null)
         {
+            MissingRow(infoId);
             return;
         }
         name = info.name;

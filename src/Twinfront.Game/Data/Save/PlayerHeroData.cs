@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Twinfront.Game.Data.Config;
-using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 
@@ -33,10 +32,10 @@ public sealed class PlayerHeroData : PlayerAssetDataBase
 
     public override void ResetInfoProperties()
     {
-        DebugTool.Log("ResetInfoProperties" + name);
         var info = GetInfo();
         if (info == null)
         {
+            MissingRow(infoId);
             return;
         }
         name = info.name;

@@ -60,7 +60,9 @@ public static class PanelTemplates
         Screens.Shop.ShopScreenTemplates.RegisterAll(world);
         Screens.Battle.BattleScreenTemplates.Register(world);
         Screens.Pass.PassScreenTemplates.RegisterAll(world);
+        Screens.Task.TaskScreenTemplates.RegisterAll(world);
         Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
+        Screens.AdsReward.AdsRewardScreenTemplates.RegisterAll(world);
     }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>

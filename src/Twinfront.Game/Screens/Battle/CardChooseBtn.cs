@@ -52,7 +52,7 @@ public sealed class CardChooseBtn : CardChooseBtnComponents
         }
         var star = held?.Star ?? 1;
         var value = info.GetBaseAttributeByLevelAndStar(data.level == 0 ? 1 : data.level, star) * 100f;
-        CardInfoText.Value = string.Format(CultureInfo.InvariantCulture, InfoFormat, info.baseAttributeType.Replace("Base", "", StringComparison.Ordinal), value);
+        CardInfoText.Value = string.Format(CultureInfo.InvariantCulture, InfoFormat, AttributeNameTool.DisplayName(info.baseAttributeType), value);
 
         DontHaveTipText.SceneObject.SetActive(held == null);
         CountInfoText.SceneObject.SetActive(held != null);

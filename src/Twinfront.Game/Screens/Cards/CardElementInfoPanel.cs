@@ -1,3 +1,4 @@
+using Twinfront.Engine.Platform;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
@@ -14,11 +15,14 @@ namespace Twinfront.Game.Screens.Cards;
 /// The card detail popup, opened beside the tapped card. <c>Show([anchor rect, PlayerAbilityData, faction row,
 /// type row, string upgrade cost, bool in battle])</c>. Outside a battle two toggles switch between the levels
 /// view and the in-battle view and the ability can be upgraded from the box; in a battle only the in-battle
-/// view shows. The box stays invisible while it lays itself out, and a close then is ignored.
+/// view shows. The box stays invisible while it lays itself out, and a close then is ignored. Escape closes it.
 /// </summary>
 public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
 {
     public const string UpgradeCaption = "Upgrade\n";
+
+    /// <summary>The N title's light grey: the rarity's own grey is lost in the dark outline on the light box.</summary>
+    public const string NTitleColor = "#E4E4EE";
 
     private PanelPositionUpdateComponent panelPositionUpdateComponent = null!;
     private SynergyElement[] synergyElements = [];
@@ -51,7 +55,7 @@ public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
         var cost = args[4] as string ?? "";
         var inBattle = args[5] is true;
 
-        TitleText.Value = RareLevelTool.GetColorRareLevel(info.name, info.rareLevel) ?? info.name;
+        TitleText.Value = TitleOf(info.name, info.rareLevel);
         RareIconImg.Sprite = World.Assets.LoadSprite(RareLevelTool.GetIconPath(info.rareLevel));
         RareIconImg.PreserveAspect = true;
         if (synergyElements.Length >= 2)
@@ -133,6 +137,19 @@ public sealed class CardElementInfoPanel : CardElementInfoPanelComponents
         outInfoUI = SceneObject.GetComponentInChildren<OutInfo>()!;
         toggles = [.. SceneObject.GetComponentsInChildren<Toggle>()];
         toggles[0].OnValueChanged.AddListener(OnOutInfoToggle);
+    }
+
+    /// <summary>The title in its rarity's colour, N in a grey that stays readable on the light box.</summary>
+    public static string TitleOf(string name, string rareLevel) =>
+        rareLevel == StrConstants.RareLevel.N ? ColorTool.Colorful(name, NTitleColor) : RareLevelTool.GetColorRareLevel(name, rareLevel) ?? name;
+
+    // Escape is the back key: it closes the box as a tap beside it does.
+    protected override void Update()
+    {
+        if (IsShowing && IsBoxVisible && World.Input.WasKeyPressed(Key.Escape))
+        {
+            OnCloseClick();
+        }
     }
 
     private void OnOutInfoToggle(bool on) => ShowInfoPanel(on ? 0 : 1);

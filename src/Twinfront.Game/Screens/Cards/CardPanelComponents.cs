@@ -38,7 +38,7 @@ public abstract class CardPanelComponents : UIPanel, IUIPanelComponents
         BackgroundImg = UIBuilder.Image(root, "Background", CardScreenStyle.BackdropSprite, raycast: true);
         BackgroundImg.RectTransform.Stretch();
 
-        TopButtonsContentImg = TabStrip.Build(root, (AbilitiesCaption + "Btn", AbilitiesCaption), (AdvanceCaption + "Btn", AdvanceCaption), (FactionsCaption + "Btn", FactionsCaption));
+        TopButtonsContentImg = TabStrip.Build(root, CardScreenStyle.TabStripTop, (AbilitiesCaption + "Btn", AbilitiesCaption), (AdvanceCaption + "Btn", AdvanceCaption), (FactionsCaption + "Btn", FactionsCaption));
 
         LineImg = UIBuilder.Image(root, "Line", CardScreenStyle.DividerSprite, new Color(1f, 1f, 1f, 0.8f));
         UIBuilder.PlaceOnAnchor(LineImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CardScreenStyle.PageTop + 6f), new Vector2(660f, 8f));

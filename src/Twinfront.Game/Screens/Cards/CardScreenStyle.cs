@@ -17,8 +17,11 @@ internal static class CardScreenStyle
     public const int SynergyInfoOrder = 15;
     public const int DetailOrder = 24;
 
+    /// <summary>The tab strip's top: below the resource bar and its stamina countdown, level with the Profile tabs.</summary>
+    public const float TabStripTop = 158f;
+
     /// <summary>The page area below the tab strip and above the navigation bar, as insets from the top and bottom.</summary>
-    public const float PageTop = 236f;
+    public const float PageTop = 270f;
     public const float PageBottom = 158f;
 
     /// <summary>Blocks move down this far on tall screens (height at least twice the width).</summary>

@@ -36,7 +36,7 @@ public sealed class InInfo : InInfoComponents
         var p1 = OutInfo.Percent(At(row?.abilitiesStar1ValueList, r));
         var p2 = OutInfo.Percent(At(row?.abilitiesStar2ValueList, r));
         var p3 = OutInfo.Percent(At(row?.abilitiesStar3ValueList, r));
-        var baseType = info.baseAttributeType;
+        var baseType = AttributeNameTool.DisplayName(info.baseAttributeType);
         StarAttributeTexts[0].Value = baseType + " +" + p1 + "%";
         if (info.star2AttributeType == StrConstants.AttributeType.Skill)
         {
@@ -45,12 +45,12 @@ public sealed class InInfo : InInfoComponents
         }
         else
         {
-            StarAttributeTexts[1].Value = baseType + " +" + p2 + "%\n" + info.star2AttributeType + " +" + OutInfo.Percent(StringTool.ToFloat(info.star2Attribute)) + "%";
+            StarAttributeTexts[1].Value = baseType + " +" + p2 + "%\n" + AttributeNameTool.DisplayName(info.star2AttributeType) + " +" + OutInfo.Percent(StringTool.ToFloat(info.star2Attribute)) + "%";
         }
         var star3 = info.star3AttributeType;
-        StarAttributeTexts[2].Value = star3.StartsWith("Add", StringComparison.Ordinal) && star3.EndsWith("Star", StringComparison.Ordinal)
-            ? baseType + " +" + p3 + "%\n" + star3
-            : baseType + " +" + p3 + "%\n" + star3 + " +" + OutInfo.Percent(StringTool.ToFloat(info.star3Attribute)) + "%";
+        StarAttributeTexts[2].Value = AttributeNameTool.IsStarKey(star3)
+            ? baseType + " +" + p3 + "%\n" + AttributeNameTool.DisplayName(star3)
+            : baseType + " +" + p3 + "%\n" + AttributeNameTool.DisplayName(star3) + " +" + OutInfo.Percent(StringTool.ToFloat(info.star3Attribute)) + "%";
 
         if (args[1] is GameAbilityFactionInfo faction)
         {

@@ -67,7 +67,7 @@ public sealed class OutInfo : OutInfoComponents
         for (var i = 0; i < lines.Length; i++)
         {
             var value = rarity < values[i].Length ? values[i][rarity] : 0f;
-            lines[i].Value = info.baseAttributeType + " + " + Percent(value) + "%";
+            lines[i].Value = AttributeNameTool.DisplayName(info.baseAttributeType) + " + " + Percent(value) + "%";
         }
     }
 }

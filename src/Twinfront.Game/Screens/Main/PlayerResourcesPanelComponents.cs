@@ -49,12 +49,13 @@ public abstract class PlayerResourcesPanelComponents : UIPanel, IUIPanelComponen
 
         var stamina = StaminaImg.SceneObject.Parent!;
         StaminaCountImg = UIBuilder.Image(stamina, "StaminaCountImg", UIBuilder.PillSprite);
-        UIBuilder.Place(StaminaCountImg.RectTransform, new Vector2(0.5f, 0f), new Vector2(20f, -22f), new Vector2(136f, 44f));
+        // Tucked onto the pill's lower rim, so the pages under the bar keep their room on tall screens too.
+        UIBuilder.Place(StaminaCountImg.RectTransform, new Vector2(0.5f, 0f), new Vector2(20f, -8f), new Vector2(136f, 36f));
         var timer = UIBuilder.Image(StaminaCountImg.SceneObject, "TimerIcon", MainScreenArt.TimerGlyph);
         timer.PreserveAspect = true;
-        UIBuilder.Place(timer.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 1f), new Vector2(30f, 30f));
-        StaminaCountText = UIBuilder.Label(StaminaCountImg.SceneObject, "StaminaCountText", "", 26, outline: 2f);
-        UIBuilder.Place(StaminaCountText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(14f, 1f), new Vector2(90f, 40f));
+        UIBuilder.Place(timer.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 1f), new Vector2(26f, 26f));
+        StaminaCountText = UIBuilder.Label(StaminaCountImg.SceneObject, "StaminaCountText", "", 24, outline: 2f);
+        UIBuilder.Place(StaminaCountText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(14f, 1f), new Vector2(90f, 34f));
         StaminaCountImg.SceneObject.SetActive(false);
 
         if (UITool.ScreenRatio >= 2f)

@@ -37,7 +37,7 @@ public abstract class MainShopPanelComponents : UIPanel, IUIPanelComponents
         shade.OffsetMin = new Vector2(0f, BottomSwitchPanelComponents.BarHeight);
         shade.OffsetMax = new Vector2(0f, -(ShopScreenStyle.PageTop - 14f));
 
-        TopButtonsContentImg = TabStrip.Build(root, ("ChestBtn", ChestCaption), ("ResourceBtn", ResourceCaption), ("PassCardBtn", PassCaption));
+        TopButtonsContentImg = TabStrip.Build(root, ShopScreenStyle.TabStripTop, ("ChestBtn", ChestCaption), ("ResourceBtn", ResourceCaption), ("PassCardBtn", PassCaption));
         BindButtonEvent();
     }
 }

@@ -17,7 +17,9 @@ internal static class ShopScreenStyle
     public const int PageOrder = 6;
     public const int PopupOrder = 18;
 
-    public const float PageTop = 236f;
+    // The tab strip sits level with the card and profile frames' tabs; the page starts under it.
+    public const float TabStripTop = 158f;
+    public const float PageTop = TabStripTop + TabStrip.Height;
 
     // The lists end above the selected tab's icon, which rises over the navigation bar.
     public const float PageBottom = BottomSwitchPanelComponents.BarHeight + 64f;

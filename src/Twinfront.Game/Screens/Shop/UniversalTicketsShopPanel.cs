@@ -37,8 +37,6 @@ public sealed class UniversalTicketsShopPanel : UniversalTicketsShopPanelCompone
     public override void Show(object[] args)
     {
         base.Show(args);
-        // The link shows only once the ticket ad reward is there to open.
-        GetMoreTicketsBtnBtn.SceneObject.SetActive(EventManager.Instance.HasListeners(StrConstants.Events.OnTicketsReward));
         Clear();
         var offers = args is { Length: > 0 } && args[0] is List<GameShopItemData> list ? list : [];
         foreach (var offer in offers)

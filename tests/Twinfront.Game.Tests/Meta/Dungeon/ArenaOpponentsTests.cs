@@ -93,6 +93,19 @@ public sealed class ArenaOpponentsTests
     }
 
     [Fact]
+    public void Drawing_four_opponents_in_full_gear_and_a_card_reward_log_no_line_per_piece()
+    {
+        using var game = DungeonGame.Start();
+        var before = game.Game.Log.Lines.Count;
+        DungeonGame.Dare.FreshEnemyEntities();
+        Assert.Equal(4 * 6, DungeonGame.Dare.enemyEntities.Sum(e => e.equipDatas.Count));
+        var cards = Game.Progression.PlayerCardManager.Instance.PlayerCardAbilitiesController.GetRandomAbilitiesReward(50);
+        Assert.Equal(50, cards.Sum(c => c.count));
+        var written = game.Game.Log.Lines.Skip(before).Select(l => l.Message).ToList();
+        Assert.True(written.Count <= 4, "logged " + written.Count + " lines:\n" + string.Join("\n", written.Take(20)));
+    }
+
+    [Fact]
     public void An_unreadable_opponent_list_is_kept_aside_and_four_new_opponents_are_drawn()
     {
         var folder = TestGame.NewDataFolder();

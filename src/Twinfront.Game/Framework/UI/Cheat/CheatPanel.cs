@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twinfront.Engine.Tweening;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework.Constants;
@@ -16,6 +17,10 @@ public sealed class CheatPanel : CheatPanelComponents
     public const string AddLabel = "Add  ";
     public const string AutoChooseFormat = "Auto Choose Ability In Battle(3s) : {0}";
     public const float SlideDuration = 0.3f;
+
+    /// <summary>The pulled-in tab shrinks into the top-right corner above the resource bar, where it covers no control.</summary>
+    public const float HiddenTabScale = 0.42f;
+    public const float HiddenTabInset = 6f;
 
     private Vector3 scrollviewShowPosition;
     private Vector3 scrollviewHidePosition;
@@ -47,6 +52,7 @@ public sealed class CheatPanel : CheatPanelComponents
         var tabTarget = active ? btnShowPosition : btnHidePosition;
         list.AnchoredMoveTo(new Vector2(listTarget.X, listTarget.Y), SlideDuration);
         tab.AnchoredMoveTo(new Vector2(tabTarget.X, tabTarget.Y), SlideDuration);
+        tab.SceneObject.ScaleTo(active ? 1f : HiddenTabScale, SlideDuration);
     }
 
     public override void BindButtonEvent() => CloseBtnBtn.OnClick.AddListener(() => AcitvePanel(!CommandMode));
@@ -55,13 +61,14 @@ public sealed class CheatPanel : CheatPanelComponents
     {
         base.Awake();
         var panelHeight = CheatPanelRect.Rect.Height;
-        var tabHeight = CloseBtnBtn.RectTransform.SizeDelta.Y;
+        var panelWidth = CheatPanelRect.Rect.Width;
+        var tabSize = CloseBtnBtn.RectTransform.SizeDelta * HiddenTabScale;
         var list = ScrollViewImg.RectTransform.AnchoredPosition;
         scrollviewShowPosition = new Vector3(list.X, list.Y, 0f);
         scrollviewHidePosition = new Vector3(0f, -panelHeight, 0f);
         var tab = CloseBtnBtn.RectTransform.AnchoredPosition;
         btnShowPosition = new Vector3(tab.X, tab.Y, 0f);
-        btnHidePosition = new Vector3(0f, -(panelHeight - tabHeight) / 2f, 0f);
+        btnHidePosition = new Vector3(((panelWidth - tabSize.X) / 2f) - HiddenTabInset, (panelHeight - tabSize.Y) / 2f, 0f);
 
         datas =
         [

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Screens.Main;
+using Twinfront.Game.Screens.Pass;
+
+namespace Twinfront.Game.Screens.AdsReward;
+
+/// <summary>
+/// Builds the ad-reward popup: "BlackBack" and "PopContent" with the title, the close button, "DesText",
+/// one offer row per row of the offer table and the no-ads button.
+/// </summary>
+public abstract class AdsRewardPanelComponents : UIPanel, IUIPanelComponents
+{
+    public const float RowStep = 124f;
+    public const float FirstRowTop = -170f;
+
+    public Image PopContentImg { get; private set; } = null!;
+
+    public Text TitleTextText { get; private set; } = null!;
+
+    public Button CloseBtnBtn { get; private set; } = null!;
+
+    public Text DesTextText { get; private set; } = null!;
+
+    public Button GetNoAdsBtnBtn { get; private set; } = null!;
+
+    public Text GetNoAdsBtnTextText { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PassScreenArt.Dim(SceneObject, "BlackBack");
+        var rows = Math.Max(1, DataManager.GameInfoManager?.GetInfoListByInfoName<GameAdsRewardInfo>(StrConstants.InfoName.GameAdsRewardInfo).Count ?? 1);
+        var height = -FirstRowTop + rows * RowStep + 190f;
+        PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
+        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 10f), new Vector2(690f, height));
+        var pop = PopContentImg.SceneObject;
+        var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
+        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(420f, 104f));
+        TitleTextText = UIBuilder.Label(title.SceneObject, "TitleText", "Ad Rewards", 44);
+        TitleTextText.RectTransform.Stretch();
+        TitleTextText.RectTransform.OffsetMin = new Vector2(20f, 12f);
+        CloseBtnBtn = PassScreenArt.Close(pop, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        DesTextText = UIBuilder.Label(pop, "DesText", "Watch a short ad for a reward. Offers renew every day.", 26, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.PlaceOnAnchor(DesTextText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(600f, 60f));
+
+        for (var i = 0; i < rows; i++)
+        {
+            var row = UIBuilder.Node(pop, "AdsRewardUIElement" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            UIBuilder.PlaceOnAnchor(row.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, FirstRowTop - i * RowStep), AdsRewardUIElementComponents.RowSize);
+            row.AddComponent<AdsRewardUIElement>();
+        }
+
+        GetNoAdsBtnBtn = UIBuilder.CaptionButton(pop, "GetNoAdsBtn", UIBuilder.OrangeButtonSprite, new Vector2(380f, 112f), "GetNoAdsBtnText", "Remove Ads", 40, out var noAds);
+        UIBuilder.Place(GetNoAdsBtnBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(380f, 112f));
+        GetNoAdsBtnTextText = noAds;
+        BindButtonEvent();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Screens.Main;
+using Twinfront.Game.Screens.Pass;
+
+namespace Twinfront.Game.Screens.AdsReward;
+
+/// <summary>
+/// Builds the tickets popup: "BlackBack" and "PopContent" with the title, the close button and "Content"
+/// holding "DesText", the one offer row and the no-ads button.
+/// </summary>
+public abstract class TicketsRewardPanelComponents : UIPanel, IUIPanelComponents
+{
+    public Image PopContentImg { get; private set; } = null!;
+
+    public Text TitleTextText { get; private set; } = null!;
+
+    public Button CloseBtnBtn { get; private set; } = null!;
+
+    public Text DesTextText { get; private set; } = null!;
+
+    public Button GetNoAdsBtnBtn { get; private set; } = null!;
+
+    public Text GetNoAdsBtnTextText { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PassScreenArt.Dim(SceneObject, "BlackBack");
+        PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
+        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(690f, 560f));
+        var pop = PopContentImg.SceneObject;
+        var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
+        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(440f, 104f));
+        TitleTextText = UIBuilder.Label(title.SceneObject, "TitleText", "More Tickets", 44);
+        TitleTextText.RectTransform.Stretch();
+        TitleTextText.RectTransform.OffsetMin = new Vector2(20f, 12f);
+        CloseBtnBtn = PassScreenArt.Close(pop, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+
+        var content = UIBuilder.StretchedNode(pop, "Content");
+        content.OffsetMax = new Vector2(0f, -70f);
+        var c = content.SceneObject;
+        DesTextText = UIBuilder.Label(c, "DesText", "Universal tickets refresh ability cards and re-roll crafted equipment.", 26, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.PlaceOnAnchor(DesTextText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 70f));
+        var row = UIBuilder.Node(c, "AdsRewardUIElement");
+        UIBuilder.PlaceOnAnchor(row.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -110f), AdsRewardUIElementComponents.RowSize);
+        row.AddComponent<AdsRewardUIElement>();
+        GetNoAdsBtnBtn = UIBuilder.CaptionButton(c, "GetNoAdsBtn", UIBuilder.OrangeButtonSprite, new Vector2(380f, 112f), "GetNoAdsBtnText", "Remove Ads", 40, out var noAds);
+        UIBuilder.Place(GetNoAdsBtnBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(380f, 112f));
+        GetNoAdsBtnTextText = noAds;
+        BindButtonEvent();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Twinfront.Game.Data;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Screens.AdsReward;
+
+namespace Twinfront.Game.Screens.QuickSweep;
+
+/// <summary>
+/// Picks how many sweeps of the last cleared chapter to run at 5 stamina each and sends the count on
+/// "OnQuickSweep". The count never goes below 0 or past what the stamina pays for, also when the stamina
+/// dropped while the picker was open; its cost always fits the counter.
+/// </summary>
+public sealed class QuickSweepPanel : QuickSweepPanelComponents
+{
+    public const int StaminaPerSweep = 5;
+    public const string ExpectedFormat = "Expected to consume {0} stamina";
+    public const string YouHaveFormat = "You Have:{0} Stamina";
+
+    private PlayerResourceData? _stamina;
+    private int sweepTimes;
+
+    public int SweepTimes => sweepTimes;
+
+    /// <summary>The most sweeps <paramref name="stamina"/> pays for, kept small enough that their cost is an int.</summary>
+    public static int MaxTimes(BigInteger stamina)
+    {
+        if (stamina <= 0)
+        {
+            return 0;
+        }
+        var times = stamina / StaminaPerSweep;
+        return times > int.MaxValue / StaminaPerSweep ? int.MaxValue / StaminaPerSweep : (int)times;
+    }
+
+    public override void Show(object[] args)
+    {
+        var wasShowing = IsShowing && Active;
+        base.Show(args);
+        sweepTimes = 0;
+        UpdateTimes();
+        if (!wasShowing)
+        {
+            PopBox.Open(MainPanelImg.SceneObject, AdsRewardPanel.OpenTime);
+        }
+    }
+
+    public override void Hide()
+    {
+        Active = false;
+        PopBox.Close(MainPanelImg.SceneObject, AdsRewardPanel.OpenTime, base.Hide);
+    }
+
+    public void UpdateTimes()
+    {
+        TimesTextText.Value = sweepTimes.ToString(CultureInfo.InvariantCulture);
+        ExpectedConsumeTextText.Value = string.Format(CultureInfo.InvariantCulture, ExpectedFormat, (long)sweepTimes * StaminaPerSweep);
+    }
+
+    public void UpdateStaminaCount(PlayerResourceData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        YouHaveTextText.Value = string.Format(CultureInfo.InvariantCulture, YouHaveFormat, data.value);
+    }
+
+    public override void BindButtonEvent()
+    {
+        Min10ButtonBtn.OnClick.AddListener(() => Step(-10));
+        Min1ButtonBtn.OnClick.AddListener(() => Step(-1));
+        Plus1ButtonBtn.OnClick.AddListener(() => Step(1));
+        Plus10ButtonBtn.OnClick.AddListener(() => Step(10));
+        MaxButtonBtn.OnClick.AddListener(() =>
+        {
+            sweepTimes = Max();
+            UpdateTimes();
+        });
+        SweepButtonBtn.OnClick.AddListener(OnSweep);
+        ReturnButtonBtn.OnClick.AddListener(Hide);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _stamina = DataManager.PlayerResourceDataManager?.GetPlayerResourceDataById(StrConstants.ResourcesId.Stamina);
+        _stamina?.StartListening(UpdateStaminaCount, true);
+    }
+
+    protected override void OnDestroy()
+    {
+        _stamina?.StopListening(UpdateStaminaCount);
+        base.OnDestroy();
+    }
+
+    private int Max() => MaxTimes(_stamina?.GetValue() ?? BigInteger.Zero);
+
+    private void Step(int delta)
+    {
+        var next = (long)sweepTimes + delta;
+        sweepTimes = (int)Math.Clamp(next, 0L, Max());
+        UpdateTimes();
+    }
+
+    private void OnSweep()
+    {
+        // The stamina may have dropped since the count was picked.
+        sweepTimes = Math.Min(sweepTimes, Max());
+        UpdateTimes();
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnQuickSweep, sweepTimes.ToString(CultureInfo.InvariantCulture));
+        Hide();
+    }
+}
