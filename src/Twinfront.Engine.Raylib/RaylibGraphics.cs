@@ -22,6 +22,7 @@ public sealed class RaylibGraphics : IGraphicsDevice
     private readonly MainThreadGuard _guard;
     private readonly List<TextureSlot> _textures = [default];
     private readonly List<RaylibFont?> _fonts = [null];
+    private readonly List<int> _fontsAwaitingMipmaps = [];
     private readonly List<Rl.RenderTexture2D?> _targets = [null];
     private readonly ConcurrentQueue<Action> _deferredUnloads = new();
     private readonly Rect[] _scissors = new Rect[MaxScissorDepth];
@@ -142,12 +143,32 @@ public sealed class RaylibGraphics : IGraphicsDevice
             Log.Error("A font (" + data.Length + " bytes) could not be rasterised; texts in it use the default font.");
             return DefaultFontHandle();
         }
-        // Texts are drawn well below the base size too; mipmaps keep them from shimmering.
-        RlApi.GenTextureMipmaps(ref font.Texture);
-        RlApi.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? Rl.TextureFilter.Trilinear : Rl.TextureFilter.Bilinear);
         RlApi.SetTextureWrap(font.Texture, Rl.TextureWrap.Clamp);
         _fonts.Add(new RaylibFont(font, owned: true, data));
-        return new FontHandle(_fonts.Count - 1, font.BaseSize);
+        var id = _fonts.Count - 1;
+        if (FramesDrawn == 0)
+        {
+            // The driver's first mipmap build is slow: the first frame is drawn without them, the next one has them.
+            RlApi.SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
+            _fontsAwaitingMipmaps.Add(id);
+        }
+        else
+        {
+            GenerateFontMipmaps(id);
+        }
+        return new FontHandle(id, font.BaseSize);
+    }
+
+    // Texts are drawn well below the base size too; mipmaps keep them from shimmering.
+    private void GenerateFontMipmaps(int id)
+    {
+        if (id <= 0 || id >= _fonts.Count || _fonts[id] is not { } f)
+        {
+            return;
+        }
+        ref var texture = ref f.Font.Texture;
+        RlApi.GenTextureMipmaps(ref texture);
+        RlApi.SetTextureFilter(texture, texture.Mipmaps > 1 ? Rl.TextureFilter.Trilinear : Rl.TextureFilter.Bilinear);
     }
 
     public bool AddGlyphs(FontHandle font, int[] codepoints)
@@ -321,6 +342,14 @@ public sealed class RaylibGraphics : IGraphicsDevice
             // window still swaps and input is still polled.
             ResetFrameState();
             RlApi.EndDrawing();
+        }
+        if (FramesDrawn > 0 && _fontsAwaitingMipmaps.Count > 0)
+        {
+            foreach (var id in _fontsAwaitingMipmaps)
+            {
+                GenerateFontMipmaps(id);
+            }
+            _fontsAwaitingMipmaps.Clear();
         }
         RlApi.BeginDrawing();
         _inFrame = true;

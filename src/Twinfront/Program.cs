@@ -55,6 +55,8 @@ var settings = new GameSettings
     DataFolder = options.ResolveDataDir(),
     Offline = options.Offline,
     Dev = options.Dev,
+    // In a window the loading screen is drawn before the save and the tables are read.
+    DrawLoadingFirst = !options.Headless,
     NtpServers = options.NtpHost == null ? null : [new NtpEndpoint(options.NtpHost, options.NtpPort ?? NtpEndpoint.DefaultPort)],
 };
 

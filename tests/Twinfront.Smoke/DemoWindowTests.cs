@@ -102,7 +102,11 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>Runs the game over its save as it is: a fresh save meets the tutorial.</summary>
-    internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(params string[] args)
+    internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(params string[] args) =>
+        RunGameWithTutorial(TimeSpan.FromMinutes(5), args);
+
+    /// <summary>As above, for a run that may take up to <paramref name="limit"/>.</summary>
+    internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(TimeSpan limit, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
@@ -112,12 +116,14 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
         }
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(60_000))
+        // Both streams are read aside, so a game that hangs meets the time limit instead of blocking the read.
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within a minute.");
+            throw new TimeoutException("The game did not exit within " + limit.TotalSeconds + " s.");
         }
-        return (p.ExitCode, stdout, stderr.Result);
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 }

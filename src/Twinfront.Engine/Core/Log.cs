@@ -9,6 +9,9 @@ public static class Log
     private static readonly object Gate = new();
     private static ILogSink[] _global = [new ConsoleLogSink()];
 
+    [ThreadStatic]
+    private static ILogSink? _threadSink;
+
     public static void SetGlobalSinks(params ILogSink[] sinks)
     {
         lock (Gate)
@@ -25,6 +28,18 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Sends this thread's lines to <paramref name="sink"/> until disposed: a background step collects them
+    /// and hands them to its world's log on the main thread.
+    /// </summary>
+    public static IDisposable RedirectThread(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var previous = _threadSink;
+        _threadSink = sink;
+        return new ThreadRedirect(previous);
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -36,6 +51,11 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (_threadSink is { } redirected)
+        {
+            redirected.Write(level, message);
+            return;
+        }
         var world = World.Current;
         if (world?.LogSink is { } sink)
         {
@@ -46,5 +66,10 @@ public static class Log
         {
             s.Write(level, message);
         }
+    }
+
+    private sealed class ThreadRedirect(ILogSink? previous) : IDisposable
+    {
+        public void Dispose() => _threadSink = previous;
     }
 }

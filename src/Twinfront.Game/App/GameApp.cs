@@ -15,26 +15,24 @@ public sealed class GameApp : IDisposable
     public const string LogFileName = "logs/game.log";
 
     private readonly World _world;
-    private readonly PreferencesStore? _preferences;
-    private readonly DataFolderLock? _folderLock;
-    private readonly FileLogSink? _logSink;
     private readonly ILogSink? _previousSink;
+    private PreferencesStore? _preferences;
+    private DataFolderLock? _folderLock;
+    private FileLogSink? _logSink;
     private bool _stopped;
 
-    private GameApp(World world, PreferencesStore? preferences, DataFolderLock? folderLock, FileLogSink? logSink, ILogSink? previousSink, string? startupError)
+    private GameApp(World world, DataFolderLock? folderLock, FileLogSink? logSink, ILogSink? previousSink)
     {
         _world = world;
-        _preferences = preferences;
         _folderLock = folderLock;
         _logSink = logSink;
         _previousSink = previousSink;
-        StartupError = startupError;
     }
 
     public World World => _world;
 
     /// <summary>Why the game could not open its data (shown on the notice screen); null when it started.</summary>
-    public string? StartupError { get; }
+    public string? StartupError { get; private set; }
 
     /// <summary>
     /// What the process should exit with: non-zero when start-up failed, a failure notice is still on
@@ -46,9 +44,10 @@ public sealed class GameApp : IDisposable
         : 0;
 
     /// <summary>
-    /// Starts the game in <paramref name="world"/>; the launcher's managers exist when this returns. When the
-    /// data folder cannot be used (another copy runs on it, it cannot be created or written, the save is
-    /// damaged) the notice screen says so, nothing is written, and <see cref="StartupError"/> is set.
+    /// Starts the game in <paramref name="world"/>; the launcher's managers exist when this returns, or from the
+    /// second frame with <see cref="GameSettings.DrawLoadingFirst"/>. When the data folder cannot be used
+    /// (another copy runs on it, it cannot be created or written, the save is damaged) the notice screen says
+    /// so, nothing is written, and <see cref="StartupError"/> is set.
     /// </summary>
     public static GameApp Start(World world, GameSettings settings)
     {
@@ -59,7 +58,6 @@ public sealed class GameApp : IDisposable
 
         DataFolderLock? folderLock = null;
         FileLogSink? logSink = null;
-        PreferencesStore preferences;
         try
         {
             try
@@ -74,25 +72,55 @@ public sealed class GameApp : IDisposable
             folderLock = DataFolderLock.Acquire(dataFolder);
             logSink = new FileLogSink(Path.Combine(dataFolder, LogFileName), previousSink ?? new ConsoleLogSink());
             world.LogSink = logSink;
-            // A damaged store is reported and left as it is.
-            preferences = new PreferencesStore(dataFolder);
         }
-        catch (Exception e) when (e is DataFolderLockException or PreferencesStoreException)
+        catch (DataFolderLockException e)
         {
             return Failed(world, e.Message, folderLock, logSink, previousSink);
         }
-        GameContext.Set(dataFolder, preferences, BuildTimeSource(settings, dataFolder), settings.Dev);
 
-        var app = new GameApp(world, preferences, folderLock, logSink, previousSink, null);
+        var app = new GameApp(world, folderLock, logSink, previousSink);
         // The first scene's loading panel shows art from the small bundle, so that one opens first.
         world.Assets.OpenBundle(AssetsManager.LoadingBundleName);
         LoadingPanel.Create(world);
+        if (settings.DrawLoadingFirst)
+        {
+            // Opening the save and reading the tables take longer than the empty window did: the panel shows first.
+            new SceneObject(world, nameof(DeferredLaunch)).AddComponent<DeferredLaunch>().Launch = () => app.Launch(settings, dataFolder);
+        }
+        else
+        {
+            app.Launch(settings, dataFolder);
+        }
+        return app;
+    }
+
+    /// <summary>Opens the save and starts the SDK components and the launcher behind the loading panel.</summary>
+    private void Launch(GameSettings settings, string dataFolder)
+    {
+        try
+        {
+            // A damaged store is reported and left as it is.
+            _preferences = new PreferencesStore(dataFolder);
+        }
+        catch (PreferencesStoreException e)
+        {
+            if (_world.Find(LoadingPanel.ObjectName) is { } panel)
+            {
+                _world.Destroy(panel);
+            }
+            StartupError = e.Message;
+            ShowFailure(_world, e.Message, _folderLock, _logSink, _previousSink);
+            _folderLock = null;
+            _logSink = null;
+            return;
+        }
+        GameContext.Set(dataFolder, _preferences, BuildTimeSource(settings, dataFolder), settings.Dev);
+        Data.DataManager.ReadTablesInBackground = settings.DrawLoadingFirst;
 
         // The SDK start-up components sit in the first scene beside the launcher and start themselves.
-        Services.TolvaneSDKScene.Ensure(world);
-        var launcher = new SceneObject(world, nameof(GameLauncher));
+        Services.TolvaneSDKScene.Ensure(_world);
+        var launcher = new SceneObject(_world, nameof(GameLauncher));
         launcher.AddComponent<GameLauncher>();
-        return app;
     }
 
     /// <summary>Writes what is still pending and closes the player's data; the world may be disposed after.</summary>
@@ -103,6 +131,7 @@ public sealed class GameApp : IDisposable
             return;
         }
         _stopped = true;
+        Data.DataManager.ReadTablesInBackground = false;
         if (_preferences != null)
         {
             if (ServiceManager.Instance is { IsDestroyed: false } service && service.World == _world)
@@ -127,6 +156,12 @@ public sealed class GameApp : IDisposable
 
     private static GameApp Failed(World world, string message, DataFolderLock? folderLock, FileLogSink? logSink, ILogSink? previousSink)
     {
+        ShowFailure(world, message, folderLock, logSink, previousSink);
+        return new GameApp(world, null, null, previousSink) { StartupError = message };
+    }
+
+    private static void ShowFailure(World world, string message, DataFolderLock? folderLock, FileLogSink? logSink, ILogSink? previousSink)
+    {
         var wroteLog = logSink?.IsWriting == true;
         Engine.Log.Error(message);
         if (logSink != null)
@@ -138,10 +173,30 @@ public sealed class GameApp : IDisposable
         // Only read from the install: the notice's fonts and buttons.
         world.Assets.OpenBundle(AssetsManager.LoadingBundleName);
         StartupFailureNotice.Show(world, message, [StartupFailureNotice.QuitChoice(world)], log: false, logHint: wroteLog);
-        return new GameApp(world, null, null, null, previousSink, message);
     }
 
     public void Dispose() => Stop();
+
+    /// <summary>Runs the launch on its second update: the first frame's update comes before that frame is drawn.</summary>
+    private sealed class DeferredLaunch : Component
+    {
+        private bool _firstFrameSeen;
+
+        public Action? Launch { get; set; }
+
+        protected override void Update()
+        {
+            if (!_firstFrameSeen)
+            {
+                _firstFrameSeen = true;
+                return;
+            }
+            var launch = Launch;
+            Launch = null;
+            World.Destroy(SceneObject);
+            launch?.Invoke();
+        }
+    }
 
     private static TimeSourceSettings BuildTimeSource(GameSettings settings, string dataFolder)
     {

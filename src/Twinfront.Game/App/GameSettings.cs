@@ -20,6 +20,12 @@ public sealed class GameSettings
     /// <summary>Seconds one time server gets to answer.</summary>
     public TimeSpan NtpAttemptTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
+    /// <summary>
+    /// Draws the loading screen first and opens the save, reads the tables and starts the managers from the
+    /// second frame on, so the window shows the game at once; off, they are all there when start returns.
+    /// </summary>
+    public bool DrawLoadingFirst { get; init; }
+
     /// <summary>Pause after a fetch found no server, before the next one.</summary>
     public TimeSpan NtpRetryDelay { get; init; } = TimeSpan.FromSeconds(3);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Twinfront.Engine;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
@@ -25,6 +26,9 @@ public sealed class DataManager : ManagerBase<DataManager>
 
     /// <summary>Whether start-up holds the tables to the cross-table rules; unit fixtures with partial tables turn it off.</summary>
     public static bool CheckTablesAtStart { get; set; } = true;
+
+    /// <summary>Whether start-up reads the tables on a background thread (behind the drawn loading screen) rather than in Init.</summary>
+    public static bool ReadTablesInBackground { get; set; }
 
     public static GameInfoManager GameInfoManager { get; set; } = null!;
 
@@ -79,7 +83,32 @@ public sealed class DataManager : ManagerBase<DataManager>
 
     private static IEnumerator LoadData()
     {
-        GameInfoManager = new GameInfoManager(JsonDataFolder);
+        if (ReadTablesInBackground)
+        {
+            var folder = JsonDataFolder;
+            var lines = new RecordingLogSink();
+            var reading = Task.Run(() =>
+            {
+                using (Engine.Log.RedirectThread(lines))
+                {
+                    return new GameInfoManager(folder);
+                }
+            });
+            while (!reading.IsCompleted)
+            {
+                yield return null;
+            }
+            // Its lines join the game's log here, in the order they were written.
+            foreach (var (level, message) in lines.Lines)
+            {
+                Engine.Log.Write(level, message);
+            }
+            GameInfoManager = reading.GetAwaiter().GetResult();
+        }
+        else
+        {
+            GameInfoManager = new GameInfoManager(JsonDataFolder);
+        }
         if (GameInfoManager.LoadError != null)
         {
             ConfigLoadError = GameInfoManager.LoadError;

@@ -32,6 +32,12 @@ public sealed class GuideManager : ManagerBase<GuideManager>
         [3008] = "Tutorial:EnterLevel3",
     };
 
+    // Popups that open by themselves over the main screen: a group starts only once they are closed, since
+    // the overlay would cover their close buttons and the group's targets would sit beneath them.
+    private static readonly string[] SelfOpeningPopups = [StrConstants.Panels.RewardPanel, StrConstants.Panels.GrowthPackPanel];
+
+    private Routine? _deferredStart;
+
     private static PlayerProgressData Progress => DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.GuideProgress);
 
     public override void Init()
@@ -49,6 +55,11 @@ public sealed class GuideManager : ManagerBase<GuideManager>
         if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var step))
         {
             DebugTool.LogError("GuideManager: \"" + id + "\" is no step id; the tutorial stays where it is");
+            return;
+        }
+        if (step % 1000 == 0 && IsMainScreenCovered())
+        {
+            _deferredStart ??= StartCoroutine(StartWhenUncovered(id));
             return;
         }
         var assets = DataManager.PlayerAssetDataManager;
@@ -110,6 +121,33 @@ public sealed class GuideManager : ManagerBase<GuideManager>
             row = following;
         }
         return int.Parse(row.id, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    }
+
+    private static bool IsMainScreenCovered()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || ui.IsDestroyed)
+        {
+            return false;
+        }
+        foreach (var path in SelfOpeningPopups)
+        {
+            if (ui.World.Templates.Contains(path) && ui.GetPanel(path) is { IsShowing: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private IEnumerator StartWhenUncovered(string id)
+    {
+        while (IsMainScreenCovered())
+        {
+            yield return null;
+        }
+        _deferredStart = null;
+        GuideTrigger(id);
     }
 
     private IEnumerator CheckContinueGuide()

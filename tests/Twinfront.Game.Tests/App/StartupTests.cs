@@ -158,22 +158,53 @@ public sealed class StartupTests
         Assert.Equal(1, GameContext.Preferences.GetInt("StillMine"));
     }
 
-    [Fact]
-    public void A_damaged_save_database_is_shown_on_the_notice_and_left_as_it_was()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_save_database_is_shown_on_the_notice_and_left_as_it_was(bool drawLoadingFirst)
     {
         var folder = TestGame.NewDataFolder();
         var junk = new byte[8192];
         new Random(3).NextBytes(junk);
         File.WriteAllBytes(Path.Combine(folder, Engine.Storage.PreferencesStore.FileName), junk);
-        using var game = TestGame.Create(dataFolder: folder);
+        using var game = TestGame.Create(dataFolder: folder, drawLoadingFirst: drawLoadingFirst);
         game.Host.RunFrames(3);
 
         Assert.Contains("damaged", game.App!.StartupError, StringComparison.Ordinal);
         Assert.True(StartupFailureNotice.IsShowing(game.World));
+        Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
+        Assert.Null(game.World.Find(nameof(GameLauncher)));
         Assert.Equal(1, game.CountLog("damaged"));
         Assert.Equal(junk, File.ReadAllBytes(Path.Combine(folder, Engine.Storage.PreferencesStore.FileName)));
         Assert.NotEqual(0, game.App.ExitCode);
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Drawing_loading_first_shows_the_panel_before_the_save_opens_and_reads_the_tables_behind_it()
+    {
+        using var game = TestGame.Create(start: false);
+        game.Start(drawLoadingFirst: true);
+
+        // The first frame is the loading panel alone: no save open, no managers, no tables read.
+        Assert.NotNull(game.World.Find(LoadingManager.LoadingPanelObjectName));
+        game.Host.Step();
+        Assert.NotNull(game.World.Find(LoadingManager.LoadingPanelObjectName));
+        Assert.Null(game.World.Find(nameof(GameLauncher)));
+        Assert.False(GameContext.IsStarted);
+        Assert.Equal(0, game.CountLog("Load Json"));
+
+        game.Host.Step();
+        Assert.NotNull(game.World.Find(nameof(GameLauncher)));
+        Assert.True(GameContext.IsStarted);
+        game.RunUntilLoaded();
+
+        Assert.True(UIManager.Instance.GetPanel(StrConstants.Panels.MainPanel)!.IsShowing);
+        Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
+        // The tables were read on another thread; their lines are in the game's own log, once each.
+        Assert.Equal(1, game.CountLog("Load Json GameConfigInfo.json Complete!"));
+        Assert.Equal(1, game.CountLog("Load Json GameGuideInfo.json Complete!"));
+        Assert.Equal(0, game.App!.ExitCode);
     }
 
     [Fact]

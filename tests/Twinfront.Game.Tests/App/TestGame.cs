@@ -45,7 +45,8 @@ public sealed class TestGame : IDisposable
         TimeSpan? retryDelay = null,
         bool dev = false,
         bool start = true,
-        bool tutorial = false)
+        bool tutorial = false,
+        bool drawLoadingFirst = false)
     {
         var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null);
         if (!tutorial)
@@ -61,12 +62,12 @@ public sealed class TestGame : IDisposable
         }
         if (start)
         {
-            game.Start(offline, servers, attemptTimeout, retryDelay, dev);
+            game.Start(offline, servers, attemptTimeout, retryDelay, dev, drawLoadingFirst);
         }
         return game;
     }
 
-    public void Start(bool offline = true, IReadOnlyList<NtpEndpoint>? servers = null, TimeSpan? attemptTimeout = null, TimeSpan? retryDelay = null, bool dev = false)
+    public void Start(bool offline = true, IReadOnlyList<NtpEndpoint>? servers = null, TimeSpan? attemptTimeout = null, TimeSpan? retryDelay = null, bool dev = false, bool drawLoadingFirst = false)
     {
         App = GameApp.Start(World, new GameSettings
         {
@@ -76,6 +77,7 @@ public sealed class TestGame : IDisposable
             NtpServers = servers,
             NtpAttemptTimeout = attemptTimeout ?? TimeSpan.FromSeconds(3),
             NtpRetryDelay = retryDelay ?? TimeSpan.FromSeconds(3),
+            DrawLoadingFirst = drawLoadingFirst,
         });
     }
 

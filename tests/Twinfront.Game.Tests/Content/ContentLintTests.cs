@@ -548,7 +548,7 @@ public sealed class ContentLintTests(ITestOutputHelper output)
     /// <summary>
     /// A step's key is one the bus knows, and its target is a panel's instance name followed by a child path.
     /// Targets of screens that register their layouts must resolve to an object of that screen (a target need
-    /// not be a button); the others are checked by their panel name and listed until their screens land.
+    /// not be a button; a last "#N" segment needs its list); the others are checked by their panel name and listed until their screens land.
     /// </summary>
     [Fact]
     public void TutorialTargetsAndKeysExist()
@@ -575,7 +575,10 @@ public sealed class ContentLintTests(ITestOutputHelper output)
             if (known && ui.World.Templates.Contains(layout!))
             {
                 ui.Panels.GetPanel(layout!);
-                var target = ui.World.Find(UIManager.PanelsRootName + "/" + s.targetRect);
+                // A last "#N" names an entry of a list filled at run time: the list itself must exist.
+                var path = UIManager.PanelsRootName + "/" + s.targetRect;
+                var entry = path.LastIndexOf("/#", StringComparison.Ordinal);
+                var target = ui.World.Find(entry > 0 ? path[..entry] : path);
                 lint.Check(target?.GetComponent<RectTransform>() is not null, file, s.id, "targetRect", $"\"{s.targetRect}\" is no object of {panel}");
             }
             else if (known)

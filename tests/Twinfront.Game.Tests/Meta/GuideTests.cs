@@ -247,6 +247,83 @@ public sealed class GuideTests
         Assert.True(game.Click("BottomSwitchPanel/CardBtn"));
     }
 
+    [Theory]
+    [InlineData(StrConstants.Panels.RewardPanel)]
+    [InlineData(StrConstants.Panels.GrowthPackPanel)]
+    public void A_group_waits_for_a_popup_that_opened_over_the_main_screen_and_starts_once_it_closes(string popup)
+    {
+        using var game = StartPastChapterOne();
+        MetaGame.Progress(PlayerProgressDataType.MainLevel).Progress = 3;
+        if (popup == StrConstants.Panels.RewardPanel)
+        {
+            var bundle = new RewardConfig();
+            bundle.AddResources(StrConstants.ResourcesId.Coin, 5);
+            RewardManager.Instance.ShowReward(bundle, true);
+        }
+        else
+        {
+            EventManager.Instance.TriggerEvent(StrConstants.Events.OnMetaPanelGrowthPackBtnClick);
+        }
+        game.Host.RunFrames(2);
+        Assert.True(MetaGame.Showing(popup));
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, "3000");
+        game.Host.RunSeconds(2f);
+        Assert.Null(Overlay.Step);
+        Assert.Equal(1, Guide.Progress);
+        // The popup's own close still answers, since no overlay covers it.
+        UIManager.Instance.HidePanel(popup);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
+        Assert.Equal("3000", Overlay.Step!.id);
+        Assert.Equal("ShopBtn", Overlay.Target!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_target_below_the_fold_of_a_list_is_scrolled_into_view_before_it_is_measured_and_its_tap_buys()
+    {
+        using var game = StartPastChapterOne();
+        MetaGame.Resource(StrConstants.ResourcesId.Diamond).AddValue(900);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnBottomSwitchPanelShopBtnClick);
+        game.Host.RunFrames(5);
+        var row = Table.Single(r => r.id == "3001");
+        var buy = game.World.Find(UIManager.PanelsRootName + "/" + row.targetRect)!.GetComponent<Engine.UI.RectTransform>()!;
+        var view = game.World.Find("UIPanelsRoot/MainShopChestPanel/ScrollRect")!.GetComponent<Engine.UI.ScrollRect>()!.Viewport;
+        game.World.Ui.ForceLayout();
+        Assert.False(view.GetScreenRect().Contains(buy.ScreenCenter));
+
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, row);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
+        Assert.Same(buy, Overlay.Target);
+        Assert.False(Overlay.CoversWholeScreen);
+        var measured = buy.GetScreenRect();
+        Assert.True(view.GetScreenRect().Contains(measured.Min) && view.GetScreenRect().Contains(measured.Max));
+        // The list does not move it after the cut-out is placed.
+        game.Host.RunSeconds(1f);
+        Assert.Equal(measured, buy.GetScreenRect());
+
+        Tap(game, buy.ScreenCenter);
+        Assert.Null(Overlay.Step);
+        Assert.True(game.Host.RunUntil(() => MetaGame.Showing(StrConstants.Panels.RewardPanel), 120));
+        Assert.Equal(0, (int)MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue());
+    }
+
+    [Fact]
+    public void A_target_naming_a_list_entry_by_number_is_the_entry_shown_first()
+    {
+        using var game = StartPastChapterOne();
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnBottomSwitchPanelProfileBtnClick);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnProfilePanelHeroBtnClick);
+        game.Host.RunFrames(5);
+        var row = Table.Single(r => r.id == "3005");
+        Assert.EndsWith("/#0", row.targetRect, StringComparison.Ordinal);
+
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, row);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
+        var list = game.World.Find(UIManager.PanelsRootName + "/" + row.targetRect[..^3])!;
+        Assert.Same(list.Children.First(c => c.ActiveSelf), Overlay.Target!.SceneObject);
+        Assert.Null(GuidePanel.FindTarget(game.World, UIManager.PanelsRootName + "/" + row.targetRect[..^1] + "99"));
+    }
+
     private static GameGuideInfo Step(string id, string shape, string target)
     {
         var row = new GameGuideInfo { id = id, guideType = shape, targetRect = target };

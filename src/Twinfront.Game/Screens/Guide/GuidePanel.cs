@@ -146,11 +146,16 @@ public sealed class GuidePanel : GuidePanelComponents
             SceneObject? found = null;
             var last = new Rect(float.NaN, 0f, 0f, 0f);
             var waited = 0f;
+            var scrolled = false;
             while (true)
             {
                 if (found is not { IsDestroyed: false })
                 {
-                    found = World.Find(path);
+                    found = FindTarget(World, path);
+                }
+                if (found != null && !scrolled)
+                {
+                    scrolled = BringIntoView(found);
                 }
                 if (found != null && IsSettled(found, ref last))
                 {
@@ -219,6 +224,78 @@ public sealed class GuidePanel : GuidePanelComponents
         var center = (min + max) * 0.5f;
         var tip = new Vector2(center.X, center.Y - ((max.Y - min.Y) * 0.15f));
         hand.AnchoredPosition = tip - root.Rect.Center;
+    }
+
+    /// <summary>
+    /// The object at a target path; a last segment "#N" names the N-th active child, for lists whose entries
+    /// are made at run time and named by their data (the heroes page's cards).
+    /// </summary>
+    public static SceneObject? FindTarget(World world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(path);
+        var slash = path.LastIndexOf('/');
+        if (slash < 0 || slash + 2 > path.Length || path[slash + 1] != '#'
+            || !int.TryParse(path.AsSpan(slash + 2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
+        {
+            return world.Find(path);
+        }
+        if (world.Find(path[..slash]) is not { } list)
+        {
+            return null;
+        }
+        foreach (var child in list.Children)
+        {
+            if (child.IsDestroyed || child.IsDestroyPending || !child.ActiveSelf)
+            {
+                continue;
+            }
+            if (index-- == 0)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A target inside a scroll list but outside its view (the shop's lower chests) is scrolled to the view's
+    /// middle, once; the list clamps it at its ends. False while the target is not laid out yet.
+    /// </summary>
+    private bool BringIntoView(SceneObject found)
+    {
+        if (!found.ActiveInHierarchy || found.GetComponent<RectTransform>() is not { } rt)
+        {
+            return false;
+        }
+        World.Ui.ForceLayout();
+        var r = rt.GetScreenRect();
+        if (r.Width < 1f || r.Height < 1f)
+        {
+            return false;
+        }
+        for (var o = found.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollRect>() is not { Content: { } content } scroll)
+            {
+                continue;
+            }
+            var view = scroll.Viewport.GetScreenRect();
+            if (content.SceneObject.Parent?.GetComponent<RectTransform>() is not { } space || (view.Contains(r.Min) && view.Contains(r.Max)))
+            {
+                break;
+            }
+            // Moved only as far as the list itself lets it, so its own clamp does not shift the target after it is measured.
+            var c = content.GetScreenRect();
+            var shift = new Vector2(
+                scroll.Horizontal ? Math.Clamp(r.Center.X - view.Center.X, MathF.Min(0f, c.X - view.X), MathF.Max(0f, c.XMax - view.XMax)) : 0f,
+                scroll.Vertical ? Math.Clamp(r.Center.Y - view.Center.Y, MathF.Min(0f, c.Y - view.Y), MathF.Max(0f, c.YMax - view.YMax)) : 0f);
+            var delta = space.ScreenToLocal(r.Center - shift) - space.ScreenToLocal(r.Center);
+            scroll.StopMovement();
+            content.AnchoredPosition += delta;
+            break;
+        }
+        return true;
     }
 
     /// <summary>

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json;
+using Twinfront.Engine.Storage;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework.Constants;
+using Xunit.Abstractions;
+
+namespace Twinfront.Smoke;
+
+/// <summary>
+/// The whole game in the real window from a fresh save: the tutorial from its first step to its last (the
+/// first chapter fought to its end with a card picked after each stage, its reward, crafting ten and quick
+/// equip, the ten-hero chest and the strongest hero sent to battle, upgrading every card), then one visit
+/// to every tab, page, side button and popup, each with a screenshot.
+/// </summary>
+public sealed class WholeGameScriptTests(ITestOutputHelper output)
+{
+    // Later groups start after chapters 2 and 3 are won; between the runs the save is moved on to the
+    // chapter such a win leads to, so the run does not fight two more chapters to reach them.
+    private const int ChapterAfterTwoWins = 3;
+    private const int TourChapter = 6;
+    private const int TutorialFinished = 4005;
+    private const string FirstHeroId = "3001";
+
+    private static readonly string[] Shots =
+    [
+        "game-guide-1000.png", "game-battle.png", "game-ability-choice.png", "game-reward.png", "game-guide-2000.png",
+        "game-guide-2001.png", "game-guide-2002.png", "game-guide-2003.png", "game-guide-2005.png", "game-guide-2006.png",
+        "game-battle-2.png", "game-pause.png", "game-guide-3000.png", "game-guide-3001.png", "game-guide-3002.png",
+        "game-guide-3005.png", "game-guide-3006.png", "game-guide-3008.png", "game-guide-4000.png", "game-guide-4001.png",
+        "game-guide-4002.png", "game-guide-4004.png", "game-tutorial-done.png",
+        "tour-growth-pack.png", "tour-home.png", "tour-cards-abilities.png", "tour-cards-advance.png", "tour-cards-factions.png",
+        "tour-profile-equipment.png", "tour-profile-heroes.png", "tour-profile-relic.png", "tour-profile-companion.png",
+        "tour-dungeon.png", "tour-dungeon-rush.png", "tour-dungeon-rush-help.png", "tour-arena-challenge.png",
+        "tour-arena-ranking.png", "tour-arena-records.png", "tour-shop-chests.png", "tour-shop-packs.png", "tour-shop-pass.png",
+        "tour-daily-reward.png", "tour-idle-reward.png", "tour-pass.png", "tour-pass-help.png", "tour-mysterious-shop.png",
+        "tour-tickets-shop.png", "tour-settings.png", "tour-privacy.png", "tour-home-end.png",
+    ];
+
+    [DisplayFact]
+    public void A_fresh_save_plays_through_the_tutorial_and_every_screen()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "twinfront-whole-game-" + Guid.NewGuid().ToString("N"));
+        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(shots);
+        Directory.CreateDirectory(data);
+        try
+        {
+            Run(dir, data, "whole-game-tutorial.txt", shots, TimeSpan.FromMinutes(6));
+            Assert.Equal(2008, GuideProgress(data));
+            MoveToChapter(data, ChapterAfterTwoWins);
+
+            Run(dir, data, "whole-game-guide.txt", shots, TimeSpan.FromMinutes(3));
+            Assert.Equal(TutorialFinished, GuideProgress(data));
+            using (var store = new PreferencesStore(data))
+            {
+                var heroes = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.PlayerHeroesJsonKey)).RootElement;
+                var used = heroes.EnumerateArray().Single(h => h.GetProperty("isUsing").GetBoolean());
+                Assert.NotEqual(FirstHeroId, used.GetProperty("infoId").GetString());
+            }
+            MoveToChapter(data, TourChapter);
+
+            Run(dir, data, "whole-game-tour.txt", shots, TimeSpan.FromMinutes(3));
+            Assert.Equal(TutorialFinished, GuideProgress(data));
+            foreach (var name in Shots)
+            {
+                var image = Screenshot.Load(Path.Combine(shots, name));
+                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private void Run(string dir, string data, string script, string shots, TimeSpan limit)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
+        var file = Path.Combine(dir, script);
+        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
+        var (code, stdout, stderr) = DemoWindowTests.RunGameWithTutorial(limit, "--offline", "--seed", "7", "--data-dir", data, "--script", file);
+        output.WriteLine(script + ": " + (stdout.Length > 3000 ? stdout[^3000..] : stdout));
+        Assert.True(code == 0, script + " exit code " + code + ": " + stderr);
+    }
+
+    private static int GuideProgress(string data)
+    {
+        using var store = new PreferencesStore(data);
+        return int.Parse(store.GetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.GuideProgress)), CultureInfo.InvariantCulture);
+    }
+
+    private static void MoveToChapter(string data, int chapter)
+    {
+        using var store = new PreferencesStore(data);
+        store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), chapter.ToString(CultureInfo.InvariantCulture));
+        store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), chapter);
+    }
+}
