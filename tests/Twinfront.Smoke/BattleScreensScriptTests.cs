@@ -13,7 +13,7 @@ namespace Twinfront.Smoke;
 /// </summary>
 public sealed class BattleScreensScriptTests(ITestOutputHelper output)
 {
-    private static readonly string[] Shots = ["speed-picker.png", "speed-changed.png", "vip-choice.png", "vip-popup.png", "vip-redrawn.png", "vip-picked.png"];
+    private static readonly string[] Shots = ["speed-picker.png", "speed-changed.png", "vip-choice.png", "vip-popup.png", "vip-redrawn.png", "vip-battlefield.png", "vip-picked.png"];
 
     [DisplayFact]
     public void On_a_later_chapter_the_speed_is_changed_and_the_vip_refresh_redraws_one_type()

@@ -65,6 +65,12 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         log "Boss True" 240
         wait 5
         shot {out}/battle-boss.png
+        # The boss's attributes, now that it is on the field.
+        click UIPanelsRoot/BattlePanel/Collections/BossAttributeBtn
+        wait 0.5
+        shot {out}/popup-boss.png
+        tap 40 200
+        wait 0.5
         log 释放技能 240
         wait 0.1
         shot {out}/battle-skill.png
@@ -110,7 +116,7 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
             foreach (var name in new[]
             {
                 "battle-start", "battle-mid", "battle-choice", "popup-attribute", "popup-synergy", "popup-card", "popups-closed",
-                "battle-boss", "battle-skill", "popup-skill", "chapter-2",
+                "battle-boss", "popup-boss", "battle-skill", "popup-skill", "chapter-2",
             })
             {
                 var image = Screenshot.Load(Path.Combine(shots, name + ".png"));

@@ -97,24 +97,40 @@ internal static class EconomyContent
         }
     }
 
-    private static readonly string[] Conditions =
-    [
-        "Login", "WatchAd", "StartChapterGame", "SweepChapterGame", "UpgradeAbility",
-        "CraftEquipment", "MergeEquipment", "OpenAbilityChest", "OpenHeroChest", "ClaimIdleReward",
-    ];
-
-    private static string TaskText(string condition, int target) => condition switch
+    // An achievement's target grows with every claim, so its text names the target the row shows now.
+    private static string TaskText(string condition, int target, bool grows)
     {
-        "Login" => target == 1 ? "Log in today" : $"Log in on {target} days",
-        "WatchAd" => $"Watch {target} ads",
-        "StartChapterGame" => $"Start {target} battles",
-        "SweepChapterGame" => $"Sweep {target} chapters",
-        "UpgradeAbility" => $"Upgrade abilities {target} times",
-        "CraftEquipment" => $"Craft {target} pieces of equipment",
-        "MergeEquipment" => $"Merge equipment {target} times",
-        "OpenAbilityChest" => $"Open {target} ability chests",
-        "OpenHeroChest" => $"Open {target} hero chests",
-        _ => $"Claim idle rewards {target} times",
+        var n = grows ? "#TargetCount#" : Fmt.I(target);
+        var one = !grows && target == 1;
+        return condition switch
+        {
+            "Login" => one ? "Log in today" : $"Log in on {n} days",
+            "WatchAd" => one ? "Watch an ad" : $"Watch {n} ads",
+            "StartChapterGame" => one ? "Start a battle" : $"Start {n} battles",
+            "SweepChapterGame" => one ? "Sweep a chapter" : $"Sweep {n} chapters",
+            "UpgradeAbility" => one ? "Upgrade an ability" : $"Upgrade abilities {n} times",
+            "CraftEquipment" => one ? "Craft a piece of equipment" : $"Craft {n} pieces of equipment",
+            "MergeEquipment" => one ? "Merge equipment once" : $"Merge equipment {n} times",
+            "OpenAbilityChest" => one ? "Open an ability chest" : $"Open {n} ability chests",
+            "OpenHeroChest" => one ? "Open a hero chest" : $"Open {n} hero chests",
+            _ => one ? "Claim idle rewards once" : $"Claim idle rewards {n} times",
+        };
+    }
+
+    // The number of the task icon that pictures each activity (calendar, clapper board, swords, castle,
+    // rising chart, hammer and wrench, gem, gift, gift, money bag).
+    private static int TaskIcon(string condition) => condition switch
+    {
+        "Login" => 12,
+        "WatchAd" => 8,
+        "StartChapterGame" => 1,
+        "SweepChapterGame" => 11,
+        "UpgradeAbility" => 6,
+        "CraftEquipment" => 5,
+        "MergeEquipment" => 4,
+        "OpenAbilityChest" => 7,
+        "OpenHeroChest" => 7,
+        _ => 3,
     };
 
     private static void BuildTasks(ContentSet set)
@@ -125,11 +141,11 @@ internal static class EconomyContent
             set.Add("GameTasksInfo.json", new GameTaskInfo
             {
                 id = Fmt.I(++id),
-                description = TaskText(condition, target),
+                description = TaskText(condition, target, type == "AchievementTask"),
                 taskType = type,
                 taskConditionType = condition,
                 targetProgressCountListStr = Fmt.I(target),
-                taskIconPath = Assets.Task(Array.IndexOf(Conditions, condition) + 1),
+                taskIconPath = Assets.Task(TaskIcon(condition)),
                 rewardItem = reward,
                 rewardCountListStr = Fmt.I(count),
                 chainGroup = chain,

@@ -172,6 +172,7 @@ public sealed class TaskTests
         Assert.Equal((1, 20, 25, false), (Task("1012").progressIndex, Task("1012").targetProgressCount, Task("1012").currentProgressCount, Task("1012").isClaimed));
         Assert.Equal(0, Rows(game, AchievementRows)[0].ClaimState);
         Assert.Equal("(25/20)", Rows(game, AchievementRows)[0].TaskProgressText.Value);
+        Assert.Equal("Watch 20 ads", Rows(game, AchievementRows)[0].TaskDesText.Value);
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardPanelClaimButtonClick);
         game.Host.RunFrames(2);
 
@@ -252,6 +253,20 @@ public sealed class TaskTests
         TimeManager.Instance.GetTimer(StrConstants.TimerKeys.TimeToZeroKey)!.Restart(TimeSpan.Zero, true);
         game.Host.RunSeconds(TimeManager.DayChangeCheckInterval + 0.5f);
         Assert.Equal(1, Task("1001").currentProgressCount);
+    }
+
+    [Fact]
+    public void A_saved_task_without_a_row_is_kept_and_an_unreadable_day_limit_starts_its_task_again()
+    {
+        using var game = MetaGame.Start(seed: g => g.Seed(store => store.SetString(StrConstants.DataKeys.PlayerTasksJsonKey,
+            "[{\"id\":\"9999\",\"currentProgressCount\":4},{\"id\":\"1002\",\"currentProgressCount\":2,\"limitDateTime\":\"not a date\"}]")));
+        Assert.Null(Tasks.GetTaskById("9999"));
+        Assert.Equal(0, Task("1002").currentProgressCount);
+        Assert.True(SaveDateTime.TryParse(Task("1002").limitDateTime, out _));
+        Assert.Equal(Tasks.GetAllDailyTasks().Count, Tasks.GetAllDailyTasks().Select(t => t.id).Distinct().Count());
+        Fire(StrConstants.ActivitiesEvents.OnPlayerWatchAd, "1");
+        game.Host.RunFrames(2);
+        Assert.Contains("\"9999\"", GameContext.Preferences.GetString(StrConstants.DataKeys.PlayerTasksJsonKey, ""), StringComparison.Ordinal);
     }
 
     [Theory]
