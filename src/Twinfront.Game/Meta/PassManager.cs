@@ -237,17 +237,17 @@ public sealed class PassManager : ManagerBase<PassManager>
         IAPManager.Instance.StartPurchase(product, GrantGoldenPass);
     }
 
-    /// <summary>Owns the golden pass from now on; a second delivery (standing handler, restore) changes nothing.</summary>
+    /// <summary>Owns the golden pass from now on; a second delivery (standing handler, restore) saves nothing again.</summary>
     public void GrantGoldenPass()
     {
         var prefs = DataManager.PlayerPrefDataManager;
-        if (prefs.PlayerPrefData.isBuyGoldenPass)
+        if (!prefs.PlayerPrefData.isBuyGoldenPass)
         {
-            return;
+            prefs.PlayerPrefData.isBuyGoldenPass = true;
+            prefs.SavePlayerPrefData();
+            DebugTool.Log("Golden pass granted");
         }
-        prefs.PlayerPrefData.isBuyGoldenPass = true;
-        prefs.SavePlayerPrefData();
-        DebugTool.Log("Golden pass granted");
+        // The store's own standing grant may have come first; the screen still shows the golden cells open.
         if (UIManager.Instance.GetPanel(StrConstants.Panels.PassPanel) is { IsShowing: true })
         {
             ShowPassPanel();

@@ -34,6 +34,7 @@ public sealed class AdsRewardPanel : AdsRewardPanelComponents
             }
         }
         GetNoAdsBtnBtn.SceneObject.SetActive(!noAds);
+        PopContentImg.RectTransform.SizeDelta = new Vector2(PopContentImg.RectTransform.SizeDelta.X, noAds ? FullHeight - NoAdsRoom : FullHeight);
         if (!wasShowing)
         {
             PopBox.Open(PopContentImg.SceneObject, OpenTime);

@@ -19,6 +19,11 @@ public abstract class AdsRewardPanelComponents : UIPanel, IUIPanelComponents
     public const float RowStep = 124f;
     public const float FirstRowTop = -170f;
 
+    /// <summary>The room of the no-ads button at the foot of the box, given back once no-ads is owned.</summary>
+    public const float NoAdsRoom = 150f;
+
+    public float FullHeight { get; private set; }
+
     public Image PopContentImg { get; private set; } = null!;
 
     public Text TitleTextText { get; private set; } = null!;
@@ -37,6 +42,7 @@ public abstract class AdsRewardPanelComponents : UIPanel, IUIPanelComponents
         PassScreenArt.Dim(SceneObject, "BlackBack");
         var rows = Math.Max(1, DataManager.GameInfoManager?.GetInfoListByInfoName<GameAdsRewardInfo>(StrConstants.InfoName.GameAdsRewardInfo).Count ?? 1);
         var height = -FirstRowTop + rows * RowStep + 190f;
+        FullHeight = height;
         PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
         UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 10f), new Vector2(690f, height));
         var pop = PopContentImg.SceneObject;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
@@ -26,6 +27,7 @@ public sealed class TicketsRewardPanel : TicketsRewardPanelComponents
             _adsRewardUIElement.UpdateInfo(records[0], noAds);
         }
         GetNoAdsBtnBtn.SceneObject.SetActive(!noAds);
+        PopContentImg.RectTransform.SizeDelta = new Vector2(PopContentImg.RectTransform.SizeDelta.X, noAds ? FullHeight - AdsRewardPanelComponents.NoAdsRoom : FullHeight);
         if (!wasShowing)
         {
             PopBox.Open(PopContentImg.SceneObject, AdsRewardPanel.OpenTime);

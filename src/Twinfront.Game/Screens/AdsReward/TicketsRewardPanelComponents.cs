@@ -12,6 +12,8 @@ namespace Twinfront.Game.Screens.AdsReward;
 /// </summary>
 public abstract class TicketsRewardPanelComponents : UIPanel, IUIPanelComponents
 {
+    public const float FullHeight = 540f;
+
     public Image PopContentImg { get; private set; } = null!;
 
     public Text TitleTextText { get; private set; } = null!;
@@ -29,7 +31,7 @@ public abstract class TicketsRewardPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         PassScreenArt.Dim(SceneObject, "BlackBack");
         PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(690f, 560f));
+        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(690f, FullHeight));
         var pop = PopContentImg.SceneObject;
         var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
         UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(440f, 104f));

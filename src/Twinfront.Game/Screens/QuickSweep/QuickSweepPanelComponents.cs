@@ -41,7 +41,7 @@ public abstract class QuickSweepPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         var background = PassScreenArt.Dim(SceneObject, "Background");
         MainPanelImg = UIBuilder.Image(background.SceneObject, "MainPanel", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(MainPanelImg.RectTransform, new Vector2(0f, 20f), new Vector2(660f, 780f));
+        UIBuilder.Center(MainPanelImg.RectTransform, new Vector2(0f, 20f), new Vector2(660f, 700f));
         var main = MainPanelImg.SceneObject;
         var title = UIBuilder.Image(main, "TitleBack", MainScreenArt.TitlePlateOrange);
         UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(420f, 104f));
@@ -50,11 +50,11 @@ public abstract class QuickSweepPanelComponents : UIPanel, IUIPanelComponents
         titleText.RectTransform.OffsetMin = new Vector2(20f, 12f);
 
         var times = UIBuilder.Node(main, "SweepTimes");
-        UIBuilder.PlaceOnAnchor(times.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(600f, 470f));
+        UIBuilder.PlaceOnAnchor(times.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(600f, 420f));
         var timesLabel = UIBuilder.Label(times, "SweepTimesText", "Sweeps of your last cleared chapter, 5 stamina each", 26, display: false, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.PlaceOnAnchor(timesLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(580f, 70f));
         var image = UIBuilder.Image(times, "SweepTimesImage", UIBuilder.InsetSprite);
-        UIBuilder.PlaceOnAnchor(image.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 380f));
+        UIBuilder.PlaceOnAnchor(image.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 330f));
         var plate = image.SceneObject;
         var countBack = UIBuilder.Image(plate, "TimesBack", UIBuilder.PillSprite);
         UIBuilder.PlaceOnAnchor(countBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(130f, 84f));
@@ -68,7 +68,7 @@ public abstract class QuickSweepPanelComponents : UIPanel, IUIPanelComponents
         UIBuilder.PlaceOnAnchor(MaxButtonBtn.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(200f, 84f));
 
         var consume = UIBuilder.Node(plate, "ConsumeText");
-        UIBuilder.PlaceOnAnchor(consume.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(560f, 110f));
+        UIBuilder.PlaceOnAnchor(consume.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(560f, 110f));
         ExpectedConsumeTextText = UIBuilder.Label(consume, "ExpectedConsumeText", "", 30, display: false, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.PlaceOnAnchor(ExpectedConsumeTextText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(560f, 50f));
         var stamina = UIBuilder.Image(consume, "StaminaIcon", MainScreenArt.StaminaIcon);
