@@ -16,7 +16,7 @@ public sealed class ShopScriptTests(ITestOutputHelper output)
     [
         "shop-growth.png", "shop-chests.png", "shop-chests-end.png", "shop-packs.png", "shop-packs-end.png",
         "shop-pass.png", "shop-pass-end.png", "shop-chest-reward.png",
-        "shop-mysterious.png", "shop-mysterious-bought.png", "shop-tickets.png", "shop-restart.png",
+        "shop-mysterious.png", "shop-mysterious-bought.png", "shop-tickets.png", "shop-tickets-end.png", "shop-restart.png",
     ];
 
     [DisplayFact]

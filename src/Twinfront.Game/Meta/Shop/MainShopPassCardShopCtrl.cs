@@ -1,13 +1,12 @@
 using Twinfront.Game.Data.Config;
-using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Meta.Shop;
 
 /// <summary>The pass-card tab: the weekly, monthly and season cards and the pass package.</summary>
-public sealed class MainShopPassCardShopCtrl : StorePackShopCtrl
+public sealed class MainShopPassCardShopCtrl : StorePackTabCtrl
 {
-    private bool _showing;
+    protected override string PanelPath => StrConstants.Panels.MainShopPassPanel;
 
     protected override bool Owns(GameIAPShopItemInfo row) => row.shopName == StrConstants.ShopName.PassShop;
 
@@ -24,23 +23,5 @@ public sealed class MainShopPassCardShopCtrl : StorePackShopCtrl
         ];
     }
 
-    public void ShowShopPanel()
-    {
-        _showing = true;
-        UIManager.Instance.ShowPanel(StrConstants.Panels.MainShopPassPanel, _iapShopItemInfos, _shopItemDataListDict, RemainTexts());
-    }
-
-    public void HideShowPanel()
-    {
-        _showing = false;
-        UIManager.Instance.HidePanel(StrConstants.Panels.MainShopPassPanel);
-    }
-
-    protected override void AfterReward(GameIAPShopItemInfo iapShopItemInfo)
-    {
-        if (_showing)
-        {
-            ShowShopPanel();
-        }
-    }
+    protected override object[] PanelArgs() => [_iapShopItemInfos, _shopItemDataListDict, RemainTexts()];
 }

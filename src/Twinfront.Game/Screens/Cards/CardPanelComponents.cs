@@ -18,8 +18,6 @@ public abstract class CardPanelComponents : UIPanel, IUIPanelComponents
     public const string FactionsCaption = "Factions";
     public const string FactionsHintCaption = "Faction and type bonuses grow as you collect more cards of one kind.\nOpen the synergy guide on the Abilities tab to see every tier.";
 
-    private static readonly Vector2 TabSize = new(216f, 92f);
-
     public RectTransform CardPanelRect { get; private set; } = null!;
 
     public Image BackgroundImg { get; private set; } = null!;
@@ -40,19 +38,7 @@ public abstract class CardPanelComponents : UIPanel, IUIPanelComponents
         BackgroundImg = UIBuilder.Image(root, "Background", CardScreenStyle.BackdropSprite, raycast: true);
         BackgroundImg.RectTransform.Stretch();
 
-        TopButtonsContentImg = UIBuilder.Image(root, "TopButtonsContent", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.92f));
-        UIBuilder.PlaceOnAnchor(TopButtonsContentImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CardScreenStyle.TabStripTop), new Vector2(712f, CardScreenStyle.PageTop - CardScreenStyle.TabStripTop));
-        var row = TopButtonsContentImg.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new RectOffset(14f, 14f, 10f, 10f);
-        row.Spacing = 12f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        AddTab(AbilitiesCaption);
-        AddTab(AdvanceCaption);
-        AddTab(FactionsCaption);
+        TopButtonsContentImg = TabStrip.Build(root, CardScreenStyle.TabStripTop, (AbilitiesCaption + "Btn", AbilitiesCaption), (AdvanceCaption + "Btn", AdvanceCaption), (FactionsCaption + "Btn", FactionsCaption));
 
         LineImg = UIBuilder.Image(root, "Line", CardScreenStyle.DividerSprite, new Color(1f, 1f, 1f, 0.8f));
         UIBuilder.PlaceOnAnchor(LineImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CardScreenStyle.PageTop + 6f), new Vector2(660f, 8f));
@@ -66,13 +52,5 @@ public abstract class CardPanelComponents : UIPanel, IUIPanelComponents
         hint.OffsetMax = new Vector2(-36f, -30f);
         FactionsHintImg.SceneObject.SetActive(false);
         BindButtonEvent();
-    }
-
-    private void AddTab(string caption)
-    {
-        var go = UIBuilder.Node(TopButtonsContentImg.SceneObject, caption + "Btn");
-        go.GetComponent<RectTransform>()!.SizeDelta = TabSize;
-        var tab = go.AddComponent<SwitchBtnUIElement>();
-        tab.SwitchBtnTextText.Value = caption;
     }
 }

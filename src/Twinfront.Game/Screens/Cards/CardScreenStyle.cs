@@ -20,9 +20,12 @@ internal static class CardScreenStyle
     /// <summary>The tab strip's top: below the resource bar and its stamina countdown, level with the Profile tabs.</summary>
     public const float TabStripTop = 158f;
 
-    /// <summary>The page area below the tab strip and above the navigation bar, as insets from the top and bottom.</summary>
+    /// <summary>
+    /// The page area below the tab strip and above the navigation bar, as insets from the top and bottom; the
+    /// bottom clears the selected tab's icon, which rises over the navigation bar.
+    /// </summary>
     public const float PageTop = 270f;
-    public const float PageBottom = 158f;
+    public const float PageBottom = Twinfront.Game.Screens.Main.BottomSwitchPanelComponents.BarHeight + 64f;
 
     /// <summary>Blocks move down this far on tall screens (height at least twice the width).</summary>
     public const float TallShift = 30f;

@@ -30,21 +30,17 @@ public sealed class GrowthPackPanel : GrowthPackPanelComponents
 
     public void UpdateInfo(GameIAPShopItemInfo iapShopItemInfo, List<GameShopItemData> shopItemDataList)
     {
-        ArgumentNullException.ThrowIfNull(iapShopItemInfo);
-        ArgumentNullException.ThrowIfNull(shopItemDataList);
-        _iapItemInfoId = iapShopItemInfo.id;
-        ShopPackViews.Fill(itemIconUIElements, shopItemDataList);
+        _iapItemInfoId = ShopPackViews.Show(iapShopItemInfo, shopItemDataList, itemIconUIElements, PurchaseBtnTextText);
         if (shopItemDataList.Count > 0)
         {
             MainRewardNameText.Value = shopItemDataList[0].name;
             ShopScreenStyle.SetSprite(MainRewardIconImg, shopItemDataList[0].iconPath);
         }
-        PurchaseBtnTextText.Value = "$" + iapShopItemInfo.price;
     }
 
     private void OnPurchaseClick()
     {
-        EventManager.Instance.TriggerEvent(StrConstants.Events.OnMainShopIAPPurchasedBtnCLick, _iapItemInfoId);
+        ShopPackViews.Purchase(_iapItemInfoId);
         UIManager.Instance.GetPanel(StrConstants.Panels.MetaButtonsPanel)?.InvokeMethod(StrConstants.PanelsMethods.UnlockMetaBtn, [GrowthPackCtrl.SideButtonName, false, false]);
     }
 }

@@ -43,21 +43,8 @@ public abstract class GrowthPackPanelComponents : UIPanel, IUIPanelComponents
         UIBuilder.Place(MainRewardNameText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(560f, 60f));
         var des = UIBuilder.Label(pop, "Des", DesCaption, 26, display: false, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.Place(des.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(560f, 70f));
-        var icons = UIBuilder.Node(pop, "Icons");
-        UIBuilder.Place(icons.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 170f));
-        var row = icons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 16f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        for (var i = 0; i < IconViews; i++)
-        {
-            var go = UIBuilder.Node(icons, "ShopItemIconUIElement" + (i + 1));
-            go.GetComponent<RectTransform>()!.SizeDelta = new Vector2(130f, 164f);
-            itemIconUIElements.Add(go.AddComponent<ShopItemIconUIElement>());
-        }
+        var icons = ShopScreenStyle.IconRow(pop, IconViews, new Vector2(130f, 164f), 16f, TextAnchor.MiddleCenter, itemIconUIElements);
+        UIBuilder.Place(icons, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 170f));
         PurchaseBtnBtn = UIBuilder.CaptionButton(pop, "PurchaseBtn", UIBuilder.GreenButtonSprite, new Vector2(300f, 100f), "PurchaseBtnText", "", 44, out var price);
         PurchaseBtnTextText = price;
         UIBuilder.Place(PurchaseBtnBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(300f, 100f));

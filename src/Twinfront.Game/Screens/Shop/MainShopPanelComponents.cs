@@ -16,8 +16,6 @@ public abstract class MainShopPanelComponents : UIPanel, IUIPanelComponents
     public const string ResourceCaption = "Packs";
     public const string PassCaption = "Pass Cards";
 
-    private static readonly Vector2 TabSize = new(216f, 92f);
-
     public RectTransform MainShopPanelRect { get; private set; } = null!;
 
     public Image BackGroundImg { get; private set; } = null!;
@@ -39,26 +37,7 @@ public abstract class MainShopPanelComponents : UIPanel, IUIPanelComponents
         shade.OffsetMin = new Vector2(0f, BottomSwitchPanelComponents.BarHeight);
         shade.OffsetMax = new Vector2(0f, -(ShopScreenStyle.PageTop - 14f));
 
-        TopButtonsContentImg = UIBuilder.Image(root, "TopButtonsContent", UIBuilder.PanelDarkSprite, new Color(1f, 1f, 1f, 0.92f));
-        UIBuilder.PlaceOnAnchor(TopButtonsContentImg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(712f, 112f));
-        var row = TopButtonsContentImg.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new RectOffset(14f, 14f, 10f, 10f);
-        row.Spacing = 12f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        AddTab("ChestBtn", ChestCaption);
-        AddTab("ResourceBtn", ResourceCaption);
-        AddTab("PassCardBtn", PassCaption);
+        TopButtonsContentImg = TabStrip.Build(root, ShopScreenStyle.TabStripTop, ("ChestBtn", ChestCaption), ("ResourceBtn", ResourceCaption), ("PassCardBtn", PassCaption));
         BindButtonEvent();
-    }
-
-    private void AddTab(string name, string caption)
-    {
-        var go = UIBuilder.Node(TopButtonsContentImg.SceneObject, name);
-        go.GetComponent<RectTransform>()!.SizeDelta = TabSize;
-        go.AddComponent<SwitchBtnUIElement>().SwitchBtnTextText.Value = caption;
     }
 }

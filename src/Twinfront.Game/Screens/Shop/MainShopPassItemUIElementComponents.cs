@@ -42,21 +42,8 @@ public abstract class MainShopPassItemUIElementComponents : UIPanel, IUIPanelCom
         DesText.BestFitMinSize = 16;
         DesText.BestFitMaxSize = 24;
         UIBuilder.PlaceOnAnchor(DesText.RectTransform, new Vector2(0f, 1f), new Vector2(34f, -76f), new Vector2(624f, 40f));
-        var icons = UIBuilder.Node(root, "Icons");
-        UIBuilder.PlaceOnAnchor(icons.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(30f, 14f), new Vector2(340f, 164f));
-        var row = icons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 10f;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        for (var i = 0; i < IconViews; i++)
-        {
-            var go = UIBuilder.Node(icons, "ShopItemIconUIElement" + (i + 1));
-            go.GetComponent<RectTransform>()!.SizeDelta = new Vector2(120f, 164f);
-            itemIconUIElements.Add(go.AddComponent<ShopItemIconUIElement>());
-        }
+        var icons = ShopScreenStyle.IconRow(root, IconViews, new Vector2(120f, 164f), 10f, TextAnchor.MiddleLeft, itemIconUIElements);
+        UIBuilder.PlaceOnAnchor(icons, new Vector2(0f, 0f), new Vector2(30f, 14f), new Vector2(340f, 164f));
         PurchaseBtnBtn = UIBuilder.CaptionButton(root, "PurchaseBtn", UIBuilder.GreenButtonSprite, new Vector2(200f, 84f), "PurchaseBtnText", "", 38, out var price);
         PurchaseBtnTextText = price;
         UIBuilder.PlaceOnAnchor(PurchaseBtnBtn.RectTransform, new Vector2(1f, 0f), new Vector2(-34f, 44f), new Vector2(200f, 84f));

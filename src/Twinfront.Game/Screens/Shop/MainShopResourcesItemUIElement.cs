@@ -1,7 +1,5 @@
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
-using Twinfront.Game.Framework;
-using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Screens.Shop;
 
@@ -10,16 +8,11 @@ public sealed class MainShopResourcesItemUIElement : MainShopResourcesItemUIElem
 {
     public string iapItemInfoId = "";
 
-    public override void BindButtonEvent() =>
-        PurchaseBtnBtn.OnClick.AddListener(() => EventManager.Instance.TriggerEvent(StrConstants.Events.OnMainShopIAPPurchasedBtnCLick, iapItemInfoId));
+    public override void BindButtonEvent() => PurchaseBtnBtn.OnClick.AddListener(() => ShopPackViews.Purchase(iapItemInfoId));
 
     public void UpdateInfo(GameIAPShopItemInfo iapShopItemInfo, List<GameShopItemData> shopItemDataList)
     {
-        ArgumentNullException.ThrowIfNull(iapShopItemInfo);
-        ArgumentNullException.ThrowIfNull(shopItemDataList);
-        iapItemInfoId = iapShopItemInfo.id;
+        iapItemInfoId = ShopPackViews.Show(iapShopItemInfo, shopItemDataList, itemIconUIElements, PurchaseBtnTextText);
         TitleText.Value = iapShopItemInfo.name;
-        ShopPackViews.Fill(itemIconUIElements, shopItemDataList);
-        PurchaseBtnTextText.Value = "$" + iapShopItemInfo.price;
     }
 }

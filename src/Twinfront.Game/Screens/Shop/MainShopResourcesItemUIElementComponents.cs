@@ -27,21 +27,8 @@ public abstract class MainShopResourcesItemUIElementComponents : UIPanel, IUIPan
         UIBuilder.SetupImage(root.GetComponent<Image>() ?? root.AddComponent<Image>(), UIBuilder.PanelLightSprite);
         TitleText = UIBuilder.Label(root, "Title", "", 32, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.Place(TitleText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(320f, 46f));
-        var icons = UIBuilder.Node(root, "Icons");
-        UIBuilder.Place(icons.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(330f, 170f));
-        var row = icons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 4f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildControlWidth = false;
-        row.ChildControlHeight = false;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        for (var i = 0; i < IconViews; i++)
-        {
-            var go = UIBuilder.Node(icons, "ShopItemIconUIElement" + (i + 1));
-            go.GetComponent<RectTransform>()!.SizeDelta = new Vector2(104f, 164f);
-            itemIconUIElements.Add(go.AddComponent<ShopItemIconUIElement>());
-        }
+        var icons = ShopScreenStyle.IconRow(root, IconViews, new Vector2(104f, 164f), 4f, TextAnchor.MiddleCenter, itemIconUIElements);
+        UIBuilder.Place(icons, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(330f, 170f));
         PurchaseBtnBtn = UIBuilder.CaptionButton(root, "PurchaseBtn", UIBuilder.GreenButtonSprite, new Vector2(230f, 84f), "PurchaseBtnText", "", 38, out var price);
         PurchaseBtnTextText = price;
         UIBuilder.Place(PurchaseBtnBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(230f, 84f));

@@ -17,7 +17,9 @@ internal static class ShopScreenStyle
     public const int PageOrder = 6;
     public const int PopupOrder = 18;
 
-    public const float PageTop = 236f;
+    // The tab strip sits level with the card and profile frames' tabs; the page starts under it.
+    public const float TabStripTop = 158f;
+    public const float PageTop = TabStripTop + TabStrip.Height;
 
     // The lists end above the selected tab's icon, which rises over the navigation bar.
     public const float PageBottom = BottomSwitchPanelComponents.BarHeight + 64f;
@@ -99,6 +101,29 @@ internal static class ShopScreenStyle
         grid.ConstraintCount = columns;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         return grid;
+    }
+
+    /// <summary>
+    /// A row "Icons" of <paramref name="count"/> offer icon views of one size, added to <paramref name="views"/>
+    /// in order; the caller places the row.
+    /// </summary>
+    public static RectTransform IconRow(SceneObject parent, int count, Vector2 cell, float spacing, TextAnchor alignment, List<ShopItemIconUIElement> views)
+    {
+        var icons = UIBuilder.Node(parent, "Icons");
+        var row = icons.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.ChildAlignment = alignment;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        for (var i = 0; i < count; i++)
+        {
+            var go = UIBuilder.Node(icons, "ShopItemIconUIElement" + (i + 1));
+            go.GetComponent<RectTransform>()!.SizeDelta = cell;
+            views.Add(go.AddComponent<ShopItemIconUIElement>());
+        }
+        return icons.GetComponent<RectTransform>()!;
     }
 
     /// <summary>A ribbon with a title, as the head of a group in a list.</summary>

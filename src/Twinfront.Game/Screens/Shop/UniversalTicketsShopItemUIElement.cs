@@ -1,7 +1,5 @@
-using System.Numerics;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
-using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Meta;
@@ -11,19 +9,9 @@ namespace Twinfront.Game.Screens.Shop;
 /// <summary>One ticket-shop offer: it has no bought state, so its buy button always stays.</summary>
 public sealed class UniversalTicketsShopItemUIElement : UniversalTicketsShopItemUIElementComponents
 {
-    private string _id = "";
-
-    public string Id => _id;
-
-    public override void BindButtonEvent() =>
-        BuyBtnBtn.OnClick.AddListener(() => EventManager.Instance.TriggerEvent(StrConstants.Events.OnShopItemBuyBtnClick, _id));
-
     public void UpdateInfo(GameShopItemData shopItemData)
     {
-        ArgumentNullException.ThrowIfNull(shopItemData);
-        _id = shopItemData.id;
-        NameText.Value = shopItemData.name;
-        var row = shopItemData.GetShopItemInfo();
+        var row = ShowOffer(shopItemData);
         ResourcesValueTextText.Value = BigIntegerTool.ToShortString(ConfigParse.ToBigInteger(shopItemData.price));
         ShopScreenStyle.SetSprite(ResourcesIconImg, ShopScreenStyle.ResourceIconOf(row?.priceResourceId ?? StrConstants.ResourcesId.UniversalTicket));
         ShopScreenStyle.SetSprite(ItemBackImg, RareLevelTool.GetCardBackPath(shopItemData.rareLevel));

@@ -4,35 +4,16 @@ using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Shop;
 
-/// <summary>Builds one ticket-shop offer: "NameText", "ItemBack", "RareLevelText", "ShopItem", "CountText" and "BuyBtn" with its price.</summary>
-public abstract class UniversalTicketsShopItemUIElementComponents : UIPanel, IUIPanelComponents
+/// <summary>Builds one ticket-shop offer: the shared offer card with "RareLevelText" and "CountText".</summary>
+public abstract class UniversalTicketsShopItemUIElementComponents : ShopOfferUIElementComponents
 {
-    public Text NameText { get; private set; } = null!;
-
-    public Image ItemBackImg { get; private set; } = null!;
-
     public Text RareLevelTextText { get; private set; } = null!;
 
-    public Image ShopItemImg { get; private set; } = null!;
-
     public Text CountTextText { get; private set; } = null!;
-
-    public Button BuyBtnBtn { get; private set; } = null!;
-
-    public Text ResourcesValueTextText { get; private set; } = null!;
-
-    public Image ResourcesIconImg { get; private set; } = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        var card = ShopOfferCardComponents.Build(SceneObject);
-        NameText = card.NameText;
-        ItemBackImg = card.ItemBackImg;
-        ShopItemImg = card.ShopItemImg;
-        BuyBtnBtn = card.BuyBtnBtn;
-        ResourcesValueTextText = card.ResourcesValueTextText;
-        ResourcesIconImg = card.ResourcesIconImg;
         // The rarity in its own colour reads on every back with a light rim; both labels stay inside the back.
         RareLevelTextText = UIBuilder.Label(SceneObject, "RareLevelText", "", 28);
         RareLevelTextText.RichText = true;

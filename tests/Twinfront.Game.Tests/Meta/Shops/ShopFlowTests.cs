@@ -257,6 +257,15 @@ public sealed class ShopFlowTests
         Assert.True(MetaGame.Showing(StrConstants.Panels.RewardPanel));
         Assert.Single(RewardManager.Instance.PendingReward!.assetsDataList);
         Assert.Equal(1, OfferOfRow(Chests, "1047").claimCount);
+
+        // With 50 left the chest stays pressable, and a press takes nothing and grants nothing.
+        game.Host.RunSeconds(1.5f);
+        Assert.True(game.Click(Claim));
+        game.Host.RunFrames(3);
+        Assert.True(game.Click(chest + "BuyBtn"));
+        Assert.Equal(new BigInteger(50), Value(StrConstants.ResourcesId.Diamond));
+        Assert.Equal(1, OfferOfRow(Chests, "1047").claimCount);
+        Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
     }
 
     [Fact]
