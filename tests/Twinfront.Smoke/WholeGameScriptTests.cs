@@ -22,20 +22,7 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
     private const int TutorialFinished = 4005;
     private const string FirstHeroId = "3001";
 
-    private static readonly string[] Shots =
-    [
-        "game-guide-1000.png", "game-battle.png", "game-ability-choice.png", "game-reward.png", "game-guide-2000.png",
-        "game-guide-2001.png", "game-guide-2002.png", "game-guide-2003.png", "game-guide-2005.png", "game-guide-2006.png",
-        "game-battle-2.png", "game-pause.png", "game-guide-3000.png", "game-guide-3001.png", "game-guide-3002.png",
-        "game-guide-3005.png", "game-guide-3006.png", "game-guide-3008.png", "game-guide-4000.png", "game-guide-4001.png",
-        "game-guide-4002.png", "game-guide-4004.png", "game-tutorial-done.png",
-        "tour-growth-pack.png", "tour-home.png", "tour-cards-abilities.png", "tour-cards-advance.png", "tour-cards-factions.png",
-        "tour-profile-equipment.png", "tour-profile-heroes.png", "tour-profile-relic.png", "tour-profile-companion.png",
-        "tour-dungeon.png", "tour-dungeon-rush.png", "tour-dungeon-rush-help.png", "tour-arena-challenge.png",
-        "tour-arena-ranking.png", "tour-arena-records.png", "tour-shop-chests.png", "tour-shop-packs.png", "tour-shop-pass.png",
-        "tour-daily-reward.png", "tour-idle-reward.png", "tour-pass.png", "tour-pass-help.png", "tour-mysterious-shop.png",
-        "tour-tickets-shop.png", "tour-settings.png", "tour-privacy.png", "tour-home-end.png",
-    ];
+    private static readonly string[] Scripts = ["whole-game-tutorial.txt", "whole-game-guide.txt", "whole-game-tour.txt"];
 
     [DisplayFact]
     public void A_fresh_save_plays_through_the_tutorial_and_every_screen()
@@ -47,11 +34,11 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
         Directory.CreateDirectory(data);
         try
         {
-            Run(dir, data, "whole-game-tutorial.txt", shots, TimeSpan.FromMinutes(6));
+            Run(dir, data, Scripts[0], shots, TimeSpan.FromMinutes(6));
             Assert.Equal(2008, GuideProgress(data));
             MoveToChapter(data, ChapterAfterTwoWins);
 
-            Run(dir, data, "whole-game-guide.txt", shots, TimeSpan.FromMinutes(3));
+            Run(dir, data, Scripts[1], shots, TimeSpan.FromMinutes(3));
             Assert.Equal(TutorialFinished, GuideProgress(data));
             using (var store = new PreferencesStore(data))
             {
@@ -61,9 +48,16 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
             }
             MoveToChapter(data, TourChapter);
 
-            Run(dir, data, "whole-game-tour.txt", shots, TimeSpan.FromMinutes(3));
+            Run(dir, data, Scripts[2], shots, TimeSpan.FromMinutes(3));
             Assert.Equal(TutorialFinished, GuideProgress(data));
-            foreach (var name in Shots)
+            // Every screenshot the scripts take, by the names their "shot" lines give.
+            var names = Scripts.SelectMany(script => File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", script)))
+                .Select(line => line.Trim())
+                .Where(line => line.StartsWith("shot {out}/", StringComparison.Ordinal))
+                .Select(line => line["shot {out}/".Length..])
+                .ToList();
+            Assert.True(names.Count > 60, "The scripts take only " + names.Count + " screenshots.");
+            foreach (var name in names)
             {
                 var image = Screenshot.Load(Path.Combine(shots, name));
                 Assert.True(image.DistinctColors() > 1000, name + " looks blank.");

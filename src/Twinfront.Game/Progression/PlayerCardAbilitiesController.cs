@@ -153,26 +153,12 @@ public sealed class PlayerCardAbilitiesController : Component
     /// </summary>
     public List<PlayerAbilityData> GetRandomAbilitiesReward(string rareLevel, int count)
     {
-        var result = new List<PlayerAbilityData>();
         if (!_abilityInfoByRareLevelDic.TryGetValue(rareLevel ?? "", out var rows) || rows.Count == 0)
         {
             DebugTool.LogError("PlayerCardAbilitiesController: no ability of the rarity \"" + rareLevel + "\" to draw");
-            return result;
+            return [];
         }
-        var byRow = new Dictionary<string, PlayerAbilityData>(StringComparer.Ordinal);
-        for (var i = 0; i < count; i++)
-        {
-            var row = rows[World.Random.Range(0, rows.Count)];
-            if (byRow.TryGetValue(row.id, out var record))
-            {
-                record.count++;
-                continue;
-            }
-            record = new PlayerAbilityData(row.id) { count = 1 };
-            byRow.Add(row.id, record);
-            result.Add(record);
-        }
-        return result;
+        return WeightRandomTool.DrawRecords(rows, count, World.Random, row => new PlayerAbilityData(row.id));
     }
 
     /// <summary><paramref name="count"/> abilities whose rarities are drawn by the configured quality weights.</summary>

@@ -304,28 +304,12 @@ public sealed class PlayerHeroesController : Component, IBadgeManager
     /// <summary>Unsaved reward records: <paramref name="count"/> uniform draws among the heroes of one rarity.</summary>
     public List<PlayerHeroData> GetRandomHeroesData(string rareLevel, int count)
     {
-        var result = new List<PlayerHeroData>();
         if (!_heroInfoListByRareLevelDic.TryGetValue(rareLevel, out var rows) || rows.Count == 0)
         {
             DebugTool.LogError("GetRandomHeroesData: no hero of rarity \"" + rareLevel + "\"; nothing is drawn");
-            return result;
+            return [];
         }
-        var byInfoId = new Dictionary<string, PlayerHeroData>(StringComparer.Ordinal);
-        for (var i = 0; i < count; i++)
-        {
-            var row = rows[World.Random.Range(0, rows.Count)];
-            if (byInfoId.TryGetValue(row.id, out var drawn))
-            {
-                drawn.count++;
-            }
-            else
-            {
-                drawn = new PlayerHeroData(row.id) { count = 1 };
-                byInfoId.Add(row.id, drawn);
-                result.Add(drawn);
-            }
-        }
-        return result;
+        return WeightRandomTool.DrawRecords(rows, count, World.Random, row => new PlayerHeroData(row.id));
     }
 
     /// <summary>

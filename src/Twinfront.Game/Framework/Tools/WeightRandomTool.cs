@@ -1,4 +1,6 @@
 using Twinfront.Engine;
+using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
 
 namespace Twinfront.Game.Framework.Tools;
 
@@ -39,6 +41,35 @@ public static class WeightRandomTool
             }
         }
         return weights.Length - 1;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> uniform draws among <paramref name="rows"/>, as unsaved records: one per row
+    /// drawn (in first-draw order), counting its repeats.
+    /// </summary>
+    public static List<TRecord> DrawRecords<TRow, TRecord>(IReadOnlyList<TRow> rows, int count, GameRandom random, Func<TRow, TRecord> create)
+        where TRow : GameInfoBase
+        where TRecord : PlayerAssetDataBase
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(create);
+        var result = new List<TRecord>();
+        var byRow = new Dictionary<string, TRecord>(StringComparer.Ordinal);
+        for (var i = 0; i < count; i++)
+        {
+            var row = rows[random.Range(0, rows.Count)];
+            if (byRow.TryGetValue(row.id, out var record))
+            {
+                record.count++;
+                continue;
+            }
+            record = create(row);
+            record.count = 1;
+            byRow.Add(row.id, record);
+            result.Add(record);
+        }
+        return result;
     }
 
     /// <summary>Counts one more draw of <paramref name="key"/>; keys keep the order they were first drawn in.</summary>

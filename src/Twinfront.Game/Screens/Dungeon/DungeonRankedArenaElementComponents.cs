@@ -64,7 +64,7 @@ public abstract class DungeonRankedArenaElementComponents : UIPanel, IUIPanelCom
         root.GetOrAddComponent<LayoutElement>().PreferredHeight = Height;
         DungeonRankedArenaElementImg = UIBuilder.SetupImage(root.GetOrAddComponent<Image>(), UIBuilder.PanelLightSprite, DungeonScreenStyle.RowPlate);
 
-        LeftRect = Column(root, "Left", 0f, 120f);
+        LeftRect = DungeonScreenStyle.Column(root, "Left", 0f, 120f);
         SpecialRankIconImg = UIBuilder.Image(LeftRect.SceneObject, "SpecialRankIcon", null);
         SpecialRankIconImg.PreserveAspect = true;
         UIBuilder.Center(SpecialRankIconImg.RectTransform, Vector2.Zero, new Vector2(82f, 96f));
@@ -74,7 +74,7 @@ public abstract class DungeonRankedArenaElementComponents : UIPanel, IUIPanelCom
         RankText.BestFitMinSize = 24;
         RankText.BestFitMaxSize = 46;
 
-        CenterRect = Column(root, "Center", 120f, 330f);
+        CenterRect = DungeonScreenStyle.Column(root, "Center", 120f, 330f);
         var center = CenterRect.SceneObject;
         HeroIconBgImg = UIBuilder.Image(center, "HeroIconBg", UIBuilder.InsetSprite);
         UIBuilder.PlaceOnAnchor(HeroIconBgImg.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(118f, 118f));
@@ -102,7 +102,7 @@ public abstract class DungeonRankedArenaElementComponents : UIPanel, IUIPanelCom
         PowerTxtText.BestFitMinSize = 14;
         PowerTxtText.BestFitMaxSize = 24;
 
-        RightRect = Column(root, "Right", 450f, 240f);
+        RightRect = DungeonScreenStyle.Column(root, "Right", 450f, 240f);
         var right = RightRect.SceneObject;
         DareBtn = UIBuilder.CaptionButton(right, "Dare", UIBuilder.OrangeButtonSprite, new Vector2(200f, 92f), "DareTxt", DareCaption, 40, out var dare);
         DareImg = DareBtn.GetComponent<Image>()!;
@@ -125,16 +125,5 @@ public abstract class DungeonRankedArenaElementComponents : UIPanel, IUIPanelCom
         RewardTxtText.LineSpacing = 1.05f;
         RewardImgImg.SceneObject.SetActive(false);
         BindButtonEvent();
-    }
-
-    private static RectTransform Column(Engine.Scene.SceneObject root, string name, float left, float width)
-    {
-        var rect = UIBuilder.Node(root, name).GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 0.5f);
-        rect.OffsetMin = new Vector2(left, 0f);
-        rect.OffsetMax = new Vector2(left + width, 0f);
-        return rect;
     }
 }

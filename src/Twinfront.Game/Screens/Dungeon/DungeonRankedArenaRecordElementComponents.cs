@@ -47,7 +47,7 @@ public abstract class DungeonRankedArenaRecordElementComponents : UIPanel, IUIPa
         root.GetOrAddComponent<LayoutElement>().PreferredHeight = Height;
         DungeonRankedArenaRecordElementImg = UIBuilder.SetupImage(root.GetOrAddComponent<Image>(), UIBuilder.PanelLightSprite, DungeonScreenStyle.RowPlate);
 
-        LeftRect = Area(root, "Left", 0f, 120f);
+        LeftRect = DungeonScreenStyle.Column(root, "Left", 0f, 120f);
         ImageImg = UIBuilder.Image(LeftRect.SceneObject, "Image", DungeonScreenStyle.ArrowUp);
         ImageImg.PreserveAspect = true;
         UIBuilder.Center(ImageImg.RectTransform, new Vector2(0f, 26f), new Vector2(54f, 54f));
@@ -57,7 +57,7 @@ public abstract class DungeonRankedArenaRecordElementComponents : UIPanel, IUIPa
         RankText.BestFitMinSize = 20;
         RankText.BestFitMaxSize = 40;
 
-        CenterRect = Area(root, "Center", 120f, 560f);
+        CenterRect = DungeonScreenStyle.Column(root, "Center", 120f, 560f);
         var center = CenterRect.SceneObject;
         PlayerHeroIconBgImg = Portrait(center, "PlayerHeroIconBg", "HeroIcon", 0f, out var hero);
         HeroIconImg = hero;
@@ -71,17 +71,6 @@ public abstract class DungeonRankedArenaRecordElementComponents : UIPanel, IUIPa
         EnemyIconImg = enemy;
         EnemyNameText = NameLabel(center, "EnemyName", 1f);
         BindButtonEvent();
-    }
-
-    private static RectTransform Area(Engine.Scene.SceneObject root, string name, float left, float width)
-    {
-        var rect = UIBuilder.Node(root, name).GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 0.5f);
-        rect.OffsetMin = new Vector2(left, 0f);
-        rect.OffsetMax = new Vector2(left + width, 0f);
-        return rect;
     }
 
     private static Image Portrait(Engine.Scene.SceneObject parent, string name, string iconName, float side, out Image icon)

@@ -90,6 +90,18 @@ internal static class DungeonScreenStyle
         return content;
     }
 
+    /// <summary>A full-height column of a list row, <paramref name="width"/> wide from <paramref name="left"/>.</summary>
+    public static RectTransform Column(SceneObject root, string name, float left, float width)
+    {
+        var rect = UIBuilder.Node(root, name).GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.OffsetMin = new Vector2(left, 0f);
+        rect.OffsetMax = new Vector2(left + width, 0f);
+        return rect;
+    }
+
     /// <summary>Lays a rectangle across its parent between insets from the top and the bottom.</summary>
     public static RectTransform Band(RectTransform rect, float top, float bottom, float sides = 20f)
     {
