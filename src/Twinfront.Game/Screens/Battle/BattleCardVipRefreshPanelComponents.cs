@@ -47,7 +47,8 @@ public abstract class BattleCardVipRefreshPanelComponents : UIPanel, IUIPanelCom
         VipRefreshTextText.RectTransform.OffsetMin = new Vector2(20f, 8f);
         InfoTxtText = UIBuilder.Label(titleBg.SceneObject, "InfoTxt", "Redraw all three cards from one type\n<sprite=6> x 10", 28, display: false, color: UIBuilder.Ink, outline: 0f);
         InfoTxtText.SpriteSheet = Cards.CardScreenStyle.InlineSprites(World);
-        UIBuilder.Place(InfoTxtText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -56f), new Vector2(600f, 84f));
+        // Below the sheet's purple header, on the light part.
+        UIBuilder.Place(InfoTxtText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -96f), new Vector2(600f, 84f));
 
         TypesRect = UIBuilder.Node(bg, "Types").GetComponent<RectTransform>()!;
         UIBuilder.Center(TypesRect, new Vector2(0f, -40f), new Vector2(612f, 468f));
