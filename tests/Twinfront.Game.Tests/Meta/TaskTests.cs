@@ -98,6 +98,9 @@ public sealed class TaskTests
     {
         using var game = MetaGame.Start();
         OpenTaskButtons(game);
+        // Today's login is left out, so only the two tasks below are claimable.
+        Task("1001").currentProgressCount = 0;
+        Tasks.UpdateBadge();
         Assert.False(Dot(BadgeManager.BadgeName.DailyTask));
         var tickets = MetaGame.Resource(StrConstants.ResourcesId.UniversalTicket).GetValue();
         var coins = MetaGame.Coins;
@@ -193,25 +196,28 @@ public sealed class TaskTests
         {
             using (MetaGame.Start(folder))
             {
-                // A first run: no reset, no login.
-                Assert.Equal(0, Task("1001").currentProgressCount);
-                Assert.Equal(0, Task("1011").currentProgressCount);
+                // A fresh save's first start is that day's login.
+                Assert.Equal(1, Task("1001").currentProgressCount);
+                Assert.Equal(1, Task("1011").currentProgressCount);
+                Assert.True(SaveDateTime.TryParse(Task("1001").limitDateTime, out var first));
+                Assert.Equal(TimeManager.Instance.GetNetworkTime().Date.AddDays(1), first.Date);
                 Fire(StrConstants.ActivitiesEvents.OnPlayerWatchAd, "3");
                 Tasks.ClaimTaskRewards("1002");
                 Assert.True(Task("1002").isClaimed);
             }
             using (MetaGame.Start(folder))
             {
-                // The same game day: nothing starts again.
+                // The same game day: nothing starts again and the login is not counted twice.
                 Assert.True(Task("1002").isClaimed);
-                Assert.Equal(0, Task("1001").currentProgressCount);
+                Assert.Equal(1, Task("1001").currentProgressCount);
+                Assert.Equal(1, Task("1011").currentProgressCount);
                 SetDailyLimit(TimeManager.Instance.GetNetworkTime().AddDays(-3));
             }
             using (MetaGame.Start(folder))
             {
                 Assert.All(Tasks.GetAllDailyTasks().Where(t => t.id != "1001"), t => Assert.Equal((0, false), (t.currentProgressCount, t.isClaimed)));
                 Assert.Equal(1, Task("1001").currentProgressCount);
-                Assert.Equal(1, Task("1011").currentProgressCount);
+                Assert.Equal(2, Task("1011").currentProgressCount);
                 Assert.Equal(3, Task("1012").currentProgressCount);
                 Assert.True(Dot(BadgeManager.BadgeName.DailyTask));
                 Assert.True(SaveDateTime.TryParse(Task("1002").limitDateTime, out var limit));
@@ -242,7 +248,8 @@ public sealed class TaskTests
         game.Host.RunSeconds(TimeManager.DayChangeCheckInterval + 0.5f);
         Assert.Equal((0, false), (Task("1002").currentProgressCount, Task("1002").isClaimed));
         Assert.Equal(1, Task("1001").currentProgressCount);
-        Assert.Equal(1, Task("1011").currentProgressCount);
+        // The fresh save's first start and the new day.
+        Assert.Equal(2, Task("1011").currentProgressCount);
         Assert.True(Dot(BadgeManager.BadgeName.DailyTask));
         var rows = Rows(game, DailyRows);
         Assert.Equal("1001", rows[0].TaskId);

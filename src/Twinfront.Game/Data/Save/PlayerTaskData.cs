@@ -33,10 +33,7 @@ public sealed class PlayerTaskData : PlayerActivityData
         currentProgressCount = 0;
         progressIndex = 0;
         targetProgressCount = ConfigParse.ToInt(taskInfo.targetProgressCountListStr);
-        if (taskInfo.taskType == DailyTaskType)
-        {
-            limitDateTime = SaveDateTime.ToText(TimeManager.Instance.GetNetworkTime().AddDays(1));
-        }
+        // A new daily task has no day yet: the start-up reset opens it, so a fresh save's first start counts as a login.
     }
 
     public bool IsCompleted() => currentProgressCount >= targetProgressCount;

@@ -69,12 +69,9 @@ public sealed class PlayerDataStartupTests : IDisposable
             var pref = DataManager.PlayerPrefDataManager.PlayerPrefData;
             Assert.Equal((1, true, 3, 10, true), (pref.gameSpeed, pref.isFirstLogin, pref.quickEarnIdleRewardCount, pref.dungeonRankedArenaCount, pref.isAudioSfxEnable));
 
-            // Daily tasks run until one day after the network time of the first run, written in the invariant round-trip form.
+            // A new daily task has no day yet (the task manager's start-up reset opens it and counts the login).
             var tasks = DataManager.PlayerActivityDataManager.PlayerTaskDataManager.GetPlayerActivityDataList<PlayerTaskData>();
-            var daily = tasks.Single(t => t.id == "1001");
-            Assert.True(SaveDateTime.TryParse(daily.limitDateTime, out var limit));
-            Assert.Equal(daily.limitDateTime, SaveDateTime.ToText(limit));
-            Assert.InRange((limit - TimeManager.Instance.GetNetworkTime()).TotalHours, 23.9, 24.0);
+            Assert.Equal("", tasks.Single(t => t.id == "1001").limitDateTime);
             Assert.Equal("", tasks.Single(t => t.id == "2001").limitDateTime);
 
             // Changes of every kind, each saved by its owner.
