@@ -248,6 +248,38 @@ public sealed class EquipmentScreensTests
         Assert.StartsWith("2</color>/4</color>/6</color>:Attack+5%", text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    // On the box's top edge: the box keeps the tap and stays; the dim takes the next press and closes it.
+    [InlineData(250f, false)]
+    // Above the box, on the dim: the popup closes and the next press reaches its button.
+    [InlineData(150f, true)]
+    public void A_tap_beside_the_detail_closes_it_and_the_next_press_lands(float canvasY, bool closes)
+    {
+        using var game = Open(out _);
+        game.Give("7101", rare: "R", baseValue: "50", affixes: "3001:5");
+        Refresh(game);
+        var host = game.Game.Host;
+        var detail = Panel<ProfileEquipmentDetailPanel>(StrConstants.Panels.ProfileEquipmentDetailPanel);
+        Assert.True(host.Click(Bag + "0"));
+        host.RunSeconds(1f);
+
+        // Canvas units from the top, as the window scripts give them.
+        var at = host.World.Ui.CanvasToScreen(new System.Numerics.Vector2(0f, (Engine.UI.UiSystem.ReferenceResolution.Y * 0.5f) - canvasY));
+        host.Input.MovePointer(at);
+        host.Step();
+        host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, true);
+        host.Step();
+        host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, false);
+        host.Step();
+        Assert.Equal(!closes, detail.IsShowing);
+        host.RunSeconds(1f);
+
+        var craft = Page + "ActivitiesButtonsBack/CraftEquipmentsButton";
+        Assert.Equal(closes, host.Click(craft));
+        Assert.False(detail.IsShowing);
+        Assert.Equal(closes, UIManager.Instance.GetPanel(StrConstants.Panels.ProfileEquipmentCraftPanel)?.IsShowing ?? false);
+    }
+
     private static EquipmentGame Open(out ProfileProfileEquipmentPanel page)
     {
         var game = EquipmentGame.Start();
