@@ -213,6 +213,7 @@ public sealed class GameApp : IDisposable
         {
             Servers = servers ?? TimeSourceSettings.DefaultServers,
             UseSystemClock = settings.Offline,
+            Clock = settings.Clock ?? (static () => DateTime.UtcNow),
             AttemptTimeout = settings.NtpAttemptTimeout,
             RetryDelay = settings.NtpRetryDelay,
         };

@@ -11,6 +11,9 @@ public sealed class GameSettings
     /// <summary>Take the system clock (UTC) as network time, for machines without internet.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The system clock used when offline; null is the machine's own (UTC).</summary>
+    public Func<DateTime>? Clock { get; init; }
+
     /// <summary>Development aids: screenshot keys and the memory display.</summary>
     public bool Dev { get; init; }
 

@@ -35,6 +35,7 @@ public static class GameContext
         {
             Servers = TimeSource.Servers,
             UseSystemClock = true,
+            Clock = TimeSource.Clock,
             AttemptTimeout = TimeSource.AttemptTimeout,
             RetryDelay = TimeSource.RetryDelay,
         };

@@ -86,7 +86,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
         {
             service.StopProbe();
         }
-        Succeed(DateTime.UtcNow, SystemClockName);
+        Succeed(_source.Clock(), SystemClockName);
     }
 
     public static uint SwapEndianness(ulong x) => SntpMessage.SwapEndianness(x);
@@ -107,7 +107,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             _isFetchingNetworkTime = true;
             if (_source.UseSystemClock)
             {
-                Succeed(DateTime.UtcNow, SystemClockName);
+                Succeed(_source.Clock(), SystemClockName);
                 return;
             }
             try
@@ -134,7 +134,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             if (_source.UseSystemClock)
             {
                 // Switched to the system clock while the servers were being asked.
-                Succeed(DateTime.UtcNow, SystemClockName);
+                Succeed(_source.Clock(), SystemClockName);
                 return;
             }
             _isFetchingNetworkTime = false;

@@ -24,6 +24,9 @@ public sealed class TimeSourceSettings
     /// <summary>Take the system clock (UTC) instead of asking servers, for machines without internet.</summary>
     public bool UseSystemClock { get; init; }
 
+    /// <summary>The system clock (UTC); a tool that plays days of game time in minutes puts its own clock here.</summary>
+    public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+
     /// <summary>How long one server gets to answer.</summary>
     public TimeSpan AttemptTimeout { get; init; } = TimeSpan.FromSeconds(3);
 

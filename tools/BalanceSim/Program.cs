@@ -1,0 +1,3 @@
+using Twinfront.Tools.BalanceSim;
+
+return SimCli.Main(args);
