@@ -40,6 +40,7 @@ public sealed class ReferencePlayer
     private readonly PlayerKind _kind;
     private readonly int _lastChapter;
     private readonly double _maxGameHours;
+    private readonly int _maxTries;
     private readonly Action<string>? _log;
     private readonly SimClock _clock = new(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc));
     private readonly RunRecord _run;
@@ -56,8 +57,9 @@ public sealed class ReferencePlayer
     private PlayerResourceData? _diamondData;
     private int _lastGuideGroup = -1;
 
-    public ReferencePlayer(string folder, int seed, PlayerKind kind, int lastChapter, double maxGameHours = 24 * 30, Action<string>? log = null)
+    public ReferencePlayer(string folder, int seed, PlayerKind kind, int lastChapter, double maxGameHours = 24 * 30, Action<string>? log = null, int maxTries = int.MaxValue)
     {
+        _maxTries = maxTries;
         _folder = folder;
         _seed = seed;
         _kind = kind;
@@ -88,6 +90,11 @@ public sealed class ReferencePlayer
                     break;
                 }
                 EnterChapter(chapter);
+                if (_current!.Tries >= _maxTries)
+                {
+                    _log?.Invoke($"seed {_seed} {_kind}: stopped on chapter {chapter} after {_current.Tries} tries");
+                    break;
+                }
                 SettleHome();
                 if (Stamina() >= StaminaManager.BattleCost || GuideWantsBattle())
                 {
@@ -400,7 +407,8 @@ public sealed class ReferencePlayer
             return;
         }
         SpendEverything();
-        Settle();
+        // Back to the home tab, where the Battle button is.
+        Fire(StrConstants.Events.OnBottomSwitchPanelMainBtnClick);
     }
 
     private static bool GuideShowing() => UIManager.Instance.GetPanel(StrConstants.Panels.GuidePanel_) is { IsShowing: true };
@@ -559,7 +567,10 @@ public sealed class ReferencePlayer
             if (!craft.EnoughCraftEquip(count))
             {
                 Fire(StrConstants.Events.OnEquipmentPanelQuickEquipButtonBtnClick);
-                Fire(StrConstants.Events.OnQuickSellConfirmedButtonBtnClick);
+                // The bag is full of what quick equip passed over: sell it all, as the quick-sell screen offers.
+                var spare = DataManager.PlayerAssetDataManager.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList()
+                    .Where(e => !e.isEquipped && !e.isLocked).Select(e => e.rareLevel).Distinct();
+                Fire(StrConstants.Events.OnQuickSellConfirmedButtonBtnClick, string.Join(",", spare));
                 if (!craft.EnoughCraftEquip(count))
                 {
                     break;
@@ -586,9 +597,15 @@ public sealed class ReferencePlayer
             record.PowerOnEntering = power;
         }
         var startedAt = _clock.Now;
+        var entering = Snapshot();
         if (!GuideWantsBattle())
         {
-            _game.Host.Click(BattleButton);
+            CloseScreens();
+            if (!_game.Host.Click(BattleButton))
+            {
+                Step();
+                _game.Host.Click(BattleButton);
+            }
         }
         for (var i = 0; i < 600 && !BattleManager.Instance.IsBattleRunning; i++)
         {
@@ -674,8 +691,41 @@ public sealed class ReferencePlayer
             record.GameHoursToClear = _clock.Elapsed.TotalHours;
         }
         _run.Battles.Add(new BattleRecord(chapter, record.Tries, won, reached, stages, power, _clock.Elapsed.TotalHours, seconds, choices, varied, fought, crowded, peakAll));
-        _log?.Invoke($"seed {_seed} {_kind}: chapter {chapter} try {record.Tries} {(won ? "won" : "lost at stage " + reached)} / {stages}, power {power}, {_clock.Elapsed.TotalHours:0.0} h");
+        _log?.Invoke($"seed {_seed} {_kind}: chapter {chapter} try {record.Tries} {(won ? "won" : "lost at stage " + reached)} / {stages}{(died ? " (fell)" : "")} skip {Game.Battle.Levels.LevelManager.Instance.GetController(Game.Battle.Levels.LevelManager.Instance.LevelType).skipLevel} hp {BattleManager.Instance.CharacterController.GetPlayer()?.BattleEntityComponent.Entity?.dynamicAttribute.hp}, power {power}, {_clock.Elapsed.TotalHours:0.0} h; entering {entering}");
         Settle();
+    }
+
+    private static readonly HashSet<string> HomeScreens =
+    [
+        nameof(StrConstants.Panels.BottomSwitchPanel), nameof(StrConstants.Panels.MainPanel), nameof(StrConstants.Panels.MetaButtonsPanel),
+        nameof(StrConstants.Panels.PlayerResourcesPanel), nameof(StrConstants.Panels.GuidePanel_), nameof(StrConstants.Panels.ItemsCollectTweenPanel_),
+    ];
+
+    /// <summary>Closes the tabs and popups the home actions left open, as the player's back presses do.</summary>
+    private void CloseScreens()
+    {
+        foreach (var field in typeof(StrConstants.Panels).GetFields())
+        {
+            if (!HomeScreens.Contains(field.Name) && field.GetValue(null) is string path && path.EndsWith(".prefab", StringComparison.Ordinal)
+                && UIManager.Instance.GetPanel(path) is { IsShowing: true } panel)
+            {
+                panel.Hide();
+            }
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+        }
+    }
+
+    private static string Snapshot()
+    {
+        var a = PlayerProfileManager.Instance.PlayerAttributeController.AttributeEntity;
+        var assets = DataManager.PlayerAssetDataManager;
+        var hero = PlayerProfileManager.Instance.PlayerHeroesController.GetUsingHeroData();
+        var equipped = assets.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList().Where(e => e.isEquipped).ToList();
+        var abilities = assets.PlayerAbilityDataManager.GetPlayerOwnedAssetDataList().Where(x => x.IsUnlock()).ToList();
+        return $"atk {a?.attack} hp {a?.maxHp} coins {Coins()} dia {Resource(StrConstants.ResourcesId.Diamond).GetValue()} hero {hero?.id} L{hero?.level} equip {equipped.Count} (lv {string.Join(",", equipped.Select(e => e.level))}) bag {assets.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList().Count} abilities {abilities.Count} (lv {string.Join(",", abilities.Select(x => x.level))})";
     }
 
     /// <summary>What is on screen, for a run that got stuck.</summary>

@@ -31,7 +31,7 @@ public static class SimCli
         Directory.CreateDirectory(folder);
         try
         {
-            var run = new ReferencePlayer(folder, o.FirstSeed, o.Kinds[0], o.Chapters, o.MaxGameHours, o.Verbose ? Console.Error.WriteLine : null).Run();
+            var run = new ReferencePlayer(folder, o.FirstSeed, o.Kinds[0], o.Chapters, o.MaxGameHours, o.Verbose ? Console.Error.WriteLine : null, o.MaxTries).Run();
             var text = JsonSerializer.Serialize(run, Json);
             if (o.Out != null)
             {
@@ -80,7 +80,7 @@ public static class SimCli
             {
                 start.ArgumentList.Add(dll);
             }
-            foreach (var a in new[] { "run", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--kind", kind.ToString(), "--chapters", o.Chapters.ToString(CultureInfo.InvariantCulture), "--max-hours", o.MaxGameHours.ToString(CultureInfo.InvariantCulture), "--out", output, "--verbose" })
+            foreach (var a in new[] { "run", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--kind", kind.ToString(), "--chapters", o.Chapters.ToString(CultureInfo.InvariantCulture), "--max-hours", o.MaxGameHours.ToString(CultureInfo.InvariantCulture), "--max-tries", o.MaxTries.ToString(CultureInfo.InvariantCulture), "--out", output, "--verbose" })
             {
                 start.ArgumentList.Add(a);
             }
@@ -109,6 +109,7 @@ public static class SimCli
         var report = BalanceTable.Build(runs, o.Chapters);
         Console.WriteLine(report.Markdown);
         Console.WriteLine(report.Goals);
+        Console.WriteLine(report.GoalsMet ? "Every goal is met." : "Some goals are not met.");
         if (o.Csv != null)
         {
             File.WriteAllText(o.Csv, report.Csv);
@@ -126,7 +127,7 @@ public static class SimCli
 /// <summary>What the command line asked for.</summary>
 public sealed class Options
 {
-    public const string Usage = "usage: BalanceSim [--seeds N] [--first-seed N] [--chapters N] [--kind noads|ads|both] [--jobs N] [--csv FILE] [--max-hours H] [--verbose]\n       BalanceSim run --seed N --kind noads|ads [--chapters N] [--out FILE]";
+    public const string Usage = "usage: BalanceSim [--seeds N] [--first-seed N] [--chapters N] [--kind noads|ads|both] [--jobs N] [--csv FILE] [--max-hours H] [--max-tries N] [--verbose]\n       BalanceSim run --seed N --kind noads|ads [--chapters N] [--max-tries N] [--out FILE]";
 
     public bool Single { get; private set; }
 
@@ -147,6 +148,9 @@ public sealed class Options
     public double MaxGameHours { get; private set; } = 24 * 30;
 
     public bool Verbose { get; private set; }
+
+    /// <summary>A run stops at a chapter it has tried this often without clearing it.</summary>
+    public int MaxTries { get; private set; } = int.MaxValue;
 
     public string? Error { get; private set; }
 
@@ -171,6 +175,7 @@ public sealed class Options
                     case "--out": o.Out = Next(); break;
                     case "--max-hours": o.MaxGameHours = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--verbose": o.Verbose = true; break;
+                    case "--max-tries": o.MaxTries = Int(); break;
                     case "--kind":
                         o.Kinds = Next().ToLowerInvariant() switch
                         {

@@ -240,7 +240,7 @@ internal static class BattleContent
     {
         for (var chapter = 1; chapter <= Curves.ChapterCount; chapter++)
         {
-            var (attack, health) = Curves.RefPlayer(chapter);
+            var (attack, health) = Curves.PlayerOnEntering(chapter);
             for (var stage = 1; stage <= Curves.StageCount(chapter); stage++)
             {
                 var groupId = StageGroup(chapter, stage);

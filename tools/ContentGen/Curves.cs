@@ -14,12 +14,6 @@ internal static class Curves
     public const int PrestigeTitles = 15;
     public const int PassLevels = 30;
 
-    /// <summary>Assumed seconds per attack at battle speed 1, for the time estimates only.</summary>
-    public const double AttackSeconds = 1.0;
-
-    /// <summary>Assumed seconds a stage spends beyond the hits: walking in, deaths, the card choice.</summary>
-    public const double StageOverheadSeconds = 10;
-
     public static readonly string[] Rarities = ["N", "R", "SR", "SSR", "UR"];
 
     public static int StageCount(int chapter) => chapter switch
@@ -155,46 +149,29 @@ internal static class Curves
 
     public static int PrestigeIncome2(int title) => 5 * title;
 
-    // ---- The reference player ----------------------------------------------------------------
+    // ---- The player entering a chapter --------------------------------------------------------
 
-    /// <summary>Hero level of the player entering a chapter: the starter to chapter 2, then the UR hero of the first ten-draw.</summary>
-    public static int RefHeroLevel(int chapter) => chapter <= 2 ? 1 + (6 * (chapter - 1)) : 5 + (7 * (chapter - 3));
-
-    public static int RefHeroRarity(int chapter) => chapter <= 2 ? 0 : 4;
-
-    public static int RefCardLevel(int chapter) => Math.Min(AbilityLevels, 1 + (3 * (chapter - 1)));
+    /// <summary>
+    /// Card level and rarity the in-battle bonus of the picked cards assumes. Cards rise only with copies,
+    /// so the simulated players hold them at level 1 or 2 through chapter 10.
+    /// </summary>
+    public static int RefCardLevel(int chapter) => Math.Min(AbilityLevels, 1 + ((chapter - 1) / 5));
 
     public static double RefCardRarity(int chapter) => chapter <= 2 ? 0.5 : Math.Min(2.5, 1 + (0.2 * chapter));
 
-    /// <summary>Equipment tier of the reference player, or -1 (none) in chapter 1.</summary>
-    public static int RefTier(int chapter) => chapter == 1 ? -1 : BandLevel[CraftBand(chapter)] / 10;
+    /// <summary>
+    /// Attack and health (outside battle) of a player entering a chapter, as the balance simulator measured
+    /// them: the median of the no-ads reference player on its first try of each chapter, on tables where every
+    /// first try wins, so it is what a player who keeps up has at least. Stage strength is set against this,
+    /// not against a paper player: heroes and cards rise only with copies, which the paper player ignored.
+    /// </summary>
+    private static readonly (double Attack, double Health)[] Measured =
+    [
+        (137, 1850), (173, 2980), (328, 4530), (604, 8820), (975, 16400),
+        (1580, 28000), (2540, 51900), (5290, 92500), (11600, 192000), (35100, 715000),
+    ];
 
-    /// <summary>Attack and health of the player entering a chapter, outside battle.</summary>
-    public static (double Attack, double Health) RefPlayer(int chapter)
-    {
-        var title = chapter;
-        var heroFactor = 1 + (PrestigeIncome1(title) / 100.0);
-        var attack = HeroAttack(RefHeroLevel(chapter), RefHeroRarity(chapter)) * heroFactor;
-        var health = HeroHealth(RefHeroLevel(chapter), RefHeroRarity(chapter)) * heroFactor;
-        var tier = RefTier(chapter);
-        if (tier >= 0)
-        {
-            foreach (var slot in Assets.Slots)
-            {
-                var (min, max) = EquipValue(slot, tier);
-                var piece = (min + max) / 2.0 * 1.1;
-                if (IsAttackSlot(slot))
-                {
-                    attack += piece;
-                }
-                else
-                {
-                    health += piece;
-                }
-            }
-        }
-        return (attack, health);
-    }
+    public static (double Attack, double Health) PlayerOnEntering(int chapter) => Measured[Math.Clamp(chapter, 1, Measured.Length) - 1];
 
     /// <summary>Bonus fraction the cards picked during a run add to attack (and to health) by stage s.</summary>
     public static double BattleBonus(int cardLevel, double cardRarity, int heldCap, int stage)
@@ -215,19 +192,27 @@ internal static class Curves
     }
 
     /// <summary>
-    /// Target danger of a stage: the share of the reference player's health the stage's enemies take
-    /// while the player kills them one by one. Above 1 the reference player dies: chapter 3 rises to 1.15
-    /// (the first wall), later chapters stay below 1 for a player who keeps up.
+    /// Target danger of a stage: the share of the entering player's health the stage's enemies would take
+    /// if the player killed them one by one. In the real battle enemies from both sides strike together, so
+    /// the simulator's players fall at about 0.8: chapters 2 and 3 stay below it, and from chapter 4 the last
+    /// boss stands at 0.95 to 1, which a first try wins about half the time and a stronger second one wins.
     /// </summary>
+    /// <summary>
+    /// How much harder the real battle of a chapter plays than its danger curve says, undone here: set by the
+    /// balance simulator so that from chapter 4 about half of the first tries win. The equipment bands, the
+    /// card draws and what each chapter pays make some chapters easier to enter strong than others.
+    /// </summary>
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.4, 1.35, 0.85, 0.95, 1.05, 0.9, 0.7];
+
     public static double Danger(int chapter, int stage)
     {
         var x = Progress(stage, StageCount(chapter));
         var danger = chapter switch
         {
             1 => 0.08 + (0.22 * x),
-            2 => 0.25 + (0.35 * x),
-            3 => 0.40 + (0.75 * x),
-            _ => 0.35 + (0.45 * x) + (0.01 * (chapter - 4)),
+            2 => 0.20 + (0.25 * x),
+            3 => 0.28 + (0.30 * x),
+            _ => (0.35 + (0.40 * x) + (0.01 * (chapter - 4))) * ChapterDanger[chapter - 1],
         };
         return stage % 5 == 0 ? danger * 1.25 : danger;
     }

@@ -2,8 +2,8 @@ using System.Text;
 using Twinfront.Game.Data.Config;
 using Twinfront.Tools.ContentGen;
 
-// Writes the 35 configuration tables into content/JsonData, loads them back through the game's own
-// store, and refreshes the balance table of tools/ContentGen/README.md. Same seed, same files.
+// Writes the 35 configuration tables into content/JsonData and loads them back through the game's own
+// store. Same seed, same files. How the tables play is measured by tools/BalanceSim.
 var root = FindRoot(args.Length > 0 ? args[0] : Directory.GetCurrentDirectory());
 var output = Path.Combine(root, "content", "JsonData");
 Directory.CreateDirectory(output);
@@ -35,26 +35,6 @@ if (!store.LoadCompleted)
     return 1;
 }
 
-var report = BalanceReport.Build(set);
-var readme = Path.Combine(root, "tools", "ContentGen", "README.md");
-if (File.Exists(readme))
-{
-    const string begin = "<!-- balance:begin -->";
-    const string end = "<!-- balance:end -->";
-    var text = File.ReadAllText(readme, Encoding.UTF8);
-    var a = text.IndexOf(begin, StringComparison.Ordinal);
-    var b = text.IndexOf(end, StringComparison.Ordinal);
-    if (a >= 0 && b > a)
-    {
-        var updated = text[..(a + begin.Length)] + "\n" + report + text[b..];
-        if (updated != text)
-        {
-            File.WriteAllText(readme, updated, new UTF8Encoding(false));
-        }
-    }
-}
-Console.WriteLine();
-Console.Write(report);
 Console.WriteLine($"{written} file(s) changed; all tables load.");
 return 0;
 
