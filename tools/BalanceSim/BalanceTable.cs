@@ -158,27 +158,29 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         if (kinds.Count == 2)
         {
             var behind = new List<string>();
-            for (var chapter = 1; chapter <= chapters; chapter++)
+            // Chapter 1 is the same for both: no ad is offered before the first battle.
+            for (var chapter = 2; chapter <= chapters; chapter++)
             {
-                if (Of(PlayerKind.Ads, chapter) is { } a && Of(PlayerKind.NoAds, chapter) is { } n && !(a.PowerMedian > n.PowerMedian || (a.HoursMedian > 0 && a.HoursMedian <= n.HoursMedian && chapter > 1)))
+                if (Of(PlayerKind.Ads, chapter) is { } a && Of(PlayerKind.NoAds, chapter) is { } n
+                    && !(a.PowerMedian >= n.PowerMedian && a.HoursMedian <= n.HoursMedian && (a.PowerMedian > n.PowerMedian || a.HoursMedian < n.HoursMedian)))
                 {
                     behind.Add(I(chapter));
                 }
             }
-            Goal("the ad-watching player is ahead (more power entering, or an earlier clear) at every chapter", behind.Count == 0, behind.Count == 0 ? "ahead at all" : "not ahead at " + string.Join(", ", behind));
+            Goal("from chapter 2 the ad-watching player is ahead: at least as strong entering and clearing no later, and better in one", behind.Count == 0, behind.Count == 0 ? "ahead at all" : "not ahead at " + string.Join(", ", behind));
         }
         var noAds = rows.Where(r => r.Kind == PlayerKind.NoAds).OrderBy(r => r.Chapter).ToList();
         var jumps = new List<string>();
         for (var i = 1; i < noAds.Count; i++)
         {
-            var before = noAds[i - 1].HoursMedian;
-            var now = noAds[i].HoursMedian;
+            var before = noAds[i - 1].ChapterHoursMedian;
+            var now = noAds[i].ChapterHoursMedian;
             if (now <= before || (before > 0 && now > 3 * before))
             {
                 jumps.Add($"{noAds[i].Chapter} ({D(before, 2)} -> {D(now, 2)} h)");
             }
         }
-        Goal("the game time to each first clear grows, never more than three times the one before", jumps.Count == 0, jumps.Count == 0 ? "smooth" : "at " + string.Join(", ", jumps));
+        Goal("the game time each chapter takes to its first clear (no ads) grows, never more than three times the one before", jumps.Count == 0, jumps.Count == 0 ? "smooth" : "at " + string.Join(", ", jumps));
         if (Of(PlayerKind.NoAds, 10) is { } c10)
         {
             Goal("chapter 10 first cleared after 8 to 60 game hours (no ads)", c10.HoursMedian is >= 8 and <= 60, D(c10.HoursMedian, 1) + " h");

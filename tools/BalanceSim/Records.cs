@@ -37,7 +37,7 @@ public sealed class ChapterRecord
 
     public bool Cleared { get; set; }
 
-    public List<int> DefeatStages { get; } = [];
+    public List<int> DefeatStages { get; init; } = [];
 
     public long PowerOnEntering { get; set; }
 
@@ -74,12 +74,12 @@ public sealed class RunRecord
 
     public PlayerKind Kind { get; init; }
 
-    public List<ChapterRecord> Chapters { get; } = [];
+    public List<ChapterRecord> Chapters { get; init; } = [];
 
-    public List<BattleRecord> Battles { get; } = [];
+    public List<BattleRecord> Battles { get; init; } = [];
 
     /// <summary>The tutorial groups that were started, in order.</summary>
-    public List<int> TutorialGroups { get; } = [];
+    public List<int> TutorialGroups { get; init; } = [];
 
     public double WallSeconds { get; set; }
 

@@ -174,6 +174,8 @@ public sealed class ReferencePlayer
         var timer = StaminaManager.Instance.Timer;
         var missing = StaminaManager.BattleCost - stamina;
         var seconds = ((missing - 1) * StaminaManager.PeriodSeconds) + Math.Max(1, timer?.GetRemainingTime().TotalSeconds ?? StaminaManager.PeriodSeconds) + 2;
+        var before = TimeManager.Instance.GetNetworkTime();
+        var beforeStart = timer?.StartTime ?? default;
         Close();
         _clock.Advance(seconds);
         if (_current != null)
@@ -181,6 +183,10 @@ public sealed class ReferencePlayer
             _current.WaitSeconds += seconds;
         }
         Open();
+        if (Stamina() <= stamina)
+        {
+            _log?.Invoke($"seed {_seed} {_kind}: waited {seconds:0} s for stamina, still {Stamina()} (was {stamina}); timer {StaminaManager.Instance.Timer?.GetRemainingTime()} start {StaminaManager.Instance.Timer?.StartTime:HH:mm:ss} game {TimeManager.Instance.GetNetworkTime():HH:mm:ss} sim {_clock.Now:HH:mm:ss} before {before:HH:mm:ss}/{beforeStart:HH:mm:ss} cap {StaminaManager.Instance.StaminaLimit}");
+        }
     }
 
     // ---- State --------------------------------------------------------------------------------
@@ -759,6 +765,15 @@ public sealed class ReferencePlayer
     private void Choose(BattleCardChoosePanel panel)
     {
         var buttons = panel.ChooseBtns;
+        if (panel.RefreshCount > 0 && buttons.Select(b => b.id).Distinct().Count() == 1 && panel.RefreshBtnBtn.Interactable)
+        {
+            // Three times the same card: a free refresh may offer a choice.
+            if (!_game.Host.Click(panel.RefreshBtnBtn.SceneObject.Path))
+            {
+                panel.OnRefreshBtnBtnClick();
+            }
+            return;
+        }
         var best = 0;
         var bestRare = -1;
         for (var i = 0; i < buttons.Count; i++)

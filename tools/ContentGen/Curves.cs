@@ -194,28 +194,29 @@ internal static class Curves
     /// <summary>
     /// Target danger of a stage: the share of the entering player's health the stage's enemies would take
     /// if the player killed them one by one. In the real battle enemies from both sides strike together, so
-    /// the simulator's players fall at about 0.8: chapters 2 and 3 stay below it, and from chapter 4 the last
-    /// boss stands at 0.95 to 1, which a first try wins about half the time and a stronger second one wins.
+    /// the simulator's players fall at about 0.9. Chapters 2 and 3 stay well below it (a new player turns
+    /// worse than the simulated one); from chapter 4 each chapter's own factor sets its last boss where about
+    /// half of the first tries win and a stronger later try does.
     /// </summary>
-    /// <summary>
-    /// How much harder the real battle of a chapter plays than its danger curve says, undone here: set by the
-    /// balance simulator so that from chapter 4 about half of the first tries win. The equipment bands, the
-    /// card draws and what each chapter pays make some chapters easier to enter strong than others.
-    /// </summary>
-    private static readonly double[] ChapterDanger = [1, 1, 1, 1.4, 1.35, 0.85, 0.95, 1.05, 0.9, 0.7];
-
     public static double Danger(int chapter, int stage)
     {
         var x = Progress(stage, StageCount(chapter));
         var danger = chapter switch
         {
             1 => 0.08 + (0.22 * x),
-            2 => 0.20 + (0.25 * x),
+            2 => 0.16 + (0.20 * x),
             3 => 0.28 + (0.30 * x),
             _ => (0.35 + (0.40 * x) + (0.01 * (chapter - 4))) * ChapterDanger[chapter - 1],
         };
         return stage % 5 == 0 ? danger * 1.25 : danger;
     }
+
+    /// <summary>
+    /// How much harder the real battle of a chapter plays than its danger curve says, undone here: set by the
+    /// balance simulator so that from chapter 4 about half of the first tries win. The equipment bands, the
+    /// card draws and what each chapter pays make some chapters easier to enter strong than others.
+    /// </summary>
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.2, 1.25, 0.95, 1.0, 1.1, 0.85, 0.6];
 
     // ---- Dungeon rush ------------------------------------------------------------------------
 

@@ -82,18 +82,20 @@ public sealed class StaminaManager : ManagerBase<StaminaManager>
         }
         else
         {
-            var elapsed = (long)Math.Floor(_resetTimer.GetElapsedTime().TotalSeconds);
-            if (elapsed < 0)
+            long periods = 0;
+            if (_resetTimer.GetElapsedTime() < TimeSpan.Zero)
             {
                 // A clock set back: start a fresh period rather than wait for a start in the future.
                 _resetTimer.Restart(Period, true);
-                elapsed = 0;
             }
             else if (_resetTimer.IsCompleted())
             {
-                _resetTimer.Restart(TimeSpan.FromSeconds(PeriodSeconds - (elapsed % PeriodSeconds)), true);
+                // Counted from the end of the saved period, which may be shorter than a whole one: a timer
+                // restarted to keep the phase starts mid-period, so its start says nothing of the periods since.
+                var over = (long)Math.Floor(-_resetTimer.GetRemainingTime().TotalSeconds);
+                periods = 1 + (over / PeriodSeconds);
+                _resetTimer.Restart(TimeSpan.FromSeconds(PeriodSeconds - (over % PeriodSeconds)), true);
             }
-            var periods = elapsed / PeriodSeconds;
             var stamina = Stamina.GetValue();
             if (periods > 0 && stamina <= StaminaLimit)
             {

@@ -94,6 +94,35 @@ public sealed class StaminaTests
     }
 
     [Fact]
+    public void A_period_restarted_part_way_pays_its_point_once_its_end_has_passed()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var game = MetaGame.Start(folder))
+            {
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(4);
+                game.Host.RunFrames(5);
+            }
+            // The last start kept the phase: its timer began 40 s ago with 30 s to go, so it ended 10 s ago.
+            var now = DateTime.UtcNow.AddHours(-4);
+            using (var again = MetaGame.Start(folder, g => g.Seed(store =>
+            {
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.StartTimeSuffix, TimeManager.Timer.FormatDate(now.AddSeconds(-40)));
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.TargetEndTimeSuffix, TimeManager.Timer.FormatDate(now.AddSeconds(-10)));
+            })))
+            {
+                Assert.Equal(new BigInteger(5), MetaGame.Stamina);
+                Assert.InRange(StaminaManager.Instance.Timer!.GetRemainingTime().TotalSeconds, 270, 292);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_cap_follows_the_pass_level_within_a_second()
     {
         using var game = MetaGame.Start();
