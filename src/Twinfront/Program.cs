@@ -67,6 +67,10 @@ if (options.Headless)
     using var headlessGame = GameApp.Start(host.World, settings);
     host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
     headlessGame.Stop();
+    if (headlessGame.UnsavedError != null)
+    {
+        Console.Error.WriteLine(headlessGame.UnsavedError);
+    }
     return headlessGame.ExitCode;
 }
 
@@ -130,6 +134,10 @@ using (platform)
         exitCode = runner.ExitCode ?? ScriptRunner.FailedExitCode;
     }
     game.Stop();
+    if (game.UnsavedError != null)
+    {
+        Console.Error.WriteLine(game.UnsavedError);
+    }
     if (exitCode == 0)
     {
         exitCode = game.ExitCode;
