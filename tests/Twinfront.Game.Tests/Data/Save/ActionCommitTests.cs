@@ -21,7 +21,13 @@ public sealed partial class ActionCommitTests
     private const int SettleFrames = 90;
     private const int AfterFrames = 20;
 
-    private sealed record PlayerAction(Action<PreferencesStore>? Seed, Action<TestGame>? Prepare, Action<TestGame> Act);
+    /// <summary>
+    /// <paramref name="Seed"/> and <paramref name="Prepare"/> make the save the action starts from; <paramref name="Ready"/>
+    /// runs in every run before the kill is armed (what leads up to the action without being it).
+    /// </summary>
+    private sealed record PlayerAction(Action<PreferencesStore>? Seed, Action<TestGame>? Prepare, Action<TestGame> Act, Action<TestGame>? Ready = null);
+
+    private const string FirstChoiceCard = "UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1";
 
     private static readonly Dictionary<string, PlayerAction> Table = new()
     {
@@ -69,6 +75,12 @@ public sealed partial class ActionCommitTests
             IdleRewardManager.Instance.ClaimReward();
         }),
         ["daily task"] = new(null, null, _ => TaskManager.Instance.ClaimTaskRewards("1001")),
+        ["battle end"] = new(null, null, _ =>
+        {
+            Fire(StrConstants.Events.OnBattleLevelCompleted);
+            Assert.Equal(2, DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel).Progress);
+            Assert.True(RewardManager.IsRewardPanelShowing);
+        }, WinAllButTheLastStage),
     };
 
     public static TheoryData<string> Actions => [.. Table.Keys];
@@ -95,13 +107,13 @@ public sealed partial class ActionCommitTests
                 game.Host.RunFrames(10);
             }
 
-            var before = Run(prepared, folders, null, -1, out _);
-            var after = Run(prepared, folders, action.Act, -1, out var commits);
+            var before = Run(prepared, folders, action.Ready, null, -1, out _);
+            var after = Run(prepared, folders, action.Ready, action.Act, -1, out var commits);
             Assert.True(Differences(before, after).Count > 0, name + " changed nothing in the save");
             // One more than counted: the commit made when the game closes is a moment too.
             for (var k = 0; k <= commits; k++)
             {
-                var killed = Run(prepared, folders, action.Act, k, out _);
+                var killed = Run(prepared, folders, action.Ready, action.Act, k, out _);
                 var fromBefore = Differences(before, killed);
                 var fromAfter = Differences(after, killed);
                 Assert.True(fromBefore.Count == 0 || fromAfter.Count == 0,
@@ -125,7 +137,7 @@ public sealed partial class ActionCommitTests
     }
 
     /// <summary>Starts a copy of <paramref name="prepared"/>, acts, steps, stops; the save it left, with times and ids made comparable.</summary>
-    private static Dictionary<string, string> Run(string prepared, List<string> folders, Action<TestGame>? act, int killAfter, out int commits)
+    private static Dictionary<string, string> Run(string prepared, List<string> folders, Action<TestGame>? ready, Action<TestGame>? act, int killAfter, out int commits)
     {
         var folder = TestGame.NewDataFolder();
         folders.Add(folder);
@@ -138,6 +150,7 @@ public sealed partial class ActionCommitTests
         {
             game.RunUntilLoaded();
             game.Host.RunFrames(SettleFrames);
+            ready?.Invoke(game);
             actedAt = TimeManager.Instance.GetNetworkTime();
             var store = GameContext.Preferences;
             var start = store.CommitCount;
@@ -208,6 +221,22 @@ public sealed partial class ActionCommitTests
             piece.affixes.Add(new Affixes { affixId = parts[0], affixName = parts[0] + " +{0}", affixValue = double.Parse(parts[1], CultureInfo.InvariantCulture) });
         }
         DataManager.PlayerAssetDataManager.AddAssetToPlayerDataList(piece);
+    }
+
+    /// <summary>Enters chapter 1 and wins its stages, picking the first card each time, up to its last one.</summary>
+    private static void WinAllButTheLastStage(TestGame game)
+    {
+        var main = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel);
+        Fire(StrConstants.Events.OnLevelEnter, "0");
+        game.Host.RunFrames(30);
+        for (var stage = 1; stage < 10; stage++)
+        {
+            Fire(StrConstants.Events.OnBattleLevelCompleted);
+            game.Host.RunFrames(30);
+            Assert.True(game.Host.FindWidget(FirstChoiceCard) is { ActiveInHierarchy: true } && game.Host.Click(FirstChoiceCard), "no card choice after stage " + stage);
+            game.Host.RunFrames(30);
+        }
+        Assert.Equal(1, main.Progress);
     }
 
     private static Action<PreferencesStore> IdleSinceHoursAgo(int hours) => store =>
