@@ -39,6 +39,7 @@ public sealed class PreferencesStore : IDisposable
     private long _order;
     private long _commits;
     private long _commitLimit = -1;
+    private string? _failureReason;
     private int _holdCommits;
     private bool _inTransaction;
     private bool _disposed;
@@ -202,15 +203,27 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>
-    /// For tests of a kill: after <paramref name="commits"/> more commits the store writes nothing more to
-    /// the file, as if the process had died there; every later commit throws and leaves its writes waiting.
+    /// For tests of a kill or a full disk: after <paramref name="commits"/> more commits the store writes
+    /// nothing more to the file, as if the process had died there or the disk were full; every later commit
+    /// throws (with <paramref name="reason"/> as the database's message, when given) and leaves its writes waiting.
     /// </summary>
-    public void FailAfterCommits(long commits)
+    public void FailAfterCommits(long commits, string? reason = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(commits);
         lock (_gate)
         {
             _commitLimit = _commits + commits;
+            _failureReason = reason;
+        }
+    }
+
+    /// <summary>Lifts <see cref="FailAfterCommits"/>: commits reach the file again.</summary>
+    public void ResumeCommits()
+    {
+        lock (_gate)
+        {
+            _commitLimit = -1;
+            _failureReason = null;
         }
     }
 
@@ -619,6 +632,11 @@ public sealed class PreferencesStore : IDisposable
     {
         if (_commitLimit >= 0 && _commits >= _commitLimit)
         {
+            if (_failureReason != null)
+            {
+                // SQLITE_FULL, as a disk without room reports it.
+                throw Failure("commit", new SqliteException(_failureReason, 13));
+            }
             throw new PreferencesStoreException(FilePath, $"Could not write to the preferences database '{FilePath}': the store was stopped after {_commitLimit} commits.");
         }
     }

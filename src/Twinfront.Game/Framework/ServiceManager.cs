@@ -239,6 +239,13 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         }
     }
 
+    // The database's own words without the path, which the notice names once.
+    private static string Reason(PreferencesStoreException e)
+    {
+        var reason = e.InnerException is Microsoft.Data.Sqlite.SqliteException sqlite ? sqlite.Message : e.Message;
+        return reason.Replace(e.FilePath, PreferencesStore.FileName, StringComparison.Ordinal);
+    }
+
     private bool IsOpenStore => GameContext.IsStarted && ReferenceEquals(GameContext.Preferences, _store);
 
     private long BatchOfWrite() => _writingBatch >= 0 ? _writingBatch : Time.FrameCount;
@@ -292,6 +299,7 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
             {
                 DebugTool.LogError("Saving failed: " + e.Message + "; nothing more is saved until a retry succeeds");
                 SaveError = e.Message;
+                SaveFailureNotice.Show(World, GameContext.DataFolder, Reason(e), RetrySaving);
                 SaveErrorChanged?.Invoke(SaveError);
             }
             else
@@ -304,6 +312,7 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         {
             DebugTool.Log("Saving works again: everything waiting has been written");
             SaveError = null;
+            SaveFailureNotice.Hide(World);
             SaveErrorChanged?.Invoke(null);
         }
         return true;
