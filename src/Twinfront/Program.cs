@@ -36,11 +36,14 @@ if (options.ScriptPath != null && options.ScreenshotPath != null)
     return 2;
 }
 IReadOnlyList<ScriptStep>? script = null;
+var shotRoot = Path.GetFullPath(options.ShotDir ?? Directory.GetCurrentDirectory());
 if (options.ScriptPath != null)
 {
     try
     {
         script = ScriptParser.ParseFile(options.ScriptPath);
+        // Before the window opens: a screenshot the script may not write stops it here.
+        ScreenshotTarget.CheckAll(script, shotRoot);
     }
     catch (ScriptException e)
     {
@@ -93,7 +96,7 @@ using (platform)
     var runner = script == null
         ? null
         : new ScriptRunner(world, new RaylibScriptDriver((RaylibPlatform)platform), script,
-            new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)));
+            new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)), shotRoot);
     // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
     using var game = GameApp.Start(world, settings);
