@@ -42,6 +42,22 @@ public sealed class PlayerEquipmentData : PlayerAssetDataBase
         ResetInfoProperties();
     }
 
+    /// <summary>The rarities a piece can have.</summary>
+    public static readonly string[] Rarities = ["N", "R", "SR", "SSR", "UR", "Mythic"];
+
+    internal override string? StoredProblem()
+    {
+        if (count < 0)
+        {
+            return StoredBounds.Check("the count", count);
+        }
+        if (Array.IndexOf(Rarities, rareLevel) < 0)
+        {
+            return "the rarity \"" + rareLevel + "\" is none of " + string.Join(", ", Rarities);
+        }
+        return StoredBounds.Check("the level", level, StoredBounds.TopLevel<GameEquipmentInfo>(StrConstants.InfoName.GameEquipmentsInfo, static row => row.lv));
+    }
+
     public int Score
     {
         get
