@@ -71,6 +71,58 @@ public sealed class SaveNoticeWindowTests(ITestOutputHelper output)
         }
     }
 
+    [DisplayFact]
+    public void An_impossible_saved_amount_shows_the_unreadable_record_notice()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "twinfront-smoke-" + Guid.NewGuid().ToString("N"));
+        var shot = OutputPath("save-impossible-value.png");
+        string? message = null;
+        try
+        {
+            using (var store = new Twinfront.Engine.Storage.PreferencesStore(dataDir))
+            {
+                store.SetString("PlayerResourcesJsonKey", "[{\"id\":\"" + Twinfront.Game.Framework.Constants.StrConstants.ResourcesId.Coin + "\",\"value\":\"-1000\"}]");
+            }
+            WindowThread.Run(() =>
+            {
+                using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = Width, Height = Height });
+                using var world = new World(platform, seed: 3);
+                using var game = GameApp.Start(world, new GameSettings { DataFolder = dataDir, Offline = true });
+                var shownAt = -1;
+                GameLoop.Run(world, maxFrames: 2000, afterFrame: frame =>
+                {
+                    if (shownAt < 0 && StartupFailureNotice.IsShowing(world))
+                    {
+                        shownAt = frame;
+                    }
+                    if (shownAt >= 0 && frame == shownAt + 30)
+                    {
+                        message = world.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!.Message;
+                        platform.Graphics.SaveScreenshot(shot);
+                        return false;
+                    }
+                    return true;
+                });
+                game.Stop();
+            });
+            output.WriteLine(shot);
+            Assert.NotNull(message);
+            Assert.Contains("PlayerResourcesJsonKey", message, StringComparison.Ordinal);
+            Assert.Contains("-1000, below zero", message, StringComparison.Ordinal);
+            Assert.True(Screenshot.Load(shot).DistinctColors() > 20);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     internal static string OutputPath(string name)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "smoke-output");

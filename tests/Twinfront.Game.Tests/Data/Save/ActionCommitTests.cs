@@ -151,7 +151,14 @@ public sealed partial class ActionCommitTests
             game.RunUntilLoaded();
             game.Host.RunFrames(SettleFrames);
             ready?.Invoke(game);
+            // The game clock ticks in whole seconds: wait for a tick, so what start-up wrote is dated before the action.
+            var settled = TimeManager.Instance.GetNetworkTime();
+            for (var i = 0; i < 120 && TimeManager.Instance.GetNetworkTime() <= settled; i++)
+            {
+                game.Host.Step();
+            }
             actedAt = TimeManager.Instance.GetNetworkTime();
+            Assert.True(actedAt > settled, "the game clock did not tick");
             var store = GameContext.Preferences;
             var start = store.CommitCount;
             if (killAfter >= 0)
