@@ -27,6 +27,7 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     private long _writingBatch = -1;
     private float _retryIn;
     private bool _retryAsked;
+    private bool _closing;
 
     /// <summary>Seconds between the tries of a commit that failed.</summary>
     public const float RetrySeconds = 2f;
@@ -67,9 +68,6 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
 
     /// <summary>Why the last commit failed while writes are still waiting; null once they are written.</summary>
     public string? SaveError { get; private set; }
-
-    /// <summary>Raised when saving starts failing (with the reason) and when it works again (null).</summary>
-    public event Action<string?>? SaveErrorChanged;
 
     /// <summary>Tasks walked each frame and staged this frame (for tests and diagnostics).</summary>
     public int TaskCount => _tasks.Count + _tempTasks.Count;
@@ -299,8 +297,10 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
             {
                 DebugTool.LogError("Saving failed: " + e.Message + "; nothing more is saved until a retry succeeds");
                 SaveError = e.Message;
-                SaveFailureNotice.Show(World, GameContext.DataFolder, Reason(e), RetrySaving);
-                SaveErrorChanged?.Invoke(SaveError);
+                if (!_closing)
+                {
+                    SaveFailureNotice.Show(World, GameContext.DataFolder, Reason(e), RetrySaving);
+                }
             }
             else
             {
@@ -312,8 +312,10 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         {
             DebugTool.Log("Saving works again: everything waiting has been written");
             SaveError = null;
-            SaveFailureNotice.Hide(World);
-            SaveErrorChanged?.Invoke(null);
+            if (!_closing)
+            {
+                SaveFailureNotice.Hide(World);
+            }
         }
         return true;
     }
@@ -383,6 +385,8 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
 
     protected override void OnDestroy()
     {
+        // The world is going: a failure is left to the game's stop, which reports what was not saved.
+        _closing = true;
         _probe?.Dispose();
         CompletePendingSaves();
         if (_store != null && IsOpenStore && !_store.HasPendingWrites)

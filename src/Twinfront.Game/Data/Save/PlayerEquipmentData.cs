@@ -51,7 +51,8 @@ public sealed class PlayerEquipmentData : PlayerAssetDataBase
         {
             return StoredBounds.Check("the count", count);
         }
-        if (Array.IndexOf(Rarities, rareLevel) < 0)
+        // A piece made before its rarity was drawn holds none; a name outside the list no play could store.
+        if (!string.IsNullOrEmpty(rareLevel) && Array.IndexOf(Rarities, rareLevel) < 0)
         {
             return "the rarity \"" + rareLevel + "\" is none of " + string.Join(", ", Rarities);
         }

@@ -150,15 +150,13 @@ public sealed partial class ActionCommitTests
         {
             game.RunUntilLoaded();
             game.Host.RunFrames(SettleFrames);
-            ready?.Invoke(game);
-            // The game clock ticks in whole seconds: wait for a tick, so what start-up wrote is dated before the action.
+            // The game clock ticks once a second of game time: past a tick, what start-up wrote is dated before the
+            // action. A fixed count of frames, so every run draws the same random numbers.
             var settled = TimeManager.Instance.GetNetworkTime();
-            for (var i = 0; i < 120 && TimeManager.Instance.GetNetworkTime() <= settled; i++)
-            {
-                game.Host.Step();
-            }
+            game.Host.RunFrames(66);
+            Assert.True(TimeManager.Instance.GetNetworkTime() > settled, "the game clock did not tick");
+            ready?.Invoke(game);
             actedAt = TimeManager.Instance.GetNetworkTime();
-            Assert.True(actedAt > settled, "the game clock did not tick");
             var store = GameContext.Preferences;
             var start = store.CommitCount;
             if (killAfter >= 0)
