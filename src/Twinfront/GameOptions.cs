@@ -15,10 +15,11 @@ public sealed class GameOptions
         "  --dev                  developer aids\n" +
         "  --frames N             run N frames, then exit\n" +
         "  --screenshot FILE      save a PNG of the window after the last frame, then exit (60 frames unless --frames)\n" +
-        "  --width N, --height N  window size in pixels (default 450 x 800)\n" +
+        "  --width N, --height N  window size in pixels (default 450 x 800, at most 16384)\n" +
         "  --ntp HOST[:PORT]      network time server\n" +
         "  --headless             run without a window (nothing is drawn)\n" +
         "  --script FILE          play the steps in FILE against the window, then exit (0 passed, 3 failed)\n" +
+        "  --shot-dir DIR         the folder a script's screenshots go below (default: the current folder)\n" +
         "  --help                 show this text";
 
     public bool Offline { get; private set; }
@@ -34,6 +35,9 @@ public sealed class GameOptions
 
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>Largest window side accepted: past any screen, and past what a drawing surface can be.</summary>
+    public const int MaxWindowSide = 16384;
+
     public int Width { get; private set; } = 450;
 
     public int Height { get; private set; } = 800;
@@ -46,6 +50,9 @@ public sealed class GameOptions
 
     /// <summary>A play script to run against the window; the game quits after its last step.</summary>
     public string? ScriptPath { get; private set; }
+
+    /// <summary>The folder a script's 'shot' steps may write below; null is the current folder.</summary>
+    public string? ShotDir { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -88,13 +95,16 @@ public sealed class GameOptions
                     o.ScreenshotPath = Value(args, ref i);
                     break;
                 case "--width":
-                    o.Width = Int(args, ref i, 1);
+                    o.Width = Int(args, ref i, 1, MaxWindowSide);
                     break;
                 case "--height":
-                    o.Height = Int(args, ref i, 1);
+                    o.Height = Int(args, ref i, 1, MaxWindowSide);
                     break;
                 case "--script":
                     o.ScriptPath = Value(args, ref i);
+                    break;
+                case "--shot-dir":
+                    o.ShotDir = Value(args, ref i);
                     break;
                 case "--ntp":
                     ParseNtp(o, Value(args, ref i));
@@ -121,14 +131,14 @@ public sealed class GameOptions
         return args[i];
     }
 
-    private static int Int(IReadOnlyList<string> args, ref int i, int min)
+    private static int Int(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
         {
-            throw new GameOptionsException(
-                "Option '" + name + "' needs a whole number" + (min > int.MinValue ? " of at least " + min : string.Empty) + ", got '" + text + "'.");
+            var range = max < int.MaxValue ? " from " + min + " to " + max : min > int.MinValue ? " of at least " + min : string.Empty;
+            throw new GameOptionsException("Option '" + name + "' needs a whole number" + range + ", got '" + text + "'.");
         }
         return v;
     }

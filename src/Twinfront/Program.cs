@@ -36,11 +36,14 @@ if (options.ScriptPath != null && options.ScreenshotPath != null)
     return 2;
 }
 IReadOnlyList<ScriptStep>? script = null;
+var shotRoot = Path.GetFullPath(options.ShotDir ?? Directory.GetCurrentDirectory());
 if (options.ScriptPath != null)
 {
     try
     {
         script = ScriptParser.ParseFile(options.ScriptPath);
+        // Before the window opens: a screenshot the script may not write stops it here.
+        ScreenshotTarget.CheckAll(script, shotRoot);
     }
     catch (ScriptException e)
     {
@@ -67,6 +70,10 @@ if (options.Headless)
     using var headlessGame = GameApp.Start(host.World, settings);
     host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
     headlessGame.Stop();
+    if (headlessGame.UnsavedError != null)
+    {
+        Console.Error.WriteLine(headlessGame.UnsavedError);
+    }
     return headlessGame.ExitCode;
 }
 
@@ -89,7 +96,7 @@ using (platform)
     var runner = script == null
         ? null
         : new ScriptRunner(world, new RaylibScriptDriver((RaylibPlatform)platform), script,
-            new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)));
+            new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)), shotRoot);
     // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
     using var game = GameApp.Start(world, settings);
@@ -130,6 +137,10 @@ using (platform)
         exitCode = runner.ExitCode ?? ScriptRunner.FailedExitCode;
     }
     game.Stop();
+    if (game.UnsavedError != null)
+    {
+        Console.Error.WriteLine(game.UnsavedError);
+    }
     if (exitCode == 0)
     {
         exitCode = game.ExitCode;

@@ -133,7 +133,8 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         SmokeSave.PrepareScriptedRun(args);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The game runs in the test folder, so the screenshots in smoke-output lie below the folder it runs in.
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
         foreach (var a in args)
         {

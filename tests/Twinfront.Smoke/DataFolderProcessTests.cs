@@ -82,7 +82,8 @@ public sealed class DataFolderProcessTests(ITestOutputHelper output)
 
     private static Process StartGame(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The game runs in the test folder, so the screenshots in smoke-output lie below the folder it runs in.
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
         foreach (var a in args)
         {

@@ -108,7 +108,8 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
     /// <summary>As above, for a run that may take up to <paramref name="limit"/>.</summary>
     internal static (int Code, string Stdout, string Stderr) RunGameWithTutorial(TimeSpan limit, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The game runs in the test folder, so the screenshots in smoke-output lie below the folder it runs in.
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
         foreach (var a in args)
         {

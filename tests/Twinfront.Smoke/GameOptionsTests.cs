@@ -28,6 +28,9 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--ntp", "host:99999" }, "--ntp")]
     [InlineData(new[] { "--ntp", "bad:port:99" }, "--ntp")]
     [InlineData(new[] { "--ntp", ":123" }, "--ntp")]
+    [InlineData(new[] { "--width", "99999999" }, "--width")]
+    [InlineData(new[] { "--height", "16385" }, "--height")]
+    [InlineData(new[] { "--width", "0" }, "--width")]
     public void Bad_options_name_the_option(string[] args, string named)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(args));

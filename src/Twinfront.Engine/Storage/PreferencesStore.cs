@@ -8,6 +8,11 @@ namespace Twinfront.Engine.Storage;
 /// value already set and never leaves a half-written one. A database that cannot be opened or fails
 /// its consistency check is reported and left untouched, never replaced; so is a value that cannot be
 /// what its key holds (<see cref="PreferencesValueException"/>).
+/// <para>
+/// With batched writes on (<see cref="BatchWrites"/>) a set is held in memory, tagged with the batch it
+/// belongs to, and reads see it at once; <see cref="CommitBatches"/> then writes whole batches in one
+/// transaction, so everything one batch holds survives a kill together or not at all.
+/// </para>
 /// </summary>
 public sealed class PreferencesStore : IDisposable
 {
@@ -27,7 +32,22 @@ public sealed class PreferencesStore : IDisposable
     private readonly SqliteParameter _upsertKind;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
+    private readonly List<PendingWrite> _pending = [];
+    private readonly Dictionary<string, PendingWrite> _latest = new(StringComparer.Ordinal);
+    private Func<long>? _batchOf;
+    private int _pendingDeleteAlls;
+    private long _order;
+    private long _commits;
+    private long _commitLimit = -1;
+    private string? _failureReason;
+    private int _holdCommits;
+    private bool _inTransaction;
     private bool _disposed;
+
+    private const int KindDelete = -1;
+    private const int KindDeleteAll = -2;
+
+    private readonly record struct PendingWrite(long Batch, long Order, string Key, int Kind, object? Value);
 
     /// <summary>Opens (or creates) "prefs.db" in <paramref name="folder"/>, which is created if missing.</summary>
     public PreferencesStore(string folder)
@@ -102,6 +122,111 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Transactions committed to the file since it was opened.</summary>
+    public long CommitCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _commits;
+            }
+        }
+    }
+
+    /// <summary>Whether batched writes wait to be committed.</summary>
+    public bool HasPendingWrites
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count > 0;
+            }
+        }
+    }
+
+    /// <summary>How many batched writes wait to be committed.</summary>
+    public int PendingWriteCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count;
+            }
+        }
+    }
+
+    /// <summary>The batch of the oldest write still waiting, or null when none waits.</summary>
+    public long? OldestPendingBatch
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count > 0 ? _pending[0].Batch : null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// From now on every set and delete waits in memory until <see cref="CommitBatches"/>, tagged with the
+    /// batch <paramref name="batchOf"/> names at the time of the call; null commits what waits and writes
+    /// each value at once again.
+    /// </summary>
+    public void BatchWrites(Func<long>? batchOf)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (batchOf == null && _pending.Count > 0)
+            {
+                CommitLocked(long.MaxValue);
+            }
+            _batchOf = batchOf;
+        }
+    }
+
+    /// <summary>
+    /// Commits, in one transaction, every waiting write of a batch below <paramref name="beforeBatch"/>, in the
+    /// order they were made; returns how many were written. On failure nothing of them is written, they go
+    /// on waiting (and reads go on seeing them), and <see cref="PreferencesStoreException"/> is thrown.
+    /// </summary>
+    public int CommitBatches(long beforeBatch = long.MaxValue)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _holdCommits > 0 ? 0 : CommitLocked(beforeBatch);
+        }
+    }
+
+    /// <summary>
+    /// For tests of a kill or a full disk: after <paramref name="commits"/> more commits the store writes
+    /// nothing more to the file, as if the process had died there or the disk were full; every later commit
+    /// throws (with <paramref name="reason"/> as the database's message, when given) and leaves its writes waiting.
+    /// </summary>
+    public void FailAfterCommits(long commits, string? reason = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(commits);
+        lock (_gate)
+        {
+            _commitLimit = _commits + commits;
+            _failureReason = reason;
+        }
+    }
+
+    /// <summary>Lifts <see cref="FailAfterCommits"/>: commits reach the file again.</summary>
+    public void ResumeCommits()
+    {
+        lock (_gate)
+        {
+            _commitLimit = -1;
+            _failureReason = null;
+        }
+    }
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
@@ -157,6 +282,10 @@ public sealed class PreferencesStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
+            if (Defer(key, KindDelete, null))
+            {
+                return;
+            }
             _deleteKey.Value = key;
             Run(_delete, "delete a value");
         }
@@ -167,13 +296,18 @@ public sealed class PreferencesStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
+            if (Defer("", KindDeleteAll, null))
+            {
+                return;
+            }
             Run(_deleteAll, "delete all values");
         }
     }
 
     /// <summary>
     /// Runs <paramref name="writes"/> as one transaction: every value it sets is committed together, or
-    /// none is (the exception is passed on after the rollback).
+    /// none is (the exception is passed on after the rollback). With batched writes on, everything waiting
+    /// is committed with them in that one transaction; on failure all of it goes on waiting.
     /// </summary>
     public void RunInTransaction(Action writes)
     {
@@ -181,6 +315,24 @@ public sealed class PreferencesStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
+            if (_batchOf != null)
+            {
+                _holdCommits++;
+                try
+                {
+                    writes();
+                }
+                finally
+                {
+                    _holdCommits--;
+                }
+                if (_holdCommits == 0)
+                {
+                    CommitLocked(long.MaxValue);
+                }
+                return;
+            }
+            CheckCommitLimit();
             try
             {
                 Execute("BEGIN IMMEDIATE;");
@@ -189,26 +341,25 @@ public sealed class PreferencesStore : IDisposable
             {
                 throw Failure("start a transaction", e);
             }
+            _inTransaction = true;
             try
             {
                 writes();
                 Execute("COMMIT;");
+                _commits++;
             }
             catch (Exception e)
             {
-                try
-                {
-                    Execute("ROLLBACK;");
-                }
-                catch (SqliteException)
-                {
-                    // Already rolled back by the failure itself.
-                }
+                TryRollback();
                 if (e is SqliteException sqlite)
                 {
                     throw Failure("commit a transaction", sqlite);
                 }
                 throw;
+            }
+            finally
+            {
+                _inTransaction = false;
             }
         }
     }
@@ -229,6 +380,17 @@ public sealed class PreferencesStore : IDisposable
             if (_disposed)
             {
                 return;
+            }
+            if (_pending.Count > 0)
+            {
+                try
+                {
+                    CommitLocked(long.MaxValue);
+                }
+                catch (PreferencesStoreException e)
+                {
+                    Log.Error(e.Message + "; " + _pending.Count + " waiting values are lost.");
+                }
             }
             _disposed = true;
             try
@@ -257,6 +419,15 @@ public sealed class PreferencesStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
+        if (_latest.TryGetValue(key, out var waiting))
+        {
+            return TryReadWaiting(key, kind, waiting, out value);
+        }
+        if (_pendingDeleteAlls > 0)
+        {
+            value = null;
+            return false;
+        }
         _selectKey.Value = key;
         long storedKind;
         string storage;
@@ -319,12 +490,32 @@ public sealed class PreferencesStore : IDisposable
         return true;
     }
 
+    private static bool TryReadWaiting(string key, int kind, PendingWrite waiting, out object? value)
+    {
+        value = null;
+        if (waiting.Kind is KindDelete or KindDeleteAll)
+        {
+            return false;
+        }
+        if (kind >= 0 && waiting.Kind != kind)
+        {
+            var raw = Convert.ToString(waiting.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            throw new PreferencesValueException(key, kind == KindInt ? "it holds a text where a whole number belongs" : "it holds a whole number where a text belongs", raw);
+        }
+        value = waiting.Value;
+        return true;
+    }
+
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private void Write(string key, int kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
+        if (Defer(key, kind, value))
+        {
+            return;
+        }
         _upsertKey.Value = key;
         _upsertKind.Value = kind;
         _upsertValue.SqliteType = kind == KindInt ? SqliteType.Integer : SqliteType.Text;
@@ -332,12 +523,138 @@ public sealed class PreferencesStore : IDisposable
         Run(_upsert, "write a value");
     }
 
+    private bool Defer(string key, int kind, object? value)
+    {
+        if (_batchOf == null)
+        {
+            return false;
+        }
+        var write = new PendingWrite(_batchOf(), ++_order, key, kind, value);
+        // Kept in batch order, so a batch is always a run at the front once older ones are gone.
+        var at = _pending.Count;
+        while (at > 0 && _pending[at - 1].Batch > write.Batch)
+        {
+            at--;
+        }
+        _pending.Insert(at, write);
+        if (kind == KindDeleteAll)
+        {
+            _pendingDeleteAlls++;
+            _latest.Clear();
+        }
+        else
+        {
+            _latest[key] = write;
+        }
+        return true;
+    }
+
+    private int CommitLocked(long beforeBatch)
+    {
+        var count = 0;
+        while (count < _pending.Count && _pending[count].Batch < beforeBatch)
+        {
+            count++;
+        }
+        if (count == 0)
+        {
+            return 0;
+        }
+        CheckCommitLimit();
+        try
+        {
+            Execute("BEGIN IMMEDIATE;");
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    var write = _pending[i];
+                    switch (write.Kind)
+                    {
+                        case KindDelete:
+                            _deleteKey.Value = write.Key;
+                            _delete.ExecuteNonQuery();
+                            break;
+                        case KindDeleteAll:
+                            _deleteAll.ExecuteNonQuery();
+                            break;
+                        default:
+                            _upsertKey.Value = write.Key;
+                            _upsertKind.Value = write.Kind;
+                            _upsertValue.SqliteType = write.Kind == KindInt ? SqliteType.Integer : SqliteType.Text;
+                            _upsertValue.Value = write.Value;
+                            _upsert.ExecuteNonQuery();
+                            break;
+                    }
+                }
+                Execute("COMMIT;");
+            }
+            catch
+            {
+                TryRollback();
+                throw;
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw Failure("commit " + count + " waiting value" + (count == 1 ? "" : "s"), e);
+        }
+        _commits++;
+        for (var i = 0; i < count; i++)
+        {
+            var write = _pending[i];
+            if (write.Kind == KindDeleteAll)
+            {
+                _pendingDeleteAlls--;
+            }
+            else if (_latest.TryGetValue(write.Key, out var latest) && latest.Order == write.Order)
+            {
+                _latest.Remove(write.Key);
+            }
+        }
+        _pending.RemoveRange(0, count);
+        return count;
+    }
+
+    private void TryRollback()
+    {
+        try
+        {
+            Execute("ROLLBACK;");
+        }
+        catch (SqliteException)
+        {
+            // Already rolled back by the failure itself.
+        }
+    }
+
+    private void CheckCommitLimit()
+    {
+        if (_commitLimit >= 0 && _commits >= _commitLimit)
+        {
+            if (_failureReason != null)
+            {
+                // SQLITE_FULL, as a disk without room reports it.
+                throw Failure("commit", new SqliteException(_failureReason, 13));
+            }
+            throw new PreferencesStoreException(FilePath, $"Could not write to the preferences database '{FilePath}': the store was stopped after {_commitLimit} commits.");
+        }
+    }
+
     private void Run(SqliteCommand command, string what)
     {
+        if (!_inTransaction)
+        {
+            CheckCommitLimit();
+        }
         try
         {
             // Autocommit: the statement is a transaction of its own, durable when this returns.
             command.ExecuteNonQuery();
+            if (!_inTransaction)
+            {
+                _commits++;
+            }
         }
         catch (SqliteException e)
         {

@@ -40,8 +40,11 @@ public sealed class GameApp : IDisposable
     /// </summary>
     public int ExitCode =>
         _world.ExitCode != 0 ? _world.ExitCode
-        : StartupError != null || StartupFailureNotice.IsShowing(_world) ? 1
+        : StartupError != null || StartupFailureNotice.IsShowing(_world) || UnsavedError != null ? 1
         : 0;
+
+    /// <summary>Set by <see cref="Stop"/> when changes of this run could not be written: what was lost and why.</summary>
+    public string? UnsavedError { get; private set; }
 
     /// <summary>
     /// Starts the game in <paramref name="world"/>; the launcher's managers exist when this returns, or from the
@@ -137,6 +140,20 @@ public sealed class GameApp : IDisposable
             if (ServiceManager.Instance is { IsDestroyed: false } service && service.World == _world)
             {
                 service.CompletePendingSaves();
+            }
+            var unsaved = _preferences.PendingWriteCount;
+            if (unsaved > 0)
+            {
+                try
+                {
+                    _preferences.CommitBatches();
+                }
+                catch (PreferencesStoreException e)
+                {
+                    UnsavedError = "The game closed with " + unsaved + " unsaved change" + (unsaved == 1 ? "" : "s")
+                        + ": the progress since the last successful save is lost. " + e.Message;
+                    Engine.Log.Error(UnsavedError);
+                }
             }
             _preferences.Save();
             GameContext.Clear(_preferences);

@@ -9,6 +9,10 @@ namespace Twinfront.Game.Framework;
 /// <summary>
 /// The local save service: every player record is saved and loaded as one text under one preferences key,
 /// through tasks that complete at the first frame step after a short delay, never inside the call.
+/// Everything one frame asks to write (its save requests and the values set straight in the store) is
+/// committed in one transaction once that frame's saves are due, so one player action, made within one
+/// frame, survives a kill whole or not at all. A commit that fails (a full disk) is kept waiting and
+/// retried, and the save-failure notice stops play until a retry succeeds.
 /// From its first frame it also probes the internet connection and, once loading has completed, covers
 /// the screens with the connecting mask while the probe fails or a save is pending.
 /// </summary>
@@ -20,6 +24,13 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     private long _requests;
     private ConnectivityProbe? _probe;
     private Engine.Routines.Routine? _probeRoutine;
+    private long _writingBatch = -1;
+    private float _retryIn;
+    private bool _retryAsked;
+    private bool _closing;
+
+    /// <summary>Seconds between the tries of a commit that failed.</summary>
+    public const float RetrySeconds = 2f;
 
     /// <summary>Delay given to every task, in seconds of scaled time.</summary>
     public float mockDelay = 0.002f;
@@ -55,6 +66,9 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         }
     }
 
+    /// <summary>Why the last commit failed while writes are still waiting; null once they are written.</summary>
+    public string? SaveError { get; private set; }
+
     /// <summary>Tasks walked each frame and staged this frame (for tests and diagnostics).</summary>
     public int TaskCount => _tasks.Count + _tempTasks.Count;
 
@@ -63,6 +77,7 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         _tasks = [];
         _tempTasks = [];
         _store = GameContext.Preferences;
+        _store.BatchWrites(BatchOfWrite);
         ProbeSettings = ConnectivityProbeSettings.Load(GameContext.DataFolder, GameContext.TimeSource.UseSystemClock, out var error);
         if (error != null)
         {
@@ -125,14 +140,14 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     public ServiceTask SaveData(string key, string data)
     {
         var task = GetTask(key);
-        task.Initialise(ServiceTask.TaskType.Save, key, data, mockDelay, ++_requests);
+        task.Initialise(ServiceTask.TaskType.Save, key, data, mockDelay, ++_requests, Time.FrameCount);
         return task;
     }
 
     public ServiceTask LoadData(string key)
     {
         var task = GetTask(key);
-        task.Initialise(ServiceTask.TaskType.Load, key, null, mockDelay, ++_requests);
+        task.Initialise(ServiceTask.TaskType.Load, key, null, mockDelay, ++_requests, Time.FrameCount);
         return task;
     }
 
@@ -141,6 +156,10 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     {
         get
         {
+            if (_store != null && IsOpenStore && _store.HasPendingWrites)
+            {
+                return true;
+            }
             foreach (var task in _tasks)
             {
                 if (!task.IsCompleted && task.Type == ServiceTask.TaskType.Save)
@@ -159,11 +178,26 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         }
     }
 
-    /// <summary>Writes every pending save at once, in request order; used when the game closes.</summary>
-    public void CompletePendingSaves()
+    /// <summary>
+    /// Writes every pending save at once, in request order, and commits them with everything else waiting in
+    /// one transaction; used when the game closes and when a purchase is delivered. False when the commit
+    /// failed (the writes go on waiting).
+    /// </summary>
+    public bool CompletePendingSaves()
     {
         // Only while this run's store is still the open one: a closed store has had its pending saves already.
-        if (_store == null || !GameContext.IsStarted || !ReferenceEquals(GameContext.Preferences, _store))
+        if (_store == null || !IsOpenStore)
+        {
+            return true;
+        }
+        WritePendingSaves();
+        return TryCommit(long.MaxValue);
+    }
+
+    /// <summary>Puts every pending save into the store's waiting writes, in request order, without committing.</summary>
+    public void WritePendingSaves()
+    {
+        if (_store == null || !IsOpenStore)
         {
             return;
         }
@@ -178,8 +212,112 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         pending.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
         foreach (var task in pending)
         {
-            task.Complete(_store);
+            task.Complete(_store, this);
         }
+    }
+
+    /// <summary>Tries a failed commit again now (the notice's button).</summary>
+    public void RetrySaving()
+    {
+        _retryAsked = true;
+        CommitDue();
+    }
+
+    /// <summary>Writes a save task's text into the batch of the frame it was asked for in.</summary>
+    internal void WriteSave(ServiceTask task, string key, string data)
+    {
+        _writingBatch = task.RequestFrame;
+        try
+        {
+            _store!.SetString(key, data);
+        }
+        finally
+        {
+            _writingBatch = -1;
+        }
+    }
+
+    // The database's own words without the path, which the notice names once.
+    private static string Reason(PreferencesStoreException e)
+    {
+        var reason = e.InnerException is Microsoft.Data.Sqlite.SqliteException sqlite ? sqlite.Message : e.Message;
+        return reason.Replace(e.FilePath, PreferencesStore.FileName, StringComparison.Ordinal);
+    }
+
+    private bool IsOpenStore => GameContext.IsStarted && ReferenceEquals(GameContext.Preferences, _store);
+
+    private long BatchOfWrite() => _writingBatch >= 0 ? _writingBatch : Time.FrameCount;
+
+    /// <summary>Commits every frame whose saves have all been written; a frame still waiting on a save holds back itself and the ones after it.</summary>
+    private void CommitDue()
+    {
+        if (_store == null || !IsOpenStore || !_store.HasPendingWrites)
+        {
+            return;
+        }
+        if (SaveError != null && !_retryAsked)
+        {
+            _retryIn -= Time.UnscaledDeltaTime;
+            if (_retryIn > 0f)
+            {
+                return;
+            }
+        }
+        _retryAsked = false;
+        long open = Time.FrameCount;
+        for (var i = 0; i < _tasks.Count; i++)
+        {
+            var task = _tasks[i];
+            if (!task.IsCompleted && task.Type == ServiceTask.TaskType.Save && task.RequestFrame < open)
+            {
+                open = task.RequestFrame;
+            }
+        }
+        for (var i = 0; i < _tempTasks.Count; i++)
+        {
+            var task = _tempTasks[i];
+            if (!task.IsCompleted && task.Type == ServiceTask.TaskType.Save && task.RequestFrame < open)
+            {
+                open = task.RequestFrame;
+            }
+        }
+        TryCommit(open);
+    }
+
+    private bool TryCommit(long beforeFrame)
+    {
+        try
+        {
+            _store!.CommitBatches(beforeFrame);
+        }
+        catch (PreferencesStoreException e)
+        {
+            _retryIn = RetrySeconds;
+            if (SaveError == null)
+            {
+                DebugTool.LogError("Saving failed: " + e.Message + "; nothing more is saved until a retry succeeds");
+                SaveError = e.Message;
+                if (!_closing)
+                {
+                    SaveFailureNotice.Show(World, GameContext.DataFolder, Reason(e), RetrySaving);
+                }
+            }
+            else
+            {
+                SaveError = e.Message;
+            }
+            return false;
+        }
+        if (SaveError != null && !_store.HasPendingWrites)
+        {
+            DebugTool.Log("Saving works again: everything waiting has been written");
+            SaveError = null;
+            if (!_closing)
+            {
+                SaveFailureNotice.Hide(World);
+            }
+        }
+        return true;
     }
 
     private ServiceTask GetTask(string key)
@@ -229,9 +367,10 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
             var task = _tasks[i];
             if (!task.IsCompleted)
             {
-                task.Step(delta, _store!);
+                task.Step(delta, _store!, this);
             }
         }
+        CommitDue();
     }
 
     protected override void LateUpdate()
@@ -246,7 +385,13 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
 
     protected override void OnDestroy()
     {
+        // The world is going: a failure is left to the game's stop, which reports what was not saved.
+        _closing = true;
         _probe?.Dispose();
         CompletePendingSaves();
+        if (_store != null && IsOpenStore && !_store.HasPendingWrites)
+        {
+            _store.BatchWrites(null);
+        }
     }
 }

@@ -32,6 +32,9 @@ public sealed class ServiceTask
     /// <summary>Position of the request among all requests, for keeping one key's writes in order.</summary>
     internal long Sequence { get; private set; }
 
+    /// <summary>The frame the request was made in: every save of one frame is committed together.</summary>
+    internal long RequestFrame { get; private set; }
+
     public ServiceTask OnCompleted(Action<string> action)
     {
         _onCompleted.Add(action);
@@ -59,8 +62,9 @@ public sealed class ServiceTask
         IsCompleted = true;
     }
 
-    internal void Initialise(TaskType type, string key, string? data, float delay, long sequence)
+    internal void Initialise(TaskType type, string key, string? data, float delay, long sequence, long frame)
     {
+        RequestFrame = frame;
         _timer = 0f;
         IsCompleted = false;
         _key = key;
@@ -76,7 +80,7 @@ public sealed class ServiceTask
     }
 
     /// <summary>Advances the task; completes it once its delay has passed.</summary>
-    internal void Step(float deltaTime, PreferencesStore store)
+    internal void Step(float deltaTime, PreferencesStore store, ServiceManager owner)
     {
         if (_held)
         {
@@ -85,18 +89,18 @@ public sealed class ServiceTask
         _timer += deltaTime;
         if (_timer > _mockDelayTime)
         {
-            Complete(store);
+            Complete(store, owner);
         }
     }
 
     /// <summary>Performs the request against the store and runs the callbacks; false when the store failed.</summary>
-    internal bool Complete(PreferencesStore store)
+    internal bool Complete(PreferencesStore store, ServiceManager owner)
     {
         try
         {
             if (_type == TaskType.Save)
             {
-                store.SetString(_key, _data);
+                owner.WriteSave(this, _key, _data);
             }
             else
             {
@@ -119,7 +123,7 @@ public sealed class ServiceTask
         }
         catch (Exception e)
         {
-            // Stays pending, so the save is tried again next frame instead of being lost.
+            // Stays pending, so the request is tried again next frame instead of being lost.
             if (!_writeFailed)
             {
                 Engine.Log.Exception(e, "The " + _type + " of '" + _key + "' failed; it will be retried");

@@ -61,6 +61,15 @@ public sealed partial class TimeManager
 
         public bool IsCompleted() => Now >= TargetEndTime;
 
+        /// <summary>Whether the end lies more than <paramref name="period"/> ahead of now (see <see cref="IsBeyondItsPeriod"/>).</summary>
+        public bool EndsBeyond(TimeSpan period) => IsBeyondItsPeriod(TargetEndTime, period);
+
+        /// <summary>
+        /// The one rule for every reset target: one more than its own period ahead of now can only come from a
+        /// clock that ran ahead and was put back, so its owner recomputes it from now instead of waiting for it.
+        /// </summary>
+        public static bool IsBeyondItsPeriod(DateTime target, TimeSpan period) => target - Now > period;
+
         public TimeSpan GetElapsedTime() => Now - StartTime;
 
         public TimeSpan GetRemainingTime() => TargetEndTime - Now;

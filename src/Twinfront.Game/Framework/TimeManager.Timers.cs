@@ -132,10 +132,22 @@ public sealed partial class TimeManager
     {
         _toZeroTimer = GetTimer(StrConstants.TimerKeys.TimeToZeroKey)
             ?? CreateTimer(StrConstants.TimerKeys.TimeToZeroKey, GetTimeSpanToZero(), true);
+        RecomputeDayChangeBeyondADay();
+    }
+
+    private void RecomputeDayChangeBeyondADay()
+    {
+        if (_toZeroTimer != null && _toZeroTimer.EndsBeyond(TimeSpan.FromDays(1)))
+        {
+            DebugTool.LogWarning("The saved day change " + Timer.FormatDate(_toZeroTimer.TargetEndTime) + " is more than a day ahead; it is taken from now");
+            _toZeroTimer.Restart(GetTimeSpanToZero(), true);
+        }
     }
 
     private void CheckTimerToZero()
     {
+        // The clock may be put back during a session too.
+        RecomputeDayChangeBeyondADay();
         if (_toZeroTimer == null || !_toZeroTimer.IsCompleted())
         {
             return;

@@ -70,7 +70,8 @@ public sealed class DailyRewardManager : ManagerBase<DailyRewardManager>, IBadge
     public PlayerDailyRewardData? GetCanSignData()
     {
         var last = GetLastSignData();
-        if (last != null && SignDate(last) == Today())
+        // A last sign-in dated after today (the clock set back) refuses as today's does: it never pays again.
+        if (last != null && SignDate(last) >= Today())
         {
             return null;
         }

@@ -255,11 +255,18 @@ public sealed class TaskManager : ManagerBase<TaskManager>, IBadgeManager
     {
         var now = TimeManager.Instance.GetNetworkTime();
         var reset = false;
+        var recomputed = false;
         foreach (var task in GetAllDailyTasks())
         {
             // An unreadable limit is taken as passed: the task starts afresh with a readable one.
             if (SaveDateTime.TryParse(task.limitDateTime, out var limit) && now.Date < limit.Date)
             {
+                if (TimeManager.Timer.IsBeyondItsPeriod(limit, TimeSpan.FromDays(1)))
+                {
+                    // Saved under a clock that ran ahead: the day runs from now, with what was done in it kept.
+                    task.limitDateTime = SaveDateTime.ToText(now.AddDays(1));
+                    recomputed = true;
+                }
                 continue;
             }
             task.currentProgressCount = 0;
@@ -267,7 +274,7 @@ public sealed class TaskManager : ManagerBase<TaskManager>, IBadgeManager
             task.isClaimed = false;
             reset = true;
         }
-        if (reset)
+        if (reset || recomputed)
         {
             Loader.SavePlayerDataToJson();
         }

@@ -373,13 +373,13 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
                 // kill at any moment leaves either both or neither: never goods that the store delivers again.
                 store.RunInTransaction(() =>
                 {
-                    saves.CompletePendingSaves();
-                    if (saves.HasPendingSaves)
-                    {
-                        throw new IOException("the goods could not be written");
-                    }
+                    saves.WritePendingSaves();
                     store.SetInt(DeliveredTransactionKeyPrefix + transaction, 1);
                 });
+                if (saves.HasPendingSaves)
+                {
+                    throw new IOException("the goods could not be written");
+                }
                 return PurchaseProcessingResult.Complete;
             }
             catch (Exception e) when (e is IOException or Engine.Storage.PreferencesStoreException)
@@ -418,7 +418,7 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
     {
         // A save that failed to write stays pending in the save service and is retried there.
         yield return null;
-        while (!saves.IsTaskCompleted)
+        while (!saves.IsTaskCompleted || saves.HasPendingSaves)
         {
             yield return null;
         }

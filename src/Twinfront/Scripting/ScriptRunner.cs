@@ -24,6 +24,7 @@ public sealed class ScriptRunner
     private readonly IScriptDriver _driver;
     private readonly IReadOnlyList<ScriptStep> _steps;
     private readonly ScriptLogWatcher _log;
+    private readonly string _shotRoot;
     private readonly Stack<int> _loopsLeft = new();
     private int _pc;
     private int _frame;
@@ -34,8 +35,9 @@ public sealed class ScriptRunner
     private Vector2 _point;
     private Vector2 _dragTo;
 
-    public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log)
+    public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log, string? shotRoot = null)
     {
+        _shotRoot = shotRoot ?? Directory.GetCurrentDirectory();
         _world = world;
         _driver = driver;
         _steps = steps;
@@ -246,24 +248,12 @@ public sealed class ScriptRunner
                 }
                 break;
             case ScriptStepKind.Shot:
-            {
-                var full = Path.GetFullPath(step.Path);
-                try
+                if (ScreenshotTarget.Write(_shotRoot, step.Path, _driver.SaveScreenshot) is { } problem)
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    failure = "the folder of '" + full + "' cannot be made: " + e.Message;
-                    return false;
-                }
-                if (!_driver.SaveScreenshot(full))
-                {
-                    failure = "the screenshot could not be written to '" + full + "'.";
+                    failure = problem;
                     return false;
                 }
                 break;
-            }
             case ScriptStepKind.Log:
                 if (_log.HasGained(step.Text))
                 {

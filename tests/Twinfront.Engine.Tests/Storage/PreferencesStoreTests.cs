@@ -15,6 +15,72 @@ public sealed class PreferencesStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Batched_writes_are_read_at_once_and_reach_the_file_a_whole_batch_per_commit()
+    {
+        long batch = 1;
+        using (var store = new PreferencesStore(_folder))
+        {
+            store.SetString("kept", "before");
+            store.BatchWrites(() => batch);
+            store.SetString("a", "1");
+            store.SetInt("b", 2);
+            store.DeleteKey("kept");
+            batch = 2;
+            store.SetString("a", "3");
+            // Reads see what waits; the file does not have it yet.
+            Assert.Equal(("3", 2, false), (store.GetString("a"), store.GetInt("b"), store.HasKey("kept")));
+            Assert.Equal(1, ReadOther("kept"));
+
+            var commits = store.CommitCount;
+            Assert.Equal(3, store.CommitBatches(beforeBatch: 2));
+            Assert.Equal(commits + 1, store.CommitCount);
+            Assert.Equal(2L, store.OldestPendingBatch);
+            Assert.Equal(0, ReadOther("kept"));
+
+            // A store stopped as if killed writes nothing more; what waits stays readable and waiting.
+            store.FailAfterCommits(0, "database or disk is full");
+            var e = Assert.Throws<PreferencesStoreException>(() => store.CommitBatches());
+            Assert.Contains("database or disk is full", e.Message, StringComparison.Ordinal);
+            Assert.Equal("3", store.GetString("a"));
+            Assert.Equal(1, store.PendingWriteCount);
+            store.ResumeCommits();
+            store.CommitBatches();
+            Assert.False(store.HasPendingWrites);
+        }
+        using var again = new PreferencesStore(_folder);
+        Assert.Equal(("3", 2, false), (again.GetString("a"), again.GetInt("b"), again.HasKey("kept")));
+    }
+
+    [Fact]
+    public void A_store_stopped_after_n_commits_keeps_exactly_those_commits()
+    {
+        using (var store = new PreferencesStore(_folder))
+        {
+            store.FailAfterCommits(2);
+            store.SetString("one", "1");
+            store.RunInTransaction(() =>
+            {
+                store.SetString("two", "2");
+                store.SetString("three", "3");
+            });
+            Assert.Throws<PreferencesStoreException>(() => store.SetString("four", "4"));
+            Assert.Throws<PreferencesStoreException>(() => store.RunInTransaction(() => store.SetString("five", "5")));
+        }
+        using var again = new PreferencesStore(_folder);
+        Assert.Equal(["1", "2", "3", "", ""], new[] { "one", "two", "three", "four", "five" }.Select(k => again.GetString(k)));
+    }
+
+    private int ReadOther(string key)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_folder, PreferencesStore.FileName) + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [Theory]
     [InlineData("text", 0, "NULL", "it holds no value")]
     [InlineData("int", 1, "NULL", "it holds no value")]

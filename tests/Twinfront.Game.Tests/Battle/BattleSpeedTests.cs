@@ -23,7 +23,8 @@ public sealed class BattleSpeedTests
     // pass max, saved level, chosen level, answer to the ad dialog -> multiplier at entry, after the choice, saved level after, shown
     [InlineData(2, 4, 1, "", 1.6f, 0.8f, 1, "")]
     [InlineData(2, 0, 2, "", 0.8f, 1.6f, 2, "")]
-    [InlineData(2, 5, 3, "watch", 1.6f, 2.2f, 5, "dialog")]
+    // A saved 5 is past the table: read as 4, which is what is saved again.
+    [InlineData(2, 5, 3, "watch", 1.6f, 2.2f, 4, "dialog")]
     [InlineData(2, 1, 3, "return", 0.8f, 0.8f, 1, "dialog")]
     [InlineData(2, 1, 4, "", 0.8f, 0.8f, 1, "Speed Locked")]
     [InlineData(4, 5, 4, "", 2.8f, 2.8f, 4, "")]

@@ -179,6 +179,30 @@ public sealed class BattleCardChoosePanelTests
         Assert.Equal([StrConstants.Events.OnBattleAbilityChoose + ":" + held.id], bus.Where(b => b.StartsWith(StrConstants.Events.OnBattleAbilityChoose, StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Every_card_at_every_level_shows_its_percentage_without_float_noise()
+    {
+        using var game = Start();
+        var panel = Panel();
+        var levels = DataManager.GameInfoManager.GetInfoListByInfoName<GameAbilityLevelInfo>(StrConstants.InfoName.GameAbilitiesLevelInfo).Count;
+        var shown = new HashSet<string>();
+        foreach (var record in Records())
+        {
+            var saved = record.level;
+            for (var level = 1; level <= levels; level++)
+            {
+                record.level = level;
+                panel.Show(Args(false, false, [record], "60,25,10,4,1", vip: false, pass: "1"));
+                var text = panel.ChooseBtns[0].CardInfoText.Value;
+                Assert.Matches(@"^\w+ \+\d+(\.\d{1,3})?%$", text);
+                shown.Add(text);
+            }
+            record.level = saved;
+        }
+        // The 1st card's row at level 2 is 0.0576: shown as the Part rounds it.
+        Assert.Contains(shown, t => t.EndsWith(" +5.76%", StringComparison.Ordinal));
+    }
+
     private static TestGame Start()
     {
         var game = TestGame.Create();

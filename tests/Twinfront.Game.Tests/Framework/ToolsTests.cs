@@ -44,11 +44,16 @@ public sealed class ToolsTests
     [Theory]
     [InlineData(97, "1000AZ")]
     [InlineData(98, "10--")]
-    [InlineData(120, "100000000000000000000000--")]
-    public void Short_form_ends_at_AZ_and_then_marks_the_overflow(int length, string shown)
+    [InlineData(99, "100--")]
+    [InlineData(100, "1000--")]
+    [InlineData(101, "10--")]
+    [InlineData(120, "100--")]
+    [InlineData(5000, "10--")]
+    public void Short_form_ends_at_AZ_and_then_marks_the_overflow_in_as_few_digits_at_any_size(int length, string shown)
     {
         var digits = "1" + new string('0', length - 1);
         Assert.Equal(shown, BigIntegerTool.ToShortString(digits));
+        Assert.Equal(shown, BigIntegerTool.ToShortString(BigInteger.Parse(digits, CultureInfo.InvariantCulture)));
     }
 
     [Theory]

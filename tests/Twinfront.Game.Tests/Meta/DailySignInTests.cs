@@ -95,4 +95,20 @@ public sealed class DailySignInTests
         Assert.True(Dot);
         Assert.Equal("2", DailyRewardManager.Instance.GetCanSignData()!.day);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void A_last_sign_in_dated_after_today_pays_nothing_until_that_day_has_passed(int daysAhead)
+    {
+        using var game = MetaGame.Start();
+        SignedDaysAgo(1, -daysAhead);
+        var diamonds = MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue();
+        var coins = MetaGame.Coins;
+
+        Assert.Null(DailyRewardManager.Instance.GetCanSignData());
+        DailyRewardManager.Instance.ClaimDailyReward();
+        Assert.Equal("", Days()[1].signTime);
+        Assert.Equal((diamonds, coins), (MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue(), MetaGame.Coins));
+    }
 }

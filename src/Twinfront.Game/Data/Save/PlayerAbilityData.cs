@@ -31,6 +31,9 @@ public sealed class PlayerAbilityData : PlayerAssetDataBase
 
     public bool IsUnlock() => level > 0;
 
+    internal override string? StoredProblem() =>
+        StoredBounds.Check("the count", count) ?? StoredBounds.Check("the level", level, StoredBounds.TopRow<GameAbilityLevelInfo>(StrConstants.InfoName.GameAbilitiesLevelInfo));
+
     /// <summary>An unlocked card at the last level of the level table rises no further.</summary>
     public bool IsMaxLevel() =>
         level > 0 && DataManager.GameInfoManager?.GetInfoByInfoNameAndId<GameAbilityLevelInfo>(

@@ -12,7 +12,7 @@ public abstract class PlayerActivitiesDataLoader<T>
     protected List<T> _playerActivitiesData = [];
     protected Dictionary<string, T> _playerActivitiesDataDict = new(StringComparer.Ordinal);
 
-    private readonly SavedRecordList<T> _saved = new(record => record.id);
+    private readonly SavedRecordList<T> _saved = new(record => record.id, record => record.StoredProblem());
 
     public string DataKey => _saved.Key;
 

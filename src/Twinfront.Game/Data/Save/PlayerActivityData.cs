@@ -4,4 +4,7 @@ namespace Twinfront.Game.Data.Save;
 public abstract class PlayerActivityData
 {
     public string id = "";
+
+    /// <summary>Why the record, as stored, cannot be what it holds; null when it can.</summary>
+    internal virtual string? StoredProblem() => null;
 }

@@ -27,6 +27,9 @@ public abstract class PlayerAssetDataBase
     {
     }
 
+    /// <summary>Why the record, as stored, cannot be what it holds; null when it can.</summary>
+    internal virtual string? StoredProblem() => StoredBounds.Check("the count", count) ?? StoredBounds.Check("the level", level);
+
     /// <summary>A new record copied from this one, or null for kinds that are not copied.</summary>
     public virtual PlayerAssetDataBase? CopyData() => null;
 

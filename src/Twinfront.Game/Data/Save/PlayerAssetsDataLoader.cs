@@ -15,7 +15,7 @@ public abstract class PlayerAssetsDataLoader<T> : IAssetsDataLoader
     protected List<T> _playerAssetsData = [];
     protected Dictionary<string, T> _playerAssetsDataDict = new(StringComparer.Ordinal);
 
-    private readonly SavedRecordList<T> _saved = new(record => record.id);
+    private readonly SavedRecordList<T> _saved = new(record => record.id, record => record.StoredProblem());
 
     public string DataKey => _saved.Key;
 

@@ -42,6 +42,23 @@ public sealed class PlayerEquipmentData : PlayerAssetDataBase
         ResetInfoProperties();
     }
 
+    /// <summary>The rarities a piece can have.</summary>
+    public static readonly string[] Rarities = ["N", "R", "SR", "SSR", "UR", "Mythic"];
+
+    internal override string? StoredProblem()
+    {
+        if (count < 0)
+        {
+            return StoredBounds.Check("the count", count);
+        }
+        // A piece made before its rarity was drawn holds none; a name outside the list no play could store.
+        if (!string.IsNullOrEmpty(rareLevel) && Array.IndexOf(Rarities, rareLevel) < 0)
+        {
+            return "the rarity \"" + rareLevel + "\" is none of " + string.Join(", ", Rarities);
+        }
+        return StoredBounds.Check("the level", level, StoredBounds.TopLevel<GameEquipmentInfo>(StrConstants.InfoName.GameEquipmentsInfo, static row => row.lv));
+    }
+
     public int Score
     {
         get

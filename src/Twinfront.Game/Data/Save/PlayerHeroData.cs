@@ -48,6 +48,9 @@ public sealed class PlayerHeroData : PlayerAssetDataBase
 
     public bool IsUnlock() => level > 0;
 
+    internal override string? StoredProblem() =>
+        StoredBounds.Check("the count", count) ?? StoredBounds.Check("the level", level, StoredBounds.TopRow<GameHeroesLevelInfo>(StrConstants.InfoName.GameHeroesLevelInfo));
+
     /// <summary>Rarity index into the five-entry lists of the level table: N 0 ... UR 4, anything else 0.</summary>
     public int GetRareLevel(string rareLevel) => rareLevel switch
     {

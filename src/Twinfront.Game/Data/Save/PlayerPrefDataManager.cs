@@ -30,6 +30,21 @@ public sealed class PlayerPrefDataManager
         ServiceManager.Instance.SaveData(DataKey, GameJson.Serialize(PlayerPrefData));
     }
 
+    /// <summary>Why the stored preferences cannot be what they hold: a count of what is left today below zero.</summary>
+    private static string? Problem(PlayerPrefData record) =>
+        StoredBounds.Check("resetMysteriousShopTimes", record.resetMysteriousShopTimes)
+        ?? StoredBounds.Check("quickEarnIdleRewardCount", record.quickEarnIdleRewardCount)
+        ?? StoredBounds.Check("dungeonRankedArenaCount", record.dungeonRankedArenaCount)
+        ?? StoredBounds.Check("getMainShopPanelFreeDiamondsCount", record.getMainShopPanelFreeDiamondsCount)
+        ?? StoredBounds.Check("craftMysticCount", record.craftMysticCount);
+
+    // The first start saves the resources and the cards it grants.
+    private static bool HasPlayedBefore()
+    {
+        var store = GameContext.Preferences;
+        return store.HasKey(StrConstants.DataKeys.PlayerResourcesJsonKey) || store.HasKey(StrConstants.DataKeys.PlayerAbilitiesJsonKey);
+    }
+
     private void OnLoaded(string text)
     {
         if (text.Length == 0)
@@ -38,17 +53,25 @@ public sealed class PlayerPrefDataManager
             LoadDataCompleted = true;
             return;
         }
-        if (!SaveJson.TryRead<PlayerPrefData>(text, out var record, out var reason))
+        var reason = SaveJson.TryRead<PlayerPrefData>(text, out var record, out var unreadable) ? Problem(record) : unreadable;
+        if (reason != null)
         {
             _unreadable = true;
             SaveRecordRecovery.Report(DataKey, text, reason, () =>
             {
                 _unreadable = false;
-                PlayerPrefData = new PlayerPrefData();
+                // The first-login gifts went with the save the other records hold; a fresh start here must not pay them again.
+                PlayerPrefData = new PlayerPrefData { isFirstLogin = !HasPlayedBefore() };
                 SavePlayerPrefData();
                 LoadDataCompleted = true;
             });
             return;
+        }
+        if (record.gameSpeed is < 1 or > Battle.BattleUpdateController.MaxSpeedLevel)
+        {
+            var speed = Math.Clamp(record.gameSpeed, 1, Battle.BattleUpdateController.MaxSpeedLevel);
+            DebugTool.LogWarning(DataKey + ": the saved battle speed " + record.gameSpeed + " is outside 1 to " + Battle.BattleUpdateController.MaxSpeedLevel + "; it is taken as " + speed);
+            record.gameSpeed = speed;
         }
         PlayerPrefData = record;
         LoadDataCompleted = true;

@@ -82,9 +82,15 @@ public sealed class PlayerResourceDataManager
         for (var i = 0; i < list.Count; i++)
         {
             ids[i] = list[i].id;
-            if (PlayerResourceData.ParseAmount(list[i].value) == null)
+            var amount = PlayerResourceData.ParseAmount(list[i].value);
+            if (amount == null)
             {
                 reason = $"the amount of resource \"{list[i].id}\" is \"{list[i].value}\", not a whole number";
+                return false;
+            }
+            if (amount.Value.Sign < 0)
+            {
+                reason = $"the amount of resource \"{list[i].id}\" is {list[i].value}, below zero";
                 return false;
             }
         }

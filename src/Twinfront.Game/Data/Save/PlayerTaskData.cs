@@ -22,6 +22,9 @@ public sealed class PlayerTaskData : PlayerActivityData
     public int progressIndex;
     public string limitDateTime = "";
 
+    internal override string? StoredProblem() =>
+        StoredBounds.Check("the progress", currentProgressCount) ?? StoredBounds.Check("the target", targetProgressCount) ?? StoredBounds.Check("the step of its chain", progressIndex);
+
     public PlayerTaskData()
     {
     }

@@ -11,9 +11,16 @@ internal sealed class SavedRecordList<T>
     where T : class
 {
     private readonly Func<T, string> _idOf;
+    private readonly Func<T, string?>? _problemOf;
     private bool _unreadable;
 
-    public SavedRecordList(Func<T, string> idOf) => _idOf = idOf;
+    /// <param name="idOf">The id of a record.</param>
+    /// <param name="problemOf">Why a stored record cannot be what it holds, or null when it can.</param>
+    public SavedRecordList(Func<T, string> idOf, Func<T, string?>? problemOf = null)
+    {
+        _idOf = idOf;
+        _problemOf = problemOf;
+    }
 
     public string Key { get; private set; } = "";
 
@@ -92,6 +99,18 @@ internal sealed class SavedRecordList<T>
         {
             ids[i] = _idOf(list[i]);
         }
-        return SaveJson.TryCheckIds(ids, out reason);
+        if (!SaveJson.TryCheckIds(ids, out reason))
+        {
+            return false;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (_problemOf?.Invoke(list[i]) is { } problem)
+            {
+                reason = $"entry {i + 1} (\"{ids[i]}\"): {problem}";
+                return false;
+            }
+        }
+        return true;
     }
 }

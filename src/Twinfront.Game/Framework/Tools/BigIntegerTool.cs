@@ -24,7 +24,8 @@ public static class BigIntegerTool
 
     /// <summary>
     /// The text loses its last three characters while it is longer than four and takes the suffix of the
-    /// number of groups dropped. Truncated, never rounded: 999999 is "999K".
+    /// number of groups dropped. Truncated, never rounded: 999999 is "999K". Past "AZ" the overflow mark
+    /// stands for the suffix, so a number of any size still fits where its amount is shown.
     /// </summary>
     public static string ToShortString(string? bigInteger)
     {
@@ -35,12 +36,10 @@ public static class BigIntegerTool
         {
             length -= GroupLength;
             groups++;
-            if (groups == Suffixes.Length)
-            {
-                return string.Concat(text.AsSpan(0, length), OverflowMark);
-            }
         }
-        return groups == 0 ? text : string.Concat(text.AsSpan(0, length), Suffixes[groups]);
+        return groups == 0 ? text
+            : groups >= Suffixes.Length ? string.Concat(text.AsSpan(0, length), OverflowMark)
+            : string.Concat(text.AsSpan(0, length), Suffixes[groups]);
     }
 
     /// <summary>

@@ -180,6 +180,11 @@ public sealed class GameMysteriousShopCtrl : Component, IBadgeManager
             ResetShopContent();
             ResetResetTimes();
         }
+        else if (_resetTimer.EndsBeyond(TimeSpan.FromHours(ResetHours)))
+        {
+            DebugTool.LogWarning("The mysterious shop's saved reset " + TimeManager.Timer.FormatDate(_resetTimer.TargetEndTime) + " is more than " + ResetHours + " hours ahead; it is taken from now");
+            ResetTimer();
+        }
     }
 
     private object[] PanelArgs() =>

@@ -496,6 +496,13 @@ public sealed class EquipmentCraftController : Component
             return;
         }
         var piece = pending.craftedPiece;
+        if (DataManager.PlayerAssetDataManager.GetAssetDataById(piece.id) is { isPlayerOwned: true })
+        {
+            // Confirmed already; the waiting mark outlived it, so taking it back would grant the piece twice.
+            DebugTool.LogWarning(EquipmentPendingResult.DataKey + ": the waiting piece " + piece.id + " is already in the bag; the waiting result is dropped");
+            EquipmentPendingResult.Clear();
+            return;
+        }
         piece.isPlayerOwned = false;
         piece.isEquipped = false;
         piece.isHidden = false;

@@ -51,7 +51,8 @@ public sealed class CardChooseBtn : CardChooseBtnComponents
             }
         }
         var star = held?.Star ?? 1;
-        var value = info.GetBaseAttributeByLevelAndStar(data.level == 0 ? 1 : data.level, star) * 100f;
+        // Rounded as the cards screen rounds it: a float times 100 prints as 5.7599998.
+        var value = Screens.Cards.OutInfo.Percent(info.GetBaseAttributeByLevelAndStar(data.level == 0 ? 1 : data.level, star));
         CardInfoText.Value = string.Format(CultureInfo.InvariantCulture, InfoFormat, AttributeNameTool.DisplayName(info.baseAttributeType), value);
 
         DontHaveTipText.SceneObject.SetActive(held == null);

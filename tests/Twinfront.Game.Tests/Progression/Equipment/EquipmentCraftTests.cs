@@ -166,4 +166,40 @@ public sealed class EquipmentCraftTests
             game.Dispose();
         }
     }
+
+    [Fact]
+    public void A_craft_confirmed_twice_or_restored_after_its_confirm_leaves_one_piece_of_count_one()
+    {
+        var game = EquipmentGame.Start();
+        try
+        {
+            game.Coins = 100_000;
+            game.Fire(StrConstants.Events.OnNormalCraftOnceButtonBtnClick);
+            var crafted = game.Craft.PendingPiece!;
+            game.Game.Host.RunFrames(3);
+            var waiting = GameContext.Preferences.GetString(EquipmentPendingResult.DataKey);
+            Assert.Contains(crafted.id, waiting, StringComparison.Ordinal);
+
+            game.Fire(StrConstants.Events.OnCraftConfirmButtonBtnClick);
+            game.Fire(StrConstants.Events.OnCraftConfirmButtonBtnClick);
+            Assert.Equal([(crafted.id, 1)], game.Owned.Select(p => (p.id, p.count)));
+            game.Game.Host.RunFrames(3);
+
+            // The waiting mark of the confirmed piece is back in the save (an older game's leftover): it is dropped.
+            GameContext.Preferences.SetString(EquipmentPendingResult.DataKey, waiting);
+            game.Game.Host.RunFrames(3);
+            game = game.Restart();
+            game.Game.Host.RunFrames(3);
+            Assert.Null(game.Craft.PendingPiece);
+            Assert.False(UIManager.Instance.GetPanel(StrConstants.Panels.EquipSingleCraftCompletePanel) is { IsShowing: true });
+            game.Fire(StrConstants.Events.OnCraftConfirmButtonBtnClick);
+            Assert.Equal([(crafted.id, 1)], game.Owned.Select(p => (p.id, p.count)));
+            game.Game.Host.RunFrames(3);
+            Assert.Equal("", GameContext.Preferences.GetString(EquipmentPendingResult.DataKey));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
 }
