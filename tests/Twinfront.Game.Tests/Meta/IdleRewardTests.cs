@@ -80,6 +80,21 @@ public sealed class IdleRewardTests
     }
 
     [Fact]
+    public void A_start_ahead_of_the_clock_starts_a_fresh_period_that_earns_again()
+    {
+        // A save whose idle start lies two hours ahead, as after the clock was set back.
+        using var game = MetaGame.Start(seed: g => IdleSince(g, DateTime.UtcNow.AddHours(2)));
+        var manager = IdleRewardManager.Instance;
+        Assert.True(TimeManager.Instance.GetTimer(StrConstants.TimerKeys.IdleTimerKey)!.StartTime <= TimeManager.Instance.GetNetworkTime());
+        game.Host.RunSeconds(61f);
+        Assert.True(manager.IdleTime() >= TimeSpan.FromMinutes(1), manager.IdleTime().ToString());
+        Assert.True(game.Click(IdleBtn));
+        game.Host.RunSeconds(0.5f);
+        Assert.StartsWith("00:01:", game.Text(UIManager.PanelsRootName + "/" + Pop + "/IdleTimeText"));
+        Assert.True(game.World.Find(UIManager.PanelsRootName + "/" + Pop + "/CliamBtn")!.ActiveSelf);
+    }
+
+    [Fact]
     public void Under_a_minute_there_is_no_claim_and_closing_keeps_the_start()
     {
         using var game = MetaGame.Start();
