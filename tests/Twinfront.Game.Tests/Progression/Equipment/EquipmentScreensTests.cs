@@ -249,6 +249,45 @@ public sealed class EquipmentScreensTests
     }
 
     [Theory]
+    // Two Ruin pieces light the first critical multiplier tier; four Gale pieces the second attack speed tier.
+    [InlineData("1004", 2, 3, 1)]
+    [InlineData("1002", 4, 1, 2)]
+    [InlineData("1003", 6, 2, 3)]
+    public void The_element_popup_shows_the_bonuses_the_battle_applies(string element, int pieces, int line, int tier)
+    {
+        using var game = Open(out _);
+        string[] slots = ["7100", "7200", "7300", "7400", "7500", "7600"];
+        for (var i = 0; i < pieces; i++)
+        {
+            game.Give(slots[i], rare: "Mythic", element: element, equipped: true);
+        }
+        Refresh(game);
+        Assert.True(game.Game.Host.Click(Page + "ProfileBack/ElementImg/ElementInfo"));
+        var lines = Panel<ElementTextPanel>(StrConstants.Panels.ProfileElementDetailPanel).ElementText.Value.Split('\n');
+        var rows = Twinfront.Game.Data.DataManager.GameInfoManager.GetInfoListByInfoName<Twinfront.Game.Data.Config.GameEquipmentElementInfo>(
+            StrConstants.InfoName.GameEquipmentElementsInfo);
+        Assert.Equal(rows.Count, lines.Length);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var values = rows[i].attributeValues.Split(',')
+                .Select(v => (float.Parse(v, System.Globalization.CultureInfo.InvariantCulture) * 100f).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture))
+                .ToArray();
+            var mark = new string[4];
+            for (var t = 1; t <= 3; t++)
+            {
+                mark[t] = i == line && t == tier ? "<color=yellow>" : "";
+            }
+            Assert.Equal(
+                mark[1] + "2</color>/" + mark[2] + "4</color>/" + mark[3] + "6</color>:" + rows[i].attributeType + "+"
+                + mark[1] + values[0] + "%</color>/" + mark[2] + values[1] + "%</color>/" + mark[3] + values[2] + "%</color>",
+                lines[i]);
+        }
+        // The battle's values, not the old fixed tiers.
+        Assert.Contains(":CriticalMultiplier+", lines[3], StringComparison.Ordinal);
+        Assert.DoesNotContain("+10%</color>/20%</color>/50%", lines[3], StringComparison.Ordinal);
+    }
+
+    [Theory]
     // On the box's top edge: the box keeps the tap and stays; the dim takes the next press and closes it.
     [InlineData(250f, false)]
     // Above the box, on the dim: the popup closes and the next press reaches its button.
