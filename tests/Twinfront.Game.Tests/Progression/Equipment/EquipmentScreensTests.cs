@@ -208,6 +208,29 @@ public sealed class EquipmentScreensTests
     }
 
     [Fact]
+    public void The_auto_merge_setup_shows_the_tickets_and_coins_held_as_they_change()
+    {
+        using var game = Open(out _);
+        game.Coins = 100_000;
+        game.Tickets = 1234;
+        var main = game.Give("7101", rare: "UR", affixes: ["1003:4", "1003:5"]);
+        var sec = game.Give("7101", rare: "SR", affixes: ["1004:4"]);
+        Refresh(game);
+        game.Fire(StrConstants.Events.OnEquipmentPanelMergeEquipmentsButtonBtnClick);
+        game.Fire(StrConstants.Events.OnMergePanelMainMerge, main.id);
+        game.Fire(StrConstants.Events.OnMergePanelSecondaryMerge, sec.id);
+        Assert.True(game.Game.Host.Click(Merge + "AutoMergeButton"));
+        var popup = Panel<EquipAutoMergePanel>(StrConstants.Panels.EquipAutoMergePanel);
+        Assert.True(popup.IsShowing);
+        Assert.Equal(("1234", "100K"), (popup.ExistingTickets.Value, popup.ExistingCoin.Value));
+
+        // Earned or spent while the popup is open, with no press on it.
+        game.Tickets = 1300;
+        game.Coins = 2_500_000;
+        Assert.Equal(("1300", Twinfront.Game.Framework.Tools.BigIntegerTool.ToShortString(2_500_000)), (popup.ExistingTickets.Value, popup.ExistingCoin.Value));
+    }
+
+    [Fact]
     public void The_affix_dropdown_picks_the_affix_to_enhance()
     {
         using var game = Open(out _);
