@@ -153,7 +153,10 @@ public sealed class DungeonScreensTests
         EventManager.Instance.StartListening(StrConstants.Events.OnDungeonPanelDungeonRushClick, () => heard.Add("rush"));
         Assert.True(game.Host.Click(DungeonGame.DungeonTab));
         game.Host.RunSeconds(0.5f);
-        // Chapter 4 reached: the rush (after chapter 3) is open, the arena (after chapter 5) is not.
+        // Chapter 4 reached: the rush (after chapter 3) is open, the arena (after chapter 5) is not, and its card says so.
+        var arenaLock = game.World.Find(DungeonGame.ArenaEntry[..DungeonGame.ArenaEntry.LastIndexOf('/')] + "/LockEffect/LockText")!;
+        Assert.True(arenaLock.ActiveInHierarchy);
+        Assert.Equal("Unlock At Chapter 6", arenaLock.GetComponent<Twinfront.Engine.UI.Text>()!.Value);
         Assert.False(game.Host.Click(DungeonGame.ArenaEntry));
         game.Host.RunFrames(2);
         Assert.Contains("Unlock At Chapter 6", game.Toasts());
