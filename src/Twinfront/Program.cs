@@ -44,7 +44,7 @@ if (options.ScriptPath != null)
     }
     catch (ScriptException e)
     {
-        Console.Error.WriteLine("Script " + options.ScriptPath + " failed at " + e.Message);
+        Console.Error.WriteLine("Script " + options.ScriptPath + (e.Line > 0 ? " failed at " : " failed: ") + e.Message);
         return ScriptRunner.FailedExitCode;
     }
 }
