@@ -116,13 +116,17 @@ public sealed class IdleRewardTests
         var prefs = DataManager.PlayerPrefDataManager.PlayerPrefData;
         var manager = IdleRewardManager.Instance;
         Assert.Equal(3, prefs.quickEarnIdleRewardCount);
+        var claimsCounted = 0;
+        EventManager.Instance.StartListening(StrConstants.ActivitiesEvents.OnPlayerClaimIdleReward, (string _) => claimsCounted++);
 
-        // An ad closed before its reward pays and counts nothing.
+        // An ad closed before its reward pays and counts nothing, for the tasks neither.
         var coins = MetaGame.Coins;
         manager.QuickEarning();
+        Assert.Equal(0, claimsCounted);
         game.Mediation.Raise("RewardedVideoAdClosed");
         Assert.Equal(3, prefs.quickEarnIdleRewardCount);
         Assert.Equal(coins, MetaGame.Coins);
+        Assert.Equal(0, claimsCounted);
 
         for (var i = 0; i < 4; i++)
         {
@@ -132,6 +136,8 @@ public sealed class IdleRewardTests
             EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardPanelClaimButtonClick);
         }
         Assert.Equal(0, prefs.quickEarnIdleRewardCount);
+        // One task count per paid earning.
+        Assert.Equal(3, claimsCounted);
         // The fourth press of the day shows no ad at all.
         Assert.Equal(4, game.Mediation.Shown.Count);
         Assert.True(MetaGame.Coins >= coins + 3 * manager.GetIdleRewardConfig(1).GetResourceValue(StrConstants.ResourcesId.Coin) * 60);

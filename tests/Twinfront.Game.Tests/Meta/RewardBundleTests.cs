@@ -152,6 +152,32 @@ public sealed class RewardBundleTests
     }
 
     [Fact]
+    public void A_doubled_claim_whose_ad_pays_after_another_reward_came_in_credits_nothing()
+    {
+        using var game = Services.ServicesGame.Start();
+        game.Host.RunFrames(10);
+        game.Mediation.RaiseAvailability(true);
+        var coins = MetaGame.Coins;
+        var first = new RewardConfig { isCanClaimX2 = true };
+        first.AddResources(StrConstants.ResourcesId.Coin, 100);
+        RewardManager.Instance.ShowReward(first, true);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardPanelMultiClaimButtonClick);
+        Assert.Single(game.Mediation.Shown);
+
+        // Another reward replaces the pending one while the ad plays; then the ad pays.
+        var second = new RewardConfig { isCanClaimX2 = true };
+        second.AddResources(StrConstants.ResourcesId.Coin, 7);
+        RewardManager.Instance.ShowReward(second, true);
+        game.Mediation.Raise("RewardedVideoAdRewarded");
+        game.Mediation.Raise("RewardedVideoAdClosed");
+        game.Host.RunFrames(2);
+
+        Assert.Equal(coins + 107, MetaGame.Coins);
+        Assert.Same(second, RewardManager.Instance.PendingReward);
+        Assert.True(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+    }
+
+    [Fact]
     public void A_null_bundle_is_an_empty_reward_and_an_unknown_resource_is_skipped_with_the_rest_credited()
     {
         using var game = MetaGame.Start();

@@ -94,6 +94,37 @@ public sealed class StaminaTests
     }
 
     [Fact]
+    public void A_period_that_starts_ahead_of_the_clock_is_started_afresh_and_gives_nothing_for_it()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var game = MetaGame.Start(folder))
+            {
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(10);
+                game.Host.RunFrames(5);
+            }
+            // Saved on a clock two hours ahead of this one.
+            var ahead = DateTime.UtcNow.AddHours(2);
+            using (var again = MetaGame.Start(folder, g => g.Seed(store =>
+            {
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.StartTimeSuffix, TimeManager.Timer.FormatDate(ahead));
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.TargetEndTimeSuffix, TimeManager.Timer.FormatDate(ahead.AddMinutes(5)));
+            })))
+            {
+                var timer = StaminaManager.Instance.Timer!;
+                Assert.True(timer.StartTime <= TimeManager.Instance.GetNetworkTime());
+                Assert.InRange(timer.GetRemainingTime().TotalSeconds, 280, 300.5);
+                Assert.Equal(new BigInteger(10), MetaGame.Stamina);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_cap_follows_the_pass_level_within_a_second()
     {
         using var game = MetaGame.Start();

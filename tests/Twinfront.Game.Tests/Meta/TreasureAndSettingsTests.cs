@@ -56,6 +56,26 @@ public sealed class TreasureAndSettingsTests
     }
 
     [Fact]
+    public void Ready_boxes_whose_rewards_resolve_to_nothing_stay_closed_and_nothing_is_shown()
+    {
+        using var game = MetaGame.Start(seed: g => Reached(g, 1, 15));
+        var treasures = MainGameReadyManager.Instance.TreasureManager;
+        // A bad row: the box's reward names a hero that does not exist.
+        var boxes = ChapterTreasureManager.Boxes(1);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            boxes[i] = boxes[i].Split(',')[0] + ",3999999,1";
+        }
+        var coins = MetaGame.Coins;
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnChapterTreaureBoxOpen);
+        game.Host.RunFrames(2);
+        Assert.Empty(treasures.TreasureStates);
+        Assert.Equal(coins, MetaGame.Coins);
+        Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+        Assert.True(game.Game.Log.Contains("hold no reward that resolves"));
+    }
+
+    [Fact]
     public void Each_switch_persists_across_a_restart_and_the_policy_reads_in_the_game()
     {
         var folder = TestGame.NewDataFolder();
