@@ -192,6 +192,7 @@ public sealed class GuidePanel : GuidePanelComponents
                 target = found.GetComponent<RectTransform>();
                 btnEvent = found.GetComponent<Button>();
                 PlaceHand(target!);
+                DebugTool.Log("GuidePanel: step " + step.id + " points at " + step.targetRect);
             }
             else
             {
