@@ -55,6 +55,17 @@ public sealed class TreasureAndSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(nameof(ChapterTreasureManager))]
+    [InlineData(nameof(SettingsManager))]
+    public void The_home_screens_companion_managers_are_scene_roots_of_their_own(string name)
+    {
+        using var game = MetaGame.Start();
+        var root = game.World.Roots.Single(r => r.Name == name);
+        Assert.Null(root.Parent);
+        Assert.Null(game.World.Find(nameof(MainGameReadyManager) + "/" + name));
+    }
+
     [Fact]
     public void Ready_boxes_whose_rewards_resolve_to_nothing_stay_closed_and_nothing_is_shown()
     {
