@@ -151,6 +151,9 @@ public sealed class BattleCardChoosePanelTests
 
         tickets.SetValue(9);
         Assert.False(panel.VIPRefreshBtnBtn.Interactable);
+        // Switched off, a press still says why.
+        Assert.False(game.Host.Click(Center + "VIPRefreshBtn"));
+        Assert.Contains(StrConstants.UIEffects.NotEnoughTickets, Toasts(game));
     }
 
     [Fact]
