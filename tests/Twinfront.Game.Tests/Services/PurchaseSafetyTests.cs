@@ -125,6 +125,17 @@ public sealed class PurchaseSafetyTests
         Assert.True(toast.SceneObject.ActiveSelf);
         game.Host.RunSeconds(0.5f);
         Assert.False(toast.SceneObject.ActiveSelf);
+
+        // Frames that stall (a third of a second each) still show a toast in a good many of them.
+        game.World.Time.TimeScale = 1f;
+        toast = UIEffectsManager.Instance.ShowInfoEffect(StrConstants.UIEffects.CoinNotEnough, 1f)!;
+        var shown = 0;
+        while (toast.SceneObject.ActiveSelf && shown < 100)
+        {
+            game.Host.Step(1f / 3f);
+            shown++;
+        }
+        Assert.InRange(shown, 30, 40);
     }
 
     private static List<string> Toasts(ServicesGame game) =>

@@ -19,6 +19,12 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
     public const float WaitDuration = 0.5f;
     public const float RiseDuration = 0.7f;
 
+    /// <summary>
+    /// A toast's clock runs at most this much a frame, so a few slow frames (a screen loading its art on the
+    /// press that was refused) cannot use its time up before it has been drawn.
+    /// </summary>
+    public const float MaxSecondsPerFrame = 1f / 30f;
+
     /// <summary>The toasts shown and still holding still, oldest first.</summary>
     private static readonly List<InfoHUDElement> elements = [];
     private static float heightOffset;
@@ -84,9 +90,10 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
 
     protected override void Update()
     {
+        var step = MathF.Min(Time.UnscaledDeltaTime, MaxSecondsPerFrame);
         if (waitTime <= WaitDuration)
         {
-            waitTime += Time.UnscaledDeltaTime;
+            waitTime += step;
             return;
         }
         if (!isDiappearing)
@@ -95,7 +102,7 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
             elements.Remove(this);
         }
         // Real time: a slowed or stopped game clock must not hold a refusal on screen, nor hurry it away.
-        flyTimer += Time.UnscaledDeltaTime;
+        flyTimer += step;
         InfoHUDElementImg.RectTransform.AnchoredPosition = _startPosition + new Vector2(0f, heightOffset * flyTimer);
         if (flyTimer > RiseDuration)
         {
