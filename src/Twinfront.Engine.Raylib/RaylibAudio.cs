@@ -25,7 +25,10 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         _guard = guard;
         if (enable)
         {
-            RlApi.InitAudioDevice();
+            using (new NativeStderrMute())
+            {
+                RlApi.InitAudioDevice();
+            }
             IsReady = RlApi.IsAudioDeviceReady();
         }
         if (enable && !IsReady)

@@ -36,7 +36,9 @@ public sealed class RaylibPlatform : IPlatform
         {
             flags |= Rl.ConfigFlags.Msaa4xHint;
         }
-        RlApi.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // Raylib's own warnings (a glyph taller than the font size, a missing sound device) are no news to a
+        // player; the game reports what matters itself.
+        RlApi.SetTraceLogLevel(Rl.TraceLogLevel.Error);
         RlApi.SetConfigFlags(flags);
         RlApi.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!RlApi.IsWindowReady())

@@ -47,7 +47,7 @@ if (options.ScriptPath != null)
     }
     catch (ScriptException e)
     {
-        Console.Error.WriteLine("Script " + options.ScriptPath + " failed at " + e.Message);
+        Console.Error.WriteLine("Script " + options.ScriptPath + (e.Line > 0 ? " failed at " : " failed: ") + e.Message);
         return ScriptRunner.FailedExitCode;
     }
 }
@@ -63,10 +63,13 @@ var settings = new GameSettings
     NtpServers = options.NtpHost == null ? null : [new NtpEndpoint(options.NtpHost, options.NtpPort ?? NtpEndpoint.DefaultPort)],
 };
 
+// The terminal gets warnings and errors; every line goes to the log file in the data folder.
+Log.SetGlobalSinks(TerminalSink());
+
 if (options.Headless)
 {
     // No window: run the frames at a fixed step (60 unless --frames says otherwise).
-    using var host = new HeadlessHost(seed, options.Width, options.Height);
+    using var host = new HeadlessHost(seed, options.Width, options.Height, TerminalSink());
     using var headlessGame = GameApp.Start(host.World, settings);
     host.RunFrames(options.Frames > 0 ? options.Frames : GameOptions.DefaultScreenshotFrames);
     headlessGame.Stop();
@@ -91,7 +94,7 @@ catch (InvalidOperationException e)
 var exitCode = 0;
 using (platform)
 {
-    using var world = new World(platform, seed);
+    using var world = new World(platform, seed) { LogSink = TerminalSink() };
     // Watch the log from before start-up, so a script can wait for the loading lines too.
     var runner = script == null
         ? null
@@ -147,3 +150,5 @@ using (platform)
     }
 }
 return exitCode;
+
+static ConsoleLogSink TerminalSink() => new() { MinimumLevel = LogLevel.Warning };

@@ -56,13 +56,15 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
             "key F1\n" +
             "until UIPanelsRoot/CheatPanel/CloseBtn\n" +
             "expect-text UIPanelsRoot/CheatPanel/CloseBtn Cheats\n" +
-            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
             "wait 0.6\n" +
             "# the last command toggles choosing cards by itself; its label says which\n" +
             "expect-text UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#7 False\n" +
             "click UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#7\n" +
             "repeat 100\n  frames 1\n  stop-if UIPanelsRoot/CheatPanel/CloseBtn\nend\n" +
             "expect-text UIPanelsRoot/CheatPanel/ScrollView/Viewport/Content/#7 True\n" +
+            "# the cheats button folds the list away below the window: its commands are no longer there\n" +
+            "click UIPanelsRoot/CheatPanel/CloseBtn\n" +
+            "wait 0.6\n" +
             "click-if UIPanelsRoot/NoSuchPanel\n" +
             "tap 375 667\n" +
             "repeat 3\n  frames 2\nend\n" +
@@ -98,6 +100,9 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
     [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\n\nclick UIPanelsRoot/NoSuchPanel/Button\n", 3, "NoSuchPanel")]
     [InlineData("# waits for a line the game never writes\nlog no-such-line-in-the-log 0.5\n", 2, "no-such-line-in-the-log")]
     [InlineData("frames 2\nfrmaes 2\n", 2, "frmaes")]
+    // A screen hidden by its canvas keeps its objects active: they are not there for a player, nor for a script.
+    [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\nclick UIPanelsRoot/BottomSwitchPanel/CardBtn\nwait 0.5\nexpect UIPanelsRoot/MainPanel/BattleBtn\n", 4, "hidden screen")]
+    [InlineData("until UIPanelsRoot/MainPanel/BattleBtn 30\nclick UIPanelsRoot/BottomSwitchPanel/CardBtn\nwait 0.5\nclick UIPanelsRoot/MainPanel/BattleBtn\n", 4, "hidden screen")]
     public void A_failing_step_exits_3_naming_its_line(string script, int line, string named)
     {
         var (code, _, stderr) = RunScript(script);
@@ -105,6 +110,21 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
         Assert.Equal(ScriptRunner.FailedExitCode, code);
         Assert.Contains("line " + line + " ", stderr.Replace("line " + line + ":", "line " + line + " "));
         Assert.Contains(named, stderr);
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_named_as_missing()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "twinfront-no-such-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(missing));
+        Assert.Equal(0, e.Line);
+        Assert.Contains("is missing", e.Message);
+        Assert.DoesNotContain("line 0", e.Message);
+
+        var (code, _, stderr) = DemoWindowTests.RunGame("--offline", "--script", missing);
+        Assert.Equal(ScriptRunner.FailedExitCode, code);
+        Assert.Contains(missing + "' is missing", stderr);
+        Assert.DoesNotContain("line 0", stderr);
     }
 
     private static (int Code, string Stdout, string Stderr) RunScript(string script, params string[] extra)

@@ -149,7 +149,8 @@ public sealed class AudioPlayer
         if (!_reportedUnavailable)
         {
             _reportedUnavailable = true;
-            Log.Warning("Audio device not available; sound is off");
+            // The back end has said so once already, as a warning: this goes to the log only.
+            Log.Info("Audio device not available; sound is off");
         }
         return false;
     }

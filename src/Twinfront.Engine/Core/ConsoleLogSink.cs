@@ -1,11 +1,22 @@
+using Twinfront.Engine.UI;
+
 namespace Twinfront.Engine;
 
+/// <summary>Writes log lines to the terminal, errors to standard error, without rich-text tags.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly object _gate = new();
 
+    /// <summary>Lines below this level are left to the other sinks (the game keeps its full log in a file).</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+        message = RichTextParser.Strip(message);
         lock (_gate)
         {
             var writer = level == LogLevel.Error ? Console.Error : Console.Out;

@@ -14,6 +14,12 @@ public sealed class CanvasGroup : Component
 
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>
+    /// When false, a press that starts below is taken by no selectable: it never clicks, even when released
+    /// after this is true again. Unlike <see cref="Interactable"/> it does not tint the controls.
+    /// </summary>
+    public bool AcceptsNewPresses { get; set; } = true;
+
     /// <summary>Ignore the groups above this one.</summary>
     public bool IgnoreParentGroups { get; set; }
 }

@@ -82,7 +82,7 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
+        if (TakesClick())
         {
             Show();
         }

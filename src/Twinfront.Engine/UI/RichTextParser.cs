@@ -86,6 +86,22 @@ public static class RichTextParser
         Flush(run, output, colors, sizes, bold);
     }
 
+    /// <summary>The text a reader sees: the tags this parser knows taken out, the rest as written.</summary>
+    public static string Strip(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || !text.Contains('<', StringComparison.Ordinal))
+        {
+            return text ?? "";
+        }
+        var spans = Parse(text);
+        var plain = new StringBuilder(text.Length);
+        foreach (var span in spans)
+        {
+            plain.Append(span.Text);
+        }
+        return plain.ToString();
+    }
+
     /// <summary>A colour by name (red, green, blue, yellow, white, black, orange, purple, grey...) or "#RRGGBB[AA]".</summary>
     public static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {

@@ -57,6 +57,33 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True while the pointer that pressed this control is still down.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether the last press of this control was taken: it began while the control was interactable and accepted new presses.</summary>
+    public bool PressTaken { get; private set; }
+
+    /// <summary>False while a canvas group above holds new presses back.</summary>
+    public bool AcceptsNewPresses()
+    {
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            var g = o.GetComponent<CanvasGroup>();
+            if (g != null && g.IsActiveAndEnabled)
+            {
+                if (!g.AcceptsNewPresses)
+                {
+                    return false;
+                }
+                if (g.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Interactable now, and its press was taken when it began.</summary>
+    internal bool TakesClick() => PressTaken && IsInteractable();
+
     /// <summary>Interactable, enabled, and no canvas group above forbids it.</summary>
     public bool IsInteractable()
     {
@@ -84,7 +111,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable())
+        PressTaken = IsInteractable() && AcceptsNewPresses();
+        if (PressTaken)
         {
             IsPressed = true;
         }
@@ -98,7 +126,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _ = TargetGraphic;
     }
 
-    protected override void OnDisable() => IsPressed = false;
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        PressTaken = false;
+    }
 
     internal Color CurrentTint()
     {

@@ -61,7 +61,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
+        if (TakesClick())
         {
             IsOn = !_isOn;
         }

@@ -680,7 +680,7 @@ public sealed class UiSystem
                         h.OnPointerUp(p);
                         break;
                     case EventKind.Click when c is IPointerClickHandler h:
-                        var live = c is not Selectable s || s.IsInteractable();
+                        var live = c is not Selectable s || s.TakesClick();
                         h.OnPointerClick(p);
                         clicked |= live;
                         break;

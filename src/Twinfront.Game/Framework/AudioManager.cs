@@ -73,8 +73,30 @@ public sealed class AudioManager : ManagerBase<AudioManager>
         {
             return;
         }
-        World.Audio.PlaySound(GetFromCatch(sfxPath));
+        var clip = GetFromCatch(sfxPath);
+        World.Audio.PlaySound(clip);
         lastPlayTime = now;
+        if (clip != null)
+        {
+            // Written whether or not a sound device is there, so a script on a silent machine can check the cue.
+            Engine.Log.Info(SoundLine(sfxPath));
+        }
+    }
+
+    /// <summary>The log line of a played sound effect: "Sound " and its path.</summary>
+    public const string SoundLogPrefix = "Sound ";
+
+    private readonly Dictionary<string, string> _soundLines = new(StringComparer.Ordinal);
+
+    // Made once per effect: effects play often in a battle.
+    private string SoundLine(string sfxPath)
+    {
+        if (!_soundLines.TryGetValue(sfxPath, out var line))
+        {
+            line = SoundLogPrefix + sfxPath;
+            _soundLines[sfxPath] = line;
+        }
+        return line;
     }
 
     public void SwitchBgmEnable()

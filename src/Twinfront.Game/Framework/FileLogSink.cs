@@ -3,7 +3,7 @@ using Twinfront.Engine;
 
 namespace Twinfront.Game.Framework;
 
-/// <summary>Appends every log line to a file and passes it on to the next sink.</summary>
+/// <summary>Appends every log line to a file, without rich-text tags, and passes it on to the next sink.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object _gate = new();
@@ -55,11 +55,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             try
             {
+                // Colour tags are for the in-game console; the file is read as plain text.
+                var plain = Engine.UI.RichTextParser.Strip(message);
                 _writer.WriteLine(level switch
                 {
-                    LogLevel.Warning => "[warn] " + message,
-                    LogLevel.Error => "[error] " + message,
-                    _ => message,
+                    LogLevel.Warning => "[warn] " + plain,
+                    LogLevel.Error => "[error] " + plain,
+                    _ => plain,
                 });
             }
             catch (IOException)

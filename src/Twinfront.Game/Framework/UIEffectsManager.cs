@@ -84,6 +84,10 @@ public sealed class UIEffectsManager : ManagerBase<UIEffectsManager>
             {
                 VibratorManager.Trigger(HapticTypes.Selection);
             }
+            else if (button != null && !button.IsInteractable() && selected.GetComponent<UI.PressRefusal>() is { Text.Length: > 0 } refusal)
+            {
+                ShowInfoEffect(refusal.Text, 1f);
+            }
         }
         catch (Exception)
         {

@@ -35,6 +35,7 @@ public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeMa
         limitTime = LimitHours();
         var time = TimeManager.Instance;
         idleTimer = time.GetTimer(StrConstants.TimerKeys.IdleTimerKey) ?? time.CreateTimer(StrConstants.TimerKeys.IdleTimerKey, TimeSpan.FromSeconds(30), true);
+        RestartIfAhead();
         StartCoroutine(TickTime());
         var events = EventManager.Instance;
         events.StartListening(StrConstants.Events.OnMetaPanelIdleRewardBtnClick, ShowIdleRewardPanel);
@@ -110,6 +111,7 @@ public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeMa
 
     public void ShowIdleRewardPanel()
     {
+        RestartIfAhead();
         limitTime = LimitHours();
         var minutes = (int)IdleTime().TotalMinutes;
         _rewardConfig = GetIdleRewardConfig(minutes);
@@ -173,6 +175,17 @@ public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeMa
         if (UIManager.Instance.GetPanel(StrConstants.Panels.IdleRewardPanel) is { IsShowing: true } panel)
         {
             panel.InvokeMethod(Screens.Daily.IdleRewardPanel.UpdateQuickEarningCount, [QuickEarningsLeft]);
+        }
+    }
+
+    // A start ahead of the clock (a clock set back, a save from another machine) would hold the income at zero
+    // until the clock caught up, and an empty claim never restarts it: start a fresh period from now.
+    private void RestartIfAhead()
+    {
+        if (idleTimer != null && idleTimer.StartTime > TimeManager.Instance.GetNetworkTime())
+        {
+            DebugTool.Log("Idle start " + TimeManager.Timer.FormatDate(idleTimer.StartTime) + " lies ahead of the clock; the idle time starts afresh");
+            idleTimer.Restart(TimeSpan.FromSeconds(30), true);
         }
     }
 

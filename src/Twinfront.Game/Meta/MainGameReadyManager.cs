@@ -47,17 +47,14 @@ public sealed class MainGameReadyManager : ManagerBase<MainGameReadyManager>
 
     public override void Init()
     {
-        // The title's own manager lives beside the meta managers, at the scene's root.
+        // The title's, the treasure boxes' and the settings' managers live beside the meta managers, at the
+        // scene's root, and are ready before the main level is listened to and the unlocks are registered.
         new SceneObject(World, nameof(PrestigeManager)).AddComponent<PrestigeManager>().Init();
+        TreasureManager = new SceneObject(World, nameof(ChapterTreasureManager)).AddComponent<ChapterTreasureManager>();
+        TreasureManager.Init();
+        new SceneObject(World, nameof(SettingsManager)).AddComponent<SettingsManager>().Init();
         MainLevel.StartListening(OnMainLevelChanged, false);
         RegistUnlockListener();
-        var treasures = new SceneObject(World, nameof(ChapterTreasureManager));
-        treasures.SetParent(SceneObject);
-        TreasureManager = treasures.AddComponent<ChapterTreasureManager>();
-        TreasureManager.Init();
-        var settings = new SceneObject(World, nameof(SettingsManager));
-        settings.SetParent(SceneObject);
-        settings.AddComponent<SettingsManager>().Init();
     }
 
     /// <summary>The chapter treasure boxes shown on the main screen.</summary>

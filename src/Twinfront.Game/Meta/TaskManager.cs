@@ -81,6 +81,13 @@ public sealed class TaskManager : ManagerBase<TaskManager>, IBadgeManager
 
     public List<PlayerTaskData> GetAllDailyTasks() => TasksOfType(DailyTaskType);
 
+    // The dots live only in memory: a restart on the same day lights them from the saved tasks.
+    protected override void Start()
+    {
+        base.Start();
+        UpdateBadge();
+    }
+
     public List<PlayerTaskData> GetAllAchievementTasks() => TasksOfType(AchievementTaskType);
 
     public List<PlayerTaskData> GetAllMainTasks() => TasksOfType(MainTaskType);

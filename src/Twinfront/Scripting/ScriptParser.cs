@@ -20,6 +20,10 @@ public static class ScriptParser
         {
             text = File.ReadAllText(path, Encoding.UTF8);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ScriptException(0, "the script file '" + Path.GetFullPath(path) + "' is missing.");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException(0, "the script '" + path + "' cannot be read: " + e.Message);

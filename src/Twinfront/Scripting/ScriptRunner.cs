@@ -310,7 +310,9 @@ public sealed class ScriptRunner
         _pc = endIndex + 1;
     }
 
-    // The active object at the path, or null with the reason.
+    // The object at the path as a player sees it, or null with the reason: active, every canvas above it
+    // enabled (a screen is hidden by switching its canvas off, its objects stay active), not faded out by a
+    // canvas group, and its centre inside the window.
     private SceneObject? Find(string path, out string why)
     {
         var obj = ScenePathResolver.Resolve(_world, path, out why);
@@ -322,6 +324,38 @@ public sealed class ScriptRunner
         {
             why = "'" + obj.Path + "' is inactive";
             return null;
+        }
+        var alpha = 1f;
+        var groupsDone = false;
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { Enabled: false })
+            {
+                why = "'" + obj.Path + "' is on a hidden screen (the canvas of '" + o.Path + "' is off)";
+                return null;
+            }
+            if (!groupsDone && o.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+                groupsDone = group.IgnoreParentGroups;
+            }
+        }
+        if (alpha <= 0f)
+        {
+            why = "'" + obj.Path + "' is fully transparent";
+            return null;
+        }
+        if (obj.GetComponent<RectTransform>() is { } rt)
+        {
+            _world.Ui.ForceLayout();
+            var centre = rt.GetScreenRect().Center;
+            var g = _world.Graphics;
+            if (centre.X < 0f || centre.Y < 0f || centre.X > g.ScreenWidth || centre.Y > g.ScreenHeight)
+            {
+                why = "'" + obj.Path + "' lies outside the window (its centre is at " + centre.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+                    + ", " + centre.Y.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + ")";
+                return null;
+            }
         }
         return obj;
     }

@@ -65,6 +65,26 @@ public sealed class TimeAndRoutineTests
         Assert.Equal(["scaled"], done);
     }
 
+    [Theory]
+    // Started after real time ran ahead of game time, while the game is still stopped or running again.
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_real_time_wait_started_after_time_stood_still_waits_its_full_length(float scaleAtStart)
+    {
+        using var host = new HeadlessHost();
+        var owner = new SceneObject("O").AddComponent<Owner>();
+        host.Step();
+        host.World.Time.TimeScale = 0f;
+        host.RunSeconds(2f);
+        host.World.Time.TimeScale = scaleAtStart;
+        var done = new List<string>();
+        owner.StartCoroutine(Record(done, new WaitForSecondsRealtime(1f), "real"));
+        host.RunSeconds(0.9f);
+        Assert.Empty(done);
+        host.RunSeconds(0.15f);
+        Assert.Equal(["real"], done);
+    }
+
     [Fact]
     public void A_stalled_frame_runs_at_most_five_fixed_steps()
     {

@@ -235,6 +235,44 @@ public sealed class TweenControlTests
     }
 
     [Theory]
+    // The pooled tween of a relative move, a relative rotation and a delayed unscaled one comes back plain.
+    [InlineData("relative")]
+    [InlineData("relative rotation")]
+    [InlineData("delayed unscaled")]
+    public void A_pooled_tween_reused_after_a_tween_with_settings_starts_with_none_of_them(string first)
+    {
+        using var host = new HeadlessHost();
+        var a = new SceneObject("A");
+        var b = new SceneObject("B") { LocalPosition = new Vector3(3f, 0f, 0f), LocalRotation = 10f };
+        var old = first switch
+        {
+            "relative" => a.MoveLocalXTo(4f, 0.1f).SetRelative(),
+            "relative rotation" => a.RotateBy(90f, 0.1f),
+            _ => a.MoveLocalXTo(4f, 0.1f).SetDelay(0.05f).SetUpdate(true),
+        };
+        host.RunFrames(20);
+        Assert.False(old.IsActive);
+
+        var fresh = first == "relative rotation" ? b.RotateTo(40f, 0.5f) : b.MoveLocalXTo(5f, 0.5f);
+        Assert.Same(old.Core, fresh.Core);
+        host.World.Time.TimeScale = 0.5f;
+        host.RunFrames(30);
+        // Scaled by half and without a delay it is half way after 30 frames, and ends at its absolute target.
+        Assert.True(fresh.IsActive);
+        host.World.Time.TimeScale = 1f;
+        host.RunFrames(16);
+        Assert.False(fresh.IsActive);
+        if (first == "relative rotation")
+        {
+            Assert.Equal(40f, b.LocalRotation, 1e-3f);
+        }
+        else
+        {
+            Assert.Equal(5f, b.LocalPosition.X, 1e-3f);
+        }
+    }
+
+    [Theory]
     [InlineData("completed")]
     [InlineData("killed")]
     [InlineData("target destroyed")]

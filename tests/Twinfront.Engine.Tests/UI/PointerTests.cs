@@ -55,6 +55,57 @@ public sealed class PointerTests
         Assert.True(host.World.Ui.IsPointerOverUI);
     }
 
+    public enum NestedGroups
+    {
+        OuterPassesThrough,
+        OuterPassesThroughInnerOwnsIt,
+        OuterNotInteractable,
+        OuterNotInteractableInnerOwnsIt,
+        OuterHoldsNewPresses,
+        OuterHoldsNewPressesInnerOwnsIt,
+        InnerHoldsNewPresses,
+    }
+
+    [Theory]
+    [InlineData(NestedGroups.OuterPassesThrough, false)]
+    [InlineData(NestedGroups.OuterPassesThroughInnerOwnsIt, true)]
+    [InlineData(NestedGroups.OuterNotInteractable, false)]
+    [InlineData(NestedGroups.OuterNotInteractableInnerOwnsIt, true)]
+    [InlineData(NestedGroups.OuterHoldsNewPresses, false)]
+    [InlineData(NestedGroups.OuterHoldsNewPressesInnerOwnsIt, true)]
+    [InlineData(NestedGroups.InnerHoldsNewPresses, false)]
+    public void A_group_nested_two_deep_decides_a_click_unless_an_inner_group_ignores_the_ones_above(NestedGroups groups, bool clicks)
+    {
+        using var host = new HeadlessHost(width: 375, height: 667);
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var outer = UiBuilder.Stretched(canvas.SceneObject, "Outer").SceneObject.AddComponent<CanvasGroup>();
+        var innerNode = UiBuilder.Stretched(outer.SceneObject, "Inner").SceneObject;
+        var inner = innerNode.AddComponent<CanvasGroup>();
+        var button = UiBuilder.Button(UiBuilder.Stretched(innerNode, "Row").SceneObject, "Battle", new Vector2(200, 80));
+        var count = 0;
+        button.OnClick.AddListener(() => count++);
+        inner.IgnoreParentGroups = groups.ToString().EndsWith("InnerOwnsIt", StringComparison.Ordinal);
+        switch (groups)
+        {
+            case NestedGroups.OuterPassesThrough or NestedGroups.OuterPassesThroughInnerOwnsIt:
+                outer.BlocksRaycasts = false;
+                break;
+            case NestedGroups.OuterNotInteractable or NestedGroups.OuterNotInteractableInnerOwnsIt:
+                outer.Interactable = false;
+                break;
+            case NestedGroups.OuterHoldsNewPresses or NestedGroups.OuterHoldsNewPressesInnerOwnsIt:
+                outer.AcceptsNewPresses = false;
+                break;
+            case NestedGroups.InnerHoldsNewPresses:
+                inner.AcceptsNewPresses = false;
+                break;
+        }
+        host.Step();
+
+        host.Click("Main/Outer/Inner/Row/Battle");
+        Assert.Equal(clicks ? 1 : 0, count);
+    }
+
     public enum Gesture
     {
         TapWithinOneFrame,

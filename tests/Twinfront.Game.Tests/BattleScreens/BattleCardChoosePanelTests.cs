@@ -151,6 +151,28 @@ public sealed class BattleCardChoosePanelTests
 
         tickets.SetValue(9);
         Assert.False(panel.VIPRefreshBtnBtn.Interactable);
+        // Switched off, a press still says why.
+        Assert.False(game.Host.Click(Center + "VIPRefreshBtn"));
+        Assert.Contains(StrConstants.UIEffects.NotEnoughTickets, Toasts(game));
+    }
+
+    [Fact]
+    public void A_vip_refresh_of_a_type_no_candidate_has_spends_nothing_and_keeps_the_cards()
+    {
+        using var game = Start();
+        var panel = Panel();
+        var tickets = Tickets();
+        tickets.SetValue(25);
+        var twoTypes = Records().Where(a => Info(a.id).typeId is "1001" or "1002").ToList();
+        panel.Show(Args(false, false, twoTypes, "60,25,10,4,1", vip: true, pass: "4"));
+        var shown = panel.ChooseBtns.Select(c => c.id).ToList();
+        Assert.True(game.Host.Click(Center + "VIPRefreshBtn"));
+        game.Host.RunSeconds(0.35f);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityVIPRefresh, "1005");
+        Assert.Equal(25, (int)tickets.GetValue());
+        Assert.Equal(shown, panel.ChooseBtns.Select(c => c.id));
+        Assert.True(game.Log.Contains("which no candidate has; nothing spent"));
     }
 
     [Fact]

@@ -109,6 +109,28 @@ public sealed class BattleDetailPopupTests
         Assert.Equal([StrConstants.Events.OnBattlePause, StrConstants.Events.OnBattleResume, StrConstants.Events.OnBattlePause, StrConstants.Events.OnBattleResume], bus);
     }
 
+    public static TheoryData<int> UnreadableSynergyArgs => new() { 0, 1, 2 };
+
+    [Theory]
+    [MemberData(nameof(UnreadableSynergyArgs))]
+    public void The_synergy_popup_given_nothing_it_can_read_stays_closed_and_pauses_nothing(int form)
+    {
+        using var game = BattlePanelTests.Start();
+        var bus = BattlePanelTests.Record();
+        var popup = (BattleSynergyDetailPanel)UIManager.Instance.GetPanel(StrConstants.Panels.BattleSynergyDetailPanel)!;
+        object[] args = form switch
+        {
+            0 => [],
+            1 => [Anchor(), "1001"],
+            _ => [Anchor(), null!],
+        };
+        popup.Show(args);
+        game.Host.RunFrames(6);
+        Assert.False(popup.IsShowing);
+        Assert.Empty(bus);
+        Assert.True(game.Log.Contains("BattleSynergyDetailPanel: shown without a synergy"));
+    }
+
     [Fact]
     public void Before_the_boss_has_come_its_button_opens_nothing_and_holds_nothing_up()
     {

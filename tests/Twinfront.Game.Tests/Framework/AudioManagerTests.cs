@@ -52,6 +52,25 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Each_effect_played_is_written_to_the_log_even_without_a_sound_device()
+    {
+        _game.Host.Audio.IsReady = false;
+        _game.Host.Step(0.1f);
+        var before = _game.Log.Count(m => m == AudioManager.SoundLogPrefix + Hit);
+
+        Audio.PlaySFX(Hit);
+        _game.Host.Step(0.03f);
+        // Dropped as too close to the last: not played, not written.
+        Audio.PlaySFX(Hit);
+        _game.Host.Step(0.1f);
+        Audio.PlaySFX(Hit);
+
+        Assert.Equal(2, _game.Log.Count(m => m == AudioManager.SoundLogPrefix + Hit) - before);
+        var log = File.ReadAllText(Path.Combine(_game.DataFolder, Twinfront.Game.App.GameApp.LogFileName));
+        Assert.Contains(AudioManager.SoundLogPrefix + Hit, log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void While_time_stands_still_at_most_one_effect_plays()
     {
         _game.Host.Step(0.1f);

@@ -208,6 +208,27 @@ public sealed class GuideTests
     }
 
     [Fact]
+    public void A_tap_on_the_target_while_it_is_still_measured_counts_once_it_is()
+    {
+        using var game = StartPastChapterOne();
+        var bundle = new RewardConfig();
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 5);
+        RewardManager.Instance.ShowReward(bundle, true);
+        var claim = game.World.Find("UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton")!;
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, Step("2003", "Rect", "RewardPanel/ClaimButtons/ClaimButton"));
+
+        // The claim button is growing in: the overlay has not measured it yet when the player taps it.
+        Assert.True(game.Host.RunUntil(() => claim.LocalScale.X > 0.3f, 600));
+        Assert.False(Overlay.IsReady);
+        Tap(game, claim.GetComponent<Engine.UI.RectTransform>()!.ScreenCenter);
+        Assert.NotNull(Overlay.Step);
+
+        Assert.True(game.Host.RunUntil(() => Overlay.Step == null, 120));
+        game.Host.RunSeconds(1f);
+        Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+    }
+
+    [Fact]
     public void A_target_on_a_hidden_panel_waits_until_the_panel_shows()
     {
         using var game = StartPastChapterOne();

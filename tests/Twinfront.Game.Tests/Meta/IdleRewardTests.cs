@@ -80,6 +80,21 @@ public sealed class IdleRewardTests
     }
 
     [Fact]
+    public void A_start_ahead_of_the_clock_starts_a_fresh_period_that_earns_again()
+    {
+        // A save whose idle start lies two hours ahead, as after the clock was set back.
+        using var game = MetaGame.Start(seed: g => IdleSince(g, DateTime.UtcNow.AddHours(2)));
+        var manager = IdleRewardManager.Instance;
+        Assert.True(TimeManager.Instance.GetTimer(StrConstants.TimerKeys.IdleTimerKey)!.StartTime <= TimeManager.Instance.GetNetworkTime());
+        game.Host.RunSeconds(61f);
+        Assert.True(manager.IdleTime() >= TimeSpan.FromMinutes(1), manager.IdleTime().ToString());
+        Assert.True(game.Click(IdleBtn));
+        game.Host.RunSeconds(0.5f);
+        Assert.StartsWith("00:01:", game.Text(UIManager.PanelsRootName + "/" + Pop + "/IdleTimeText"));
+        Assert.True(game.World.Find(UIManager.PanelsRootName + "/" + Pop + "/CliamBtn")!.ActiveSelf);
+    }
+
+    [Fact]
     public void Under_a_minute_there_is_no_claim_and_closing_keeps_the_start()
     {
         using var game = MetaGame.Start();
@@ -101,13 +116,17 @@ public sealed class IdleRewardTests
         var prefs = DataManager.PlayerPrefDataManager.PlayerPrefData;
         var manager = IdleRewardManager.Instance;
         Assert.Equal(3, prefs.quickEarnIdleRewardCount);
+        var claimsCounted = 0;
+        EventManager.Instance.StartListening(StrConstants.ActivitiesEvents.OnPlayerClaimIdleReward, (string _) => claimsCounted++);
 
-        // An ad closed before its reward pays and counts nothing.
+        // An ad closed before its reward pays and counts nothing, for the tasks neither.
         var coins = MetaGame.Coins;
         manager.QuickEarning();
+        Assert.Equal(0, claimsCounted);
         game.Mediation.Raise("RewardedVideoAdClosed");
         Assert.Equal(3, prefs.quickEarnIdleRewardCount);
         Assert.Equal(coins, MetaGame.Coins);
+        Assert.Equal(0, claimsCounted);
 
         for (var i = 0; i < 4; i++)
         {
@@ -117,6 +136,8 @@ public sealed class IdleRewardTests
             EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardPanelClaimButtonClick);
         }
         Assert.Equal(0, prefs.quickEarnIdleRewardCount);
+        // One task count per paid earning.
+        Assert.Equal(3, claimsCounted);
         // The fourth press of the day shows no ad at all.
         Assert.Equal(4, game.Mediation.Shown.Count);
         Assert.True(MetaGame.Coins >= coins + 3 * manager.GetIdleRewardConfig(1).GetResourceValue(StrConstants.ResourcesId.Coin) * 60);

@@ -120,6 +120,20 @@ public sealed class PassTests
         }
     }
 
+    [Theory]
+    // Level 2 is reached at 24 fragments: its reward is there to claim, one fragment short it is not.
+    [InlineData(24, true)]
+    [InlineData(23, false)]
+    public void The_level_just_reached_can_be_claimed_and_not_a_fragment_before(int fragments, bool claimed)
+    {
+        using var game = MetaGame.Start();
+        Fragments.SetValue(fragments);
+        var diamonds = MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue();
+        PassManager.Instance.ClaimFreeReward("2");
+        Assert.Equal(claimed, Record("2").freeRewardClaimed);
+        Assert.Equal(claimed, MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue() > diamonds);
+    }
+
     [Fact]
     public void The_help_popup_pages_between_levels_and_colours_the_players_own()
     {

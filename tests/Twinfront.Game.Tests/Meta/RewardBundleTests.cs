@@ -117,6 +117,66 @@ public sealed class RewardBundleTests
         Assert.Equal(offered, !MetaGame.Showing(StrConstants.Panels.RewardPanel));
     }
 
+    [Theory]
+    // A press begun while the popup opens takes nothing, whenever it is let go; a press begun after it counts.
+    [InlineData(0.35f, 0.3f, 0)]
+    [InlineData(0.45f, 0.05f, 0)]
+    [InlineData(0.55f, 0.05f, 1)]
+    public void The_reward_popup_takes_no_press_begun_while_it_opens(float pressAt, float holdFor, int claims)
+    {
+        using var game = MetaGame.Start();
+        var doubled = 0;
+        EventManager.Instance.StartListening(StrConstants.Events.OnRewardPanelMultiClaimButtonClick, () => doubled++);
+        var bundle = new RewardConfig { isCanClaimX2 = true };
+        bundle.AddResources(StrConstants.ResourcesId.Coin, 100);
+        var button = game.World.Find(UIManager.PanelsRootName + "/RewardPanel/ClaimButtons/MultiClaimButton");
+        RewardManager.Instance.ShowReward(bundle, true);
+        button ??= game.World.Find(UIManager.PanelsRootName + "/RewardPanel/ClaimButtons/MultiClaimButton")!;
+        game.World.Ui.ForceLayout();
+        var centre = button.GetComponent<Engine.UI.RectTransform>()!.ScreenCenter;
+        game.Host.Input.MovePointer(centre);
+        game.Host.RunSeconds(pressAt);
+        game.Host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, true);
+        game.Host.RunSeconds(holdFor);
+        game.Host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, false);
+        game.Host.RunFrames(2);
+        Assert.Equal(claims, doubled);
+        Assert.Equal(1f, button.LocalScale.X, 2);
+
+        if (claims == 0)
+        {
+            // The popup is still there, and the next tap is taken.
+            Assert.True(game.Click("RewardPanel/ClaimButtons/MultiClaimButton"));
+            Assert.Equal(1, doubled);
+        }
+    }
+
+    [Fact]
+    public void A_doubled_claim_whose_ad_pays_after_another_reward_came_in_credits_nothing()
+    {
+        using var game = Services.ServicesGame.Start();
+        game.Host.RunFrames(10);
+        game.Mediation.RaiseAvailability(true);
+        var coins = MetaGame.Coins;
+        var first = new RewardConfig { isCanClaimX2 = true };
+        first.AddResources(StrConstants.ResourcesId.Coin, 100);
+        RewardManager.Instance.ShowReward(first, true);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardPanelMultiClaimButtonClick);
+        Assert.Single(game.Mediation.Shown);
+
+        // Another reward replaces the pending one while the ad plays; then the ad pays.
+        var second = new RewardConfig { isCanClaimX2 = true };
+        second.AddResources(StrConstants.ResourcesId.Coin, 7);
+        RewardManager.Instance.ShowReward(second, true);
+        game.Mediation.Raise("RewardedVideoAdRewarded");
+        game.Mediation.Raise("RewardedVideoAdClosed");
+        game.Host.RunFrames(2);
+
+        Assert.Equal(coins + 107, MetaGame.Coins);
+        Assert.Same(second, RewardManager.Instance.PendingReward);
+        Assert.True(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+    }
+
     [Fact]
     public void A_null_bundle_is_an_empty_reward_and_an_unknown_resource_is_skipped_with_the_rest_credited()
     {

@@ -123,6 +123,58 @@ public sealed class StaminaTests
     }
 
     [Fact]
+    public void A_period_that_starts_ahead_of_the_clock_is_started_afresh_and_gives_nothing_for_it()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var game = MetaGame.Start(folder))
+            {
+                MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(10);
+                game.Host.RunFrames(5);
+            }
+            // Saved on a clock two hours ahead of this one.
+            var ahead = DateTime.UtcNow.AddHours(2);
+            using (var again = MetaGame.Start(folder, g => g.Seed(store =>
+            {
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.StartTimeSuffix, TimeManager.Timer.FormatDate(ahead));
+                store.SetString(StrConstants.TimerKeys.GetStaminaKey + TimeManager.Timer.TargetEndTimeSuffix, TimeManager.Timer.FormatDate(ahead.AddMinutes(5)));
+            })))
+            {
+                var timer = StaminaManager.Instance.Timer!;
+                Assert.True(timer.StartTime <= TimeManager.Instance.GetNetworkTime());
+                Assert.InRange(timer.GetRemainingTime().TotalSeconds, 280, 300.5);
+                Assert.Equal(new BigInteger(10), MetaGame.Stamina);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    // One short of the cap: the next point reaches it, and none follows. At the cap: none comes at all.
+    [InlineData(29)]
+    [InlineData(30)]
+    public void While_playing_stamina_regenerates_to_the_cap_and_stops_there(int start)
+    {
+        using var game = MetaGame.Start();
+        Assert.Equal(30, StaminaManager.Instance.StaminaLimit);
+        MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(start);
+        // Below the cap a fresh period starts at the next tick; each period is then brought to its last second and let run out.
+        game.Host.RunSeconds(1.1f);
+        for (var period = 0; period < 2; period++)
+        {
+            StaminaManager.Instance.Timer!.Restart(TimeSpan.FromSeconds(1), true);
+            game.Host.RunSeconds(1.5f);
+            Assert.Equal(new BigInteger(30), MetaGame.Stamina);
+            Assert.InRange(StaminaManager.Instance.Timer!.GetRemainingTime().TotalSeconds, 290, 300.5);
+        }
+        Assert.False(game.World.Find(Badge)!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_cap_follows_the_pass_level_within_a_second()
     {
         using var game = MetaGame.Start();

@@ -231,6 +231,30 @@ public sealed class TaskTests
     }
 
     [Fact]
+    public void A_restart_on_the_same_day_lights_the_dot_of_a_task_left_to_claim()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var game = MetaGame.Start(folder))
+            {
+                Assert.True(Dot(BadgeManager.BadgeName.DailyTask));
+                game.Host.RunFrames(3);
+            }
+            using (MetaGame.Start(folder))
+            {
+                // Today's login was counted by the first start and is still to be claimed.
+                Assert.True(Task("1001").IsCompleted() && !Task("1001").isClaimed);
+                Assert.True(Dot(BadgeManager.BadgeName.DailyTask));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_day_change_while_running_starts_the_daily_tasks_again_and_counts_a_login()
     {
         using var game = MetaGame.Start();

@@ -55,6 +55,37 @@ public sealed class TreasureAndSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(nameof(ChapterTreasureManager))]
+    [InlineData(nameof(SettingsManager))]
+    public void The_home_screens_companion_managers_are_scene_roots_of_their_own(string name)
+    {
+        using var game = MetaGame.Start();
+        var root = game.World.Roots.Single(r => r.Name == name);
+        Assert.Null(root.Parent);
+        Assert.Null(game.World.Find(nameof(MainGameReadyManager) + "/" + name));
+    }
+
+    [Fact]
+    public void Ready_boxes_whose_rewards_resolve_to_nothing_stay_closed_and_nothing_is_shown()
+    {
+        using var game = MetaGame.Start(seed: g => Reached(g, 1, 15));
+        var treasures = MainGameReadyManager.Instance.TreasureManager;
+        // A bad row: the box's reward names a hero that does not exist.
+        var boxes = ChapterTreasureManager.Boxes(1);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            boxes[i] = boxes[i].Split(',')[0] + ",3999999,1";
+        }
+        var coins = MetaGame.Coins;
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnChapterTreaureBoxOpen);
+        game.Host.RunFrames(2);
+        Assert.Empty(treasures.TreasureStates);
+        Assert.Equal(coins, MetaGame.Coins);
+        Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+        Assert.True(game.Game.Log.Contains("hold no reward that resolves"));
+    }
+
     [Fact]
     public void Each_switch_persists_across_a_restart_and_the_policy_reads_in_the_game()
     {

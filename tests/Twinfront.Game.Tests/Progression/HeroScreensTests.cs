@@ -56,12 +56,16 @@ public sealed class HeroScreensTests
         Assert.Equal("644", Label(Popup + "UpgradeNeedText/CoinNeed/CoinNeedBack/CoinText"));
         Assert.Equal("2", Label(Popup + "UpgradeNeedText/HeroesNeed/HeroesNeedBack/HeroesText"));
         Assert.Equal("Have:5000", Label(Popup + "UpgradeNeedText/CoinNeed/HaveCoins"));
+        Assert.Equal(game.World.Assets.LoadSprite(UIBuilder.OrangeButtonSprite), game.World.Find(Popup + "UpgradeButton")!.GetComponent<Image>()!.Sprite);
         Assert.True(game.Host.Click(Popup + "UpgradeButton"));
         game.Host.RunFrames(20);
         Assert.Equal(7, Hero(Kade).level);
         Assert.Equal("Kade Upgrade To Lv 8 , Need", Label(Popup + "UpgradeNeedText"));
         Assert.Equal("Have:1", Label(Popup + "UpgradeNeedText/HeroesNeed/HaveHero"));
         Assert.Equal("LV.7 Kade", Label(Chosen + "HeroLevelNameText"));
+        // One copy short: the button looks unavailable, and a press says why.
+        var upgradeImage = game.World.Find(Popup + "UpgradeButton")!.GetComponent<Image>()!;
+        Assert.Equal(game.World.Assets.LoadSprite(UIBuilder.DisabledButtonSprite), upgradeImage.Sprite);
         Assert.True(game.Host.Click(Popup + "UpgradeButton"));
         Assert.Equal([PlayerHeroesController.NeedMoreHeroes], game.Toasts());
         Assert.True(game.Host.Click(Popup + "UpgradeReturnButton"));

@@ -103,6 +103,41 @@ public sealed class PurchaseSafetyTests
         Assert.Contains(game.Game.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Message.Contains("The store did not start", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_toast_raised_over_the_store_dialog_draws_above_it_and_leaves_in_real_time()
+    {
+        using var game = ServicesGame.Start(localStore: true);
+        Assert.True(game.Host.RunUntil(() => IAPManager.Instance.controller != null, 30));
+        IAPManager.Instance.StartPurchase(Row(DiamondPack), null);
+        game.Host.RunFrames(2);
+        var dialog = game.World.Find(LocalStoreDialog.ObjectName)!.GetComponent<Engine.UI.Canvas>()!;
+        Assert.True(dialog.Enabled);
+
+        // The game clock stands still, as during a break; the toast still goes in its time.
+        game.World.Time.TimeScale = 0f;
+        var toast = UIEffectsManager.Instance.ShowInfoEffect(StrConstants.UIEffects.CoinNotEnough, 1f)!;
+        var canvas = toast.SceneObject.Parent!.GetComponentInParent<Engine.UI.Canvas>()!;
+        var highest = game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.UI.Canvas>())
+            .Where(c => c != canvas && c.Enabled && c.SceneObject.ActiveInHierarchy).Max(c => c.SortingOrder);
+        Assert.True(canvas.SortingOrder > highest, canvas.SortingOrder + " is not above " + highest);
+        Assert.True(canvas.SortingOrder > dialog.SortingOrder);
+        game.Host.RunSeconds(1f);
+        Assert.True(toast.SceneObject.ActiveSelf);
+        game.Host.RunSeconds(0.5f);
+        Assert.False(toast.SceneObject.ActiveSelf);
+
+        // Frames that stall (a third of a second each) still show a toast in a good many of them.
+        game.World.Time.TimeScale = 1f;
+        toast = UIEffectsManager.Instance.ShowInfoEffect(StrConstants.UIEffects.CoinNotEnough, 1f)!;
+        var shown = 0;
+        while (toast.SceneObject.ActiveSelf && shown < 100)
+        {
+            game.Host.Step(1f / 3f);
+            shown++;
+        }
+        Assert.InRange(shown, 30, 40);
+    }
+
     private static List<string> Toasts(ServicesGame game) =>
         game.World.Roots.SelectMany(r => r.GetComponentsInChildren<InfoHUDElement>()).Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.InfoText.Value).ToList();
 

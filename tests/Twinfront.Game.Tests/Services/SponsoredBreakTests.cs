@@ -34,6 +34,7 @@ public sealed class SponsoredBreakTests
         game.Host.RunSeconds(SponsoredBreakOverlay.Duration + 0.2f);
         Assert.True(overlay.Finished);
         Assert.Equal(SponsoredBreakOverlay.RewardEarnedText, overlay.Status.Value);
+        Assert.Equal(SponsoredBreakOverlay.CloseText, overlay.CloseLabel.Value);
         Assert.Equal(0, grants);
 
         Assert.True(game.Host.Click(Close));
@@ -64,6 +65,8 @@ public sealed class SponsoredBreakTests
 
         AdsManager.Instance.ShowRewardVideo(StrConstants.AdsPlacementName.AdsReward, () => grants++);
         game.Host.RunSeconds(2f);
+        // Before the reward is earned the button says closing forfeits it.
+        Assert.Equal(SponsoredBreakOverlay.CloseWithoutRewardText, game.LocalMediation.Overlay!.CloseLabel.Value);
         Assert.True(game.Host.Click(Close));
         game.Host.RunSeconds(SponsoredBreakOverlay.Duration);
 

@@ -39,6 +39,9 @@ public abstract class UIPanel : Component
     /// <summary>Whether the panel is on screen: its canvas enabled, or without a canvas, its object active.</summary>
     public bool IsShowing => Canvas is { } canvas ? canvas.Enabled : SceneObject.ActiveSelf;
 
+    /// <summary>Real seconds after <see cref="Show"/> in which the panel's controls take no new press (its opening).</summary>
+    protected virtual float OpeningSeconds => 0f;
+
     public virtual void Show(object[] args)
     {
         var canvas = Canvas;
@@ -49,6 +52,10 @@ public abstract class UIPanel : Component
         else
         {
             SceneObject.SetActive(true);
+        }
+        if (OpeningSeconds > 0f)
+        {
+            SceneObject.GetOrAddComponent<OpeningPressHold>().Hold(OpeningSeconds);
         }
         Engine.Log.Info("Show " + SceneObject.Name);
         Active = true;
@@ -65,6 +72,7 @@ public abstract class UIPanel : Component
 
     public virtual void Hide()
     {
+        SceneObject.GetComponent<OpeningPressHold>()?.Release();
         var canvas = Canvas;
         if (canvas != null)
         {

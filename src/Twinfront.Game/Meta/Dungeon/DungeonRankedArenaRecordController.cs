@@ -44,7 +44,7 @@ public sealed class DungeonRankedArenaRecordController : Component
             DebugTool.LogError("DungeonRankedArenaRecordController: the battle result \"" + result + "\" is not \"changed,rank\"; nothing is recorded");
             return;
         }
-        var opponent = findOpponent?.Invoke(parts[1]) is { } found ? ShownPart(found) : null;
+        var opponent = findOpponent?.Invoke(parts[1]) is { } found ? Whole(found) : null;
         var victory = parts.Length > 2 ? parts[2] == "True" : changed > 0;
         records.Enqueue(new DungeonRankedRecordEntity(changed, opponent, victory));
         while (records.Count > MaxRecords)
@@ -55,14 +55,9 @@ public sealed class DungeonRankedArenaRecordController : Component
         DebugTool.Log("Ranked arena battle recorded: " + result);
     }
 
-    // A record only shows who was fought; the opponent's equipment and card copies would make every save large.
-    private static DungeonRankedEntity ShownPart(DungeonRankedEntity opponent) => new()
-    {
-        rank = opponent.rank,
-        hero = opponent.hero,
-        name = opponent.name,
-        power = opponent.power,
-    };
+    // The opponent as fought, gear and cards included, copied: the ladder's own entry changes with the ladder.
+    private static DungeonRankedEntity Whole(DungeonRankedEntity opponent) =>
+        Data.GameJson.Deserialize<DungeonRankedEntity>(Data.GameJson.Serialize(opponent)) ?? opponent;
 
     private void OnLoaded(List<DungeonRankedRecordEntity>? saved)
     {

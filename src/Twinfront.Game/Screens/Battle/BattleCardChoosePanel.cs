@@ -7,6 +7,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Framework.UI.Cheat;
 
 namespace Twinfront.Game.Screens.Battle;
@@ -267,6 +268,9 @@ public sealed class BattleCardChoosePanel : BattleCardChoosePanelComponents
         _tickets = DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.UniversalTicket);
         UniversalTicketSpriteImg.Sprite = World.Assets.LoadSprite(_tickets.GetInfo()?.iconPath ?? "");
         _tickets.StartListening(UpdateTicketCount, true);
+        // Switched off for want of tickets, the refreshes still say so when pressed.
+        RefreshBtnBtn.SceneObject.AddComponent<PressRefusal>().Text = StrConstants.UIEffects.NotEnoughTickets;
+        VIPRefreshBtnBtn.SceneObject.AddComponent<PressRefusal>().Text = StrConstants.UIEffects.NotEnoughTickets;
         normalBtnRightPosition = RefreshBtnBtn.RectTransform.AnchoredPosition;
         normalBtnCenterPosition = new Vector2(0f, normalBtnRightPosition.Y);
     }

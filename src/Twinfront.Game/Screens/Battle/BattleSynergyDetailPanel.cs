@@ -28,14 +28,17 @@ public sealed class BattleSynergyDetailPanel : BattleSynergyDetailPanelComponent
 
     public override void Show(object[] args)
     {
+        // Shown without a synergy it could read, the box would never be laid out and close would never take.
+        if (args is not { Length: >= 2 } || args[1] is not BattleSynergyEntity entity
+            || entity.GetInfo() is not (GameAbilityFactionInfo or GameAbilityTypeInfo))
+        {
+            DebugTool.LogError("BattleSynergyDetailPanel: shown without a synergy it can read; it stays closed");
+            return;
+        }
         base.Show(args);
         InfoFitter.Enabled = false;
         InfoGroup.Alpha = 0f;
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattlePause);
-        if (args is not { Length: >= 2 } || args[1] is not BattleSynergyEntity entity)
-        {
-            return;
-        }
         switch (entity.GetInfo())
         {
             case GameAbilityFactionInfo faction:

@@ -75,12 +75,19 @@ public sealed class EquipAutoMergePanel : EquipAutoMergePanelComponents
         base.Awake();
         EventManager.Instance.StartListening(StrConstants.Events.OnMergeResetButtonBtnClick, ResetTimes);
         EventManager.Instance.StartListening(StrConstants.Events.OnMergeConfirmButtonBtnClick, Hide);
+        Record(StrConstants.ResourcesId.UniversalTicket).StartListening(UpdateTicketCount, true);
+        Record(StrConstants.ResourcesId.Coin).StartListening(UpdateTicketCount, true);
     }
 
     protected override void OnDestroy()
     {
         EventManager.Instance?.StopListening(StrConstants.Events.OnMergeResetButtonBtnClick, ResetTimes);
         EventManager.Instance?.StopListening(StrConstants.Events.OnMergeConfirmButtonBtnClick, Hide);
+        if (DataManager.PlayerResourceDataManager is { } resources)
+        {
+            resources.GetPlayerResourceDataById(StrConstants.ResourcesId.UniversalTicket).StopListening(UpdateTicketCount);
+            resources.GetPlayerResourceDataById(StrConstants.ResourcesId.Coin).StopListening(UpdateTicketCount);
+        }
     }
 
     private void OnAffixesToggleChanged(bool isOn, int index)
@@ -112,8 +119,14 @@ public sealed class EquipAutoMergePanel : EquipAutoMergePanelComponents
         TimesText.Value = autoMergeTimes.ToString(CultureInfo.InvariantCulture);
         costTickets.Value = (autoMergeTimes - 1).ToString(CultureInfo.InvariantCulture);
         costCoin.Value = BigIntegerTool.ToShortString(autoMergeTimes * costCoinValue);
-        var resources = DataManager.PlayerResourceDataManager;
-        ExistingTickets.Value = BigIntegerTool.ToShortString(resources.GetPlayerResourceDataById(StrConstants.ResourcesId.UniversalTicket).GetValue());
-        ExistingCoin.Value = BigIntegerTool.ToShortString(resources.GetPlayerResourceDataById(StrConstants.ResourcesId.Coin).GetValue());
+    }
+
+    private static PlayerResourceData Record(string id) => DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(id);
+
+    // Tickets in full: the stepper's bound is read from them, so a shortened "1.2K" would hide it.
+    private void UpdateTicketCount(PlayerResourceData _)
+    {
+        ExistingTickets.Value = Record(StrConstants.ResourcesId.UniversalTicket).value;
+        ExistingCoin.Value = BigIntegerTool.ToShortString(Record(StrConstants.ResourcesId.Coin).GetValue());
     }
 }

@@ -32,6 +32,8 @@ public sealed class GuidePanel : GuidePanelComponents
     private GameGuideInfo? _step;
     private Routine? _routine;
     private bool _ready;
+    private bool _hasEarlyPress;
+    private Vector2 _earlyPress;
 
     /// <summary>The step on screen, or null.</summary>
     public GameGuideInfo? Step => _step;
@@ -85,16 +87,31 @@ public sealed class GuidePanel : GuidePanelComponents
 
     protected override void Update()
     {
-        if (!_ready || _step == null || !IsShowing || target == null)
-        {
-            return;
-        }
-        if (circleMask!.isUpdate || rectMask!.isUpdate)
+        if (_step == null || !IsShowing)
         {
             return;
         }
         var input = World.Input;
-        if (!input.WasPointerPressed(PointerButton.Left) || !target.ContainsScreenPoint(input.PointerPosition))
+        var pressed = input.WasPointerPressed(PointerButton.Left);
+        var busy = !_ready || target == null || circleMask!.isUpdate || rectMask!.isUpdate;
+        if (busy)
+        {
+            // A quick tap on the target while it is still being measured counts once it is.
+            if (pressed)
+            {
+                _hasEarlyPress = true;
+                _earlyPress = input.PointerPosition;
+            }
+            return;
+        }
+        var at = input.PointerPosition;
+        if (_hasEarlyPress && !pressed)
+        {
+            pressed = true;
+            at = _earlyPress;
+        }
+        _hasEarlyPress = false;
+        if (!pressed || !target!.ContainsScreenPoint(at))
         {
             return;
         }
@@ -117,6 +134,7 @@ public sealed class GuidePanel : GuidePanelComponents
         StopCoroutine(_routine);
         _routine = null;
         _ready = false;
+        _hasEarlyPress = false;
         target = null;
         btnEvent = null;
         triggerEvent = "";
@@ -174,12 +192,15 @@ public sealed class GuidePanel : GuidePanelComponents
                 target = found.GetComponent<RectTransform>();
                 btnEvent = found.GetComponent<Button>();
                 PlaceHand(target!);
+                DebugTool.Log("GuidePanel: step " + step.id + " points at " + step.targetRect);
             }
             else
             {
                 DebugTool.LogError("GuidePanel: step " + step.id + " target " + step.targetRect + " is not on screen after " + TargetWaitSeconds + " s; a tap anywhere completes the step");
                 target = GuidePanelRect;
                 mask = null;
+                // A tap made while the missing target was awaited is no answer to the whole-screen step.
+                _hasEarlyPress = false;
             }
         }
         else

@@ -43,7 +43,9 @@ public sealed class HeroesUpgradePanel : HeroesUpgradePanelComponents
         var top = hero.IsMaxLevel();
         UpgradeButtonBtn.Interactable = !top;
         UpgradeButtonText.Value = top ? MaxLevelCaption : UpgradeCaption;
-        UIBuilder.SetupImage(UpgradeButtonImg, top ? UIBuilder.DisabledButtonSprite : UIBuilder.OrangeButtonSprite, raycast: true);
+        // Short of copies or coins the button looks unavailable, yet a press still says what is missing.
+        var affordable = !top && hero.IsCanUpgrade() && (!BigInteger.TryParse(coins, NumberStyles.None, CultureInfo.InvariantCulture, out var price) || held >= price);
+        UIBuilder.SetupImage(UpgradeButtonImg, affordable ? UIBuilder.OrangeButtonSprite : UIBuilder.DisabledButtonSprite, raycast: true);
         if (top)
         {
             UpgradeNeedText.Value = (row?.name ?? hero.name) + " is at the top level";

@@ -27,6 +27,9 @@ public sealed class RewardPanel : RewardPanelComponents
 
     public RewardsContentPanel rewardsContentPanel => RewardsList;
 
+    // The title's pop, which also covers the doubled claim's reveal.
+    protected override float OpeningSeconds => 0.5f;
+
     public override void Show(object[] args)
     {
         base.Show(args);

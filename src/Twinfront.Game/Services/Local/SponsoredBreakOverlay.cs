@@ -20,6 +20,8 @@ public sealed class SponsoredBreakOverlay : Component
     public const string RewardEarnedText = "Reward earned!\nClose the break to collect it.";
     public const string BreakWaitText = "Back to the game in";
     public const string BreakOverText = "The break is over.";
+    public const string CloseText = "Close";
+    public const string CloseWithoutRewardText = "Close - no reward";
 
     // Labels for every second of the countdown, so the per-frame path formats nothing.
     private static readonly string[] SecondsLabels = ["0", "1", "2", "3", "4", "5"];
@@ -40,6 +42,8 @@ public sealed class SponsoredBreakOverlay : Component
     public Text Status { get; private set; } = null!;
 
     public Button CloseButton { get; private set; } = null!;
+
+    public Text CloseLabel { get; private set; } = null!;
 
     /// <summary>
     /// Opens a break; <paramref name="onFinished"/> runs once when the countdown reaches zero,
@@ -89,6 +93,7 @@ public sealed class SponsoredBreakOverlay : Component
             Finished = true;
             ShowSeconds(0);
             Status.Value = Rewarded ? RewardEarnedText : BreakOverText;
+            CloseLabel.Value = CloseText;
             var finished = _onFinished;
             _onFinished = null;
             finished?.Invoke();
@@ -125,8 +130,10 @@ public sealed class SponsoredBreakOverlay : Component
         UIBuilder.PlaceOnAnchor(Countdown.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 220f));
         ShowSeconds((int)MathF.Ceiling(_remaining));
 
-        CloseButton = UIBuilder.LabelButton(root, "CloseButton", UIBuilder.OrangeButtonSprite, UIBuilder.TitleFont, "Close", 44, outline: 2f);
-        UIBuilder.PlaceOnAnchor(CloseButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(320f, 110f));
+        // Closing a rewarded break early forfeits its reward: the button says so until it is earned.
+        CloseButton = UIBuilder.LabelButton(root, "CloseButton", UIBuilder.OrangeButtonSprite, UIBuilder.TitleFont, Rewarded ? CloseWithoutRewardText : CloseText, 44, outline: 2f);
+        CloseLabel = CloseButton.SceneObject.Find("Label")!.GetComponent<Text>()!;
+        UIBuilder.PlaceOnAnchor(CloseButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(Rewarded ? 440f : 320f, 110f));
         CloseButton.OnClick.AddListener(Close);
     }
 }

@@ -103,6 +103,10 @@ public sealed class ArenaRankingAndRecordsTests
             Assert.Equal(20, records.Count);
             Assert.Equal(Enumerable.Range(3, 19).Append(0), records.Select(r => r.changedRank));
             Assert.Equal(opponent.name, records.Peek().entity!.name);
+            // The opponent is kept whole, and apart from the ladder's entry.
+            Assert.Equal(opponent.equipDatas.Count, records.Peek().entity!.equipDatas.Count);
+            Assert.Equal(opponent.abilityDatas.Select(a => a.id), records.Peek().entity!.abilityDatas.Select(a => a.id));
+            Assert.NotSame(opponent, records.Peek().entity);
             Assert.True(records.Peek().isVictory);
             Assert.Null(records.Last().entity);
             Assert.False(records.Last().isVictory);
@@ -128,6 +132,7 @@ public sealed class ArenaRankingAndRecordsTests
             Assert.Equal(Enumerable.Range(3, 19).Append(0), records.Select(r => r.changedRank));
             Assert.Null(records.Last().entity);
             Assert.NotNull(records.Peek().entity!.hero);
+            Assert.Equal(6, records.Peek().entity!.equipDatas.Count);
         }
         Directory.Delete(folder, recursive: true);
     }

@@ -144,6 +144,29 @@ public sealed class DungeonScreensTests
     }
 
     [Fact]
+    public void Opening_the_arena_again_while_open_keeps_one_level_enter_listener_and_closing_drops_it()
+    {
+        using var game = DungeonGame.Start();
+        var arena = DungeonGame.Arena;
+        arena.OpenRankedArenaPanel();
+        arena.OpenRankedArenaPanel();
+        game.Host.RunFrames(2);
+        Assert.Equal(1, LevelEnterListenersOf(arena));
+        arena.CloseRankedArenaPanel();
+        Assert.Equal(0, LevelEnterListenersOf(arena));
+        arena.OpenRankedArenaPanel();
+        Assert.Equal(1, LevelEnterListenersOf(arena));
+    }
+
+    // The listeners of the one-text "OnLevelEnter" channel that belong to the arena.
+    private static int LevelEnterListenersOf(object owner)
+    {
+        var field = typeof(EventManager).GetField("_eventWithStringDictionary", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var map = (Dictionary<string, Action<string>[]>)field.GetValue(EventManager.Instance)!;
+        return map.TryGetValue(StrConstants.Events.OnLevelEnter, out var listeners) ? listeners.Count(l => ReferenceEquals(l.Target, owner)) : 0;
+    }
+
+    [Fact]
     public void Before_their_chapters_both_entries_are_locked_and_say_when_they_open()
     {
         using var game = DungeonGame.Start(furthestChapter: 4);
@@ -153,7 +176,10 @@ public sealed class DungeonScreensTests
         EventManager.Instance.StartListening(StrConstants.Events.OnDungeonPanelDungeonRushClick, () => heard.Add("rush"));
         Assert.True(game.Host.Click(DungeonGame.DungeonTab));
         game.Host.RunSeconds(0.5f);
-        // Chapter 4 reached: the rush (after chapter 3) is open, the arena (after chapter 5) is not.
+        // Chapter 4 reached: the rush (after chapter 3) is open, the arena (after chapter 5) is not, and its card says so.
+        var arenaLock = game.World.Find(DungeonGame.ArenaEntry[..DungeonGame.ArenaEntry.LastIndexOf('/')] + "/LockEffect/LockText")!;
+        Assert.True(arenaLock.ActiveInHierarchy);
+        Assert.Equal("Unlock At Chapter 6", arenaLock.GetComponent<Twinfront.Engine.UI.Text>()!.Value);
         Assert.False(game.Host.Click(DungeonGame.ArenaEntry));
         game.Host.RunFrames(2);
         Assert.Contains("Unlock At Chapter 6", game.Toasts());

@@ -208,6 +208,29 @@ public sealed class EquipmentScreensTests
     }
 
     [Fact]
+    public void The_auto_merge_setup_shows_the_tickets_and_coins_held_as_they_change()
+    {
+        using var game = Open(out _);
+        game.Coins = 100_000;
+        game.Tickets = 1234;
+        var main = game.Give("7101", rare: "UR", affixes: ["1003:4", "1003:5"]);
+        var sec = game.Give("7101", rare: "SR", affixes: ["1004:4"]);
+        Refresh(game);
+        game.Fire(StrConstants.Events.OnEquipmentPanelMergeEquipmentsButtonBtnClick);
+        game.Fire(StrConstants.Events.OnMergePanelMainMerge, main.id);
+        game.Fire(StrConstants.Events.OnMergePanelSecondaryMerge, sec.id);
+        Assert.True(game.Game.Host.Click(Merge + "AutoMergeButton"));
+        var popup = Panel<EquipAutoMergePanel>(StrConstants.Panels.EquipAutoMergePanel);
+        Assert.True(popup.IsShowing);
+        Assert.Equal(("1234", "100K"), (popup.ExistingTickets.Value, popup.ExistingCoin.Value));
+
+        // Earned or spent while the popup is open, with no press on it.
+        game.Tickets = 1300;
+        game.Coins = 2_500_000;
+        Assert.Equal(("1300", Twinfront.Game.Framework.Tools.BigIntegerTool.ToShortString(2_500_000)), (popup.ExistingTickets.Value, popup.ExistingCoin.Value));
+    }
+
+    [Fact]
     public void The_affix_dropdown_picks_the_affix_to_enhance()
     {
         using var game = Open(out _);
@@ -246,6 +269,45 @@ public sealed class EquipmentScreensTests
         var text = Panel<ElementTextPanel>(StrConstants.Panels.ProfileElementDetailPanel).ElementText.Value;
         Assert.EndsWith("<color=yellow>2</color>/4</color>/6</color>:Health+<color=yellow>5%</color>/10%</color>/20%</color>", text, StringComparison.Ordinal);
         Assert.StartsWith("2</color>/4</color>/6</color>:Attack+5%", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // Two Ruin pieces light the first critical multiplier tier; four Gale pieces the second attack speed tier.
+    [InlineData("1004", 2, 3, 1)]
+    [InlineData("1002", 4, 1, 2)]
+    [InlineData("1003", 6, 2, 3)]
+    public void The_element_popup_shows_the_bonuses_the_battle_applies(string element, int pieces, int line, int tier)
+    {
+        using var game = Open(out _);
+        string[] slots = ["7100", "7200", "7300", "7400", "7500", "7600"];
+        for (var i = 0; i < pieces; i++)
+        {
+            game.Give(slots[i], rare: "Mythic", element: element, equipped: true);
+        }
+        Refresh(game);
+        Assert.True(game.Game.Host.Click(Page + "ProfileBack/ElementImg/ElementInfo"));
+        var lines = Panel<ElementTextPanel>(StrConstants.Panels.ProfileElementDetailPanel).ElementText.Value.Split('\n');
+        var rows = Twinfront.Game.Data.DataManager.GameInfoManager.GetInfoListByInfoName<Twinfront.Game.Data.Config.GameEquipmentElementInfo>(
+            StrConstants.InfoName.GameEquipmentElementsInfo);
+        Assert.Equal(rows.Count, lines.Length);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var values = rows[i].attributeValues.Split(',')
+                .Select(v => (float.Parse(v, System.Globalization.CultureInfo.InvariantCulture) * 100f).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture))
+                .ToArray();
+            var mark = new string[4];
+            for (var t = 1; t <= 3; t++)
+            {
+                mark[t] = i == line && t == tier ? "<color=yellow>" : "";
+            }
+            Assert.Equal(
+                mark[1] + "2</color>/" + mark[2] + "4</color>/" + mark[3] + "6</color>:" + rows[i].attributeType + "+"
+                + mark[1] + values[0] + "%</color>/" + mark[2] + values[1] + "%</color>/" + mark[3] + values[2] + "%</color>",
+                lines[i]);
+        }
+        // The battle's values, not the old fixed tiers.
+        Assert.Contains(":CriticalMultiplier+", lines[3], StringComparison.Ordinal);
+        Assert.DoesNotContain("+10%</color>/20%</color>/50%", lines[3], StringComparison.Ordinal);
     }
 
     [Theory]

@@ -12,9 +12,8 @@ public class ButtonExtend : Button
 
     public override void OnPointerDown(PointerEventData eventData)
     {
-        var interactable = IsInteractable();
         base.OnPointerDown(eventData);
-        if (interactable)
+        if (PressTaken)
         {
             VibratorManager.Trigger(HapticTypes.Selection);
             _clickTweener.PlayForward();

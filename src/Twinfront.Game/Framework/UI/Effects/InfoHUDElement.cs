@@ -10,15 +10,23 @@ namespace Twinfront.Game.Framework.UI.Effects;
 /// </summary>
 public sealed class InfoHUDElement : InfoHUDElementComponents
 {
-    /// <summary>The pool canvas takes this order the first time a toast is made, above the numbers.</summary>
-    public const int CanvasOrder = 100;
+    /// <summary>
+    /// The pool canvas takes this order when a toast is made: above the numbers and above every screen, the
+    /// store dialog and the sponsored break included, so a refusal is never hidden by what was pressed.
+    /// </summary>
+    public const int CanvasOrder = 1500;
 
     public const float WaitDuration = 0.5f;
     public const float RiseDuration = 0.7f;
 
+    /// <summary>
+    /// A toast's clock runs at most this much a frame, so a few slow frames (a screen loading its art on the
+    /// press that was refused) cannot use its time up before it has been drawn.
+    /// </summary>
+    public const float MaxSecondsPerFrame = 1f / 30f;
+
     /// <summary>The toasts shown and still holding still, oldest first.</summary>
     private static readonly List<InfoHUDElement> elements = [];
-    private static bool hasChangedLayer;
     private static float heightOffset;
     private static float space;
 
@@ -55,7 +63,7 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
         SceneObject.SetActive(true);
         _scaleTween.Kill();
         SceneObject.LocalScale = new Vector3(0.4f);
-        _scaleTween = SceneObject.ScaleTo(new Vector3(scale), 0.2f).SetEase(Ease.OutBack);
+        _scaleTween = SceneObject.ScaleTo(new Vector3(scale), 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
     public Vector2 CalculateCurHUDElementPosition() => new(0f, elements.Count * space);
@@ -67,14 +75,11 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
     protected override void Awake()
     {
         base.Awake();
-        if (!hasChangedLayer)
+        // Every toast's own pool canvas: a second world in the same run has a pool of its own.
+        var canvas = SceneObject.Parent?.GetComponentInParent<Canvas>();
+        if (canvas != null)
         {
-            hasChangedLayer = true;
-            var canvas = SceneObject.Parent?.GetComponentInParent<Canvas>();
-            if (canvas != null)
-            {
-                canvas.SortingOrder = CanvasOrder;
-            }
+            canvas.SortingOrder = CanvasOrder;
         }
         if (heightOffset <= 0.01f)
         {
@@ -85,9 +90,10 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
 
     protected override void Update()
     {
+        var step = MathF.Min(Time.UnscaledDeltaTime, MaxSecondsPerFrame);
         if (waitTime <= WaitDuration)
         {
-            waitTime += Time.DeltaTime;
+            waitTime += step;
             return;
         }
         if (!isDiappearing)
@@ -95,7 +101,8 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
             isDiappearing = true;
             elements.Remove(this);
         }
-        flyTimer += Time.DeltaTime;
+        // Real time: a slowed or stopped game clock must not hold a refusal on screen, nor hurry it away.
+        flyTimer += step;
         InfoHUDElementImg.RectTransform.AnchoredPosition = _startPosition + new Vector2(0f, heightOffset * flyTimer);
         if (flyTimer > RiseDuration)
         {

@@ -6,8 +6,8 @@ using Twinfront.Engine.UI;
 namespace Twinfront.Game.Framework.UI.Widgets;
 
 /// <summary>
-/// Covers a feature that opens with chapter progress. Tapped while locked it shakes its padlock and says
-/// when the feature opens; once the feature opens it fades and shrinks away (or vanishes at once when it
+/// Covers a feature that opens with chapter progress and says under its padlock when the feature opens.
+/// Tapped while locked it shakes the padlock and says it again in a toast; once the feature opens it fades and shrinks away (or vanishes at once when it
 /// was open already).
 /// </summary>
 public sealed class LockEffect : LockEffectComponents
@@ -36,10 +36,12 @@ public sealed class LockEffect : LockEffectComponents
         {
             DebugTool.LogError("LockEffect: no unlock manager to register '" + unlockName + "' with; it stays locked");
             lockContext = string.Format(CultureInfo.InvariantCulture, LockContextFormat, 1);
+            LockText.Value = lockContext;
             return;
         }
         var chapter = register(unlockName, Dispare, activePanel);
         lockContext = string.Format(CultureInfo.InvariantCulture, LockContextFormat, chapter + 1);
+        LockText.Value = lockContext;
     }
 
     public void LockPunch()
@@ -64,6 +66,7 @@ public sealed class LockEffect : LockEffectComponents
         }
         Image1Img.FadeTo(0f, 0.5f);
         Image2Img.FadeTo(0f, 0.5f);
+        LockText.FadeTo(0f, 0.5f);
         IconImg.SceneObject.ScaleTo(Vector3.Zero, 0.5f)
             .SetEase(Ease.InBack)
             .OnComplete(() => SceneObject.SetActive(false));

@@ -6,7 +6,8 @@ namespace Twinfront.Game.Framework.UI.Widgets;
 
 /// <summary>
 /// Builds the lock overlay stretched over the control it locks: a dark plate that catches the taps, the
-/// padlock "Icon" and two straps "Lines/Image1" and "Lines/Image2" across it.
+/// padlock "Icon" with the chapter that opens the feature under it ("LockText"), and two straps
+/// "Lines/Image1" and "Lines/Image2" across it.
 /// </summary>
 public abstract class LockEffectComponents : UIPanel, IUIPanelComponents
 {
@@ -25,6 +26,9 @@ public abstract class LockEffectComponents : UIPanel, IUIPanelComponents
 
     public Image Image2Img { get; private set; } = null!;
 
+    /// <summary>"LockText" under the padlock: when the feature opens.</summary>
+    public Text LockText { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -40,6 +44,9 @@ public abstract class LockEffectComponents : UIPanel, IUIPanelComponents
         IconImg = UIBuilder.Image(root, "Icon", UIBuilder.LockSprite);
         IconImg.PreserveAspect = true;
         UIBuilder.Center(IconImg.RectTransform, Vector2.Zero, new Vector2(72f, 72f));
+
+        LockText = UIBuilder.Label(root, "LockText", "", 34, outline: 3f);
+        UIBuilder.Center(LockText.RectTransform, new Vector2(0f, -72f), new Vector2(520f, 56f));
 
         LockEffectBtn = root.GetOrAddComponent<Button>();
         LockEffectBtn.Transition = SelectableTransition.None;
