@@ -19,6 +19,7 @@ public sealed class GameOptions
         "  --ntp HOST[:PORT]      network time server\n" +
         "  --headless             run without a window (nothing is drawn)\n" +
         "  --script FILE          play the steps in FILE against the window, then exit (0 passed, 3 failed)\n" +
+        "  --frame-log FILE       write each frame's time, allocation and draw counts to FILE (CSV)\n" +
         "  --help                 show this text";
 
     public bool Offline { get; private set; }
@@ -46,6 +47,9 @@ public sealed class GameOptions
 
     /// <summary>A play script to run against the window; the game quits after its last step.</summary>
     public string? ScriptPath { get; private set; }
+
+    /// <summary>A CSV file that gets one line a frame: its times, managed allocation and draw counts.</summary>
+    public string? FrameLogPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -95,6 +99,9 @@ public sealed class GameOptions
                     break;
                 case "--script":
                     o.ScriptPath = Value(args, ref i);
+                    break;
+                case "--frame-log":
+                    o.FrameLogPath = Value(args, ref i);
                     break;
                 case "--ntp":
                     ParseNtp(o, Value(args, ref i));

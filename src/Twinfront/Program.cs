@@ -30,6 +30,11 @@ if (options.Headless && (options.ScreenshotPath != null || options.ScriptPath !=
     Console.Error.WriteLine((options.ScriptPath != null ? "--script" : "--screenshot") + " needs a window; it cannot be used with --headless.");
     return 2;
 }
+if (options.Headless && options.FrameLogPath != null)
+{
+    Console.Error.WriteLine("--frame-log measures the window's frames; it cannot be used with --headless.");
+    return 2;
+}
 if (options.ScriptPath != null && options.ScreenshotPath != null)
 {
     Console.Error.WriteLine("--script and --screenshot cannot be used together: take screenshots with the script's 'shot' step.");
@@ -92,9 +97,11 @@ using (platform)
             new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)));
     // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
+    using var frameLog = options.FrameLogPath == null ? null : FrameLog.Open(world, options.FrameLogPath);
     using var game = GameApp.Start(world, settings);
     GameLoop.Run(world, options.Frames, frames =>
     {
+        frameLog?.AfterFrame();
         if (runner != null)
         {
             return runner.AfterFrame();
@@ -113,7 +120,7 @@ using (platform)
             return false;
         }
         return true;
-    });
+    }, frameLog == null ? null : frameLog.BeforeFrame);
     if (runner != null)
     {
         runner.Abort(options.Frames > 0 && !world.QuitRequested && !platform.ShouldClose
