@@ -329,7 +329,12 @@ public sealed class RaylibGraphics : IGraphicsDevice
 
     // ---- Frame ----
 
-    public void BeginFrame(Color clear)
+    public void BeginFrame(Color clear) => BeginFrame((Color?)clear);
+
+    // A software renderer fills a clear like any quad: a frame that covers the screen skips it.
+    public void BeginCoveredFrame() => BeginFrame(null);
+
+    private void BeginFrame(Color? clear)
     {
         _guard.Check(nameof(BeginFrame));
         while (_deferredUnloads.TryDequeue(out var unload))
@@ -353,7 +358,10 @@ public sealed class RaylibGraphics : IGraphicsDevice
         }
         RlApi.BeginDrawing();
         _inFrame = true;
-        RlApi.ClearBackground(RaylibConvert.ToRl(clear));
+        if (clear is { } c)
+        {
+            RlApi.ClearBackground(RaylibConvert.ToRl(c));
+        }
         if (_blend != BlendMode.Alpha)
         {
             SetBlendMode(BlendMode.Alpha);

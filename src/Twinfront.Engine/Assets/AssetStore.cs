@@ -217,7 +217,7 @@ public sealed class AssetStore
             return PlaceholderSprite(path);
         }
         _textures.Add(texture);
-        sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path));
+        sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path)) { OpacitySource = this };
         _sprites[path] = sprite;
         return sprite;
     }
@@ -529,7 +529,35 @@ public sealed class AssetStore
         return files;
     }
 
-    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages);
+    /// <summary>
+    /// Reads whether a picture of its own texture is fully opaque, on a background task; the answer lands on
+    /// the sprite (not opaque when the file cannot be decoded here).
+    /// </summary>
+    internal void CheckOpacity(Sprite sprite)
+    {
+        var bundle = FindBundle(sprite.Path);
+        if (bundle == null || !sprite.Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            sprite.SetOpaque(false);
+            return;
+        }
+        _ = Task.Run(() =>
+        {
+            var opaque = false;
+            try
+            {
+                var bytes = bundle.ReadBytes(sprite.Path);
+                opaque = PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException or KeyNotFoundException)
+            {
+                // Unreadable here: drawn as a picture with transparency, hiding nothing.
+            }
+            sprite.SetOpaque(opaque);
+        });
+    }
+
+    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque);
 
     /// <summary>Reads, decodes and lays out a folder's images; any thread. Null when fewer than two can be packed.</summary>
     private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files)
@@ -558,7 +586,12 @@ public sealed class AssetStore
         }
         var (placements, sizes) = AtlasPacker.Layout(images);
         var pages = AtlasPacker.Render(images, placements, sizes);
-        return new PackedFolder(images, placements, pages);
+        var opaque = new bool[images.Count];
+        for (var i = 0; i < images.Count; i++)
+        {
+            opaque[i] = Sprite.AllOpaque(images[i].Rgba, images[i].Width, 0, 0, images[i].Width, images[i].Height);
+        }
+        return new PackedFolder(images, placements, pages, opaque);
     }
 
     private bool InstallFolder(AssetBundle bundle, PackedFolder packed)
@@ -581,7 +614,9 @@ public sealed class AssetStore
             {
                 continue;
             }
-            _sprites[img.Path] = new Sprite(img.Path, handles[at.Page], new Rect(at.X, at.Y, img.Width, img.Height), BorderOf(bundle, img.Path));
+            var sprite = new Sprite(img.Path, handles[at.Page], new Rect(at.X, at.Y, img.Width, img.Height), BorderOf(bundle, img.Path));
+            sprite.SetOpaque(packed.Opaque[i]);
+            _sprites[img.Path] = sprite;
         }
         return true;
     }

@@ -43,6 +43,9 @@ public interface IGraphicsDevice
 
     void BeginFrame(Color clear);
 
+    /// <summary>Starts a frame whose draws cover every pixel of the screen, so it is not cleared first.</summary>
+    void BeginCoveredFrame() => BeginFrame(Color.Black);
+
     void EndFrame();
 
     void BeginRenderTarget(RenderTargetHandle target, Color clear);

@@ -17,10 +17,14 @@ public sealed class SceneRenderer
 
     private static readonly Comparison<DrawItem> CompareItems = CompareDrawItems;
 
+    // A seam narrower than this between two covering pictures holds no pixel centre.
+    private const float CoverTolerance = 0.001f;
+
     private readonly World _world;
     private readonly List<WorldRenderer> _renderers = [];
     private readonly List<Camera2D> _cameras = [];
     private readonly RenderContext _context = new();
+    private readonly (float From, float To)[] _strips = new (float From, float To)[8];
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
     private Camera2D? _lastMain;
@@ -143,12 +147,36 @@ public sealed class SceneRenderer
         return best;
     }
 
+    /// <summary>Whether the last prepared frame's world has opaque pictures over the whole screen (no background or clear shows).</summary>
+    internal bool CoversScreen { get; private set; }
+
     internal void Draw()
     {
-        var g = _world.Graphics;
+        Prepare();
+        Draw(hidden: false);
+    }
+
+    /// <summary>Sorts the frame's renderers and picks the camera and view that draw the screen.</summary>
+    internal void Prepare()
+    {
         BuildDrawList();
         DrawnRenderers = 0;
+        CoversScreen = false;
+        var main = PickMainCamera();
+        ActiveCamera = main;
+        if (main == null)
+        {
+            return;
+        }
+        var view = UpdateView(main);
+        var g = _world.Graphics;
+        CoversScreen = g.ScreenWidth > 0 && g.ScreenHeight > 0 && WorldCovers(view, main.CullingMask, g.ScreenWidth, g.ScreenHeight);
+    }
 
+    /// <summary>Draws what <see cref="Prepare"/> chose; with <paramref name="hidden"/> (an opaque screen over it all) only the cameras that draw into textures.</summary>
+    internal void Draw(bool hidden)
+    {
+        var g = _world.Graphics;
         for (var i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
@@ -163,13 +191,12 @@ public sealed class SceneRenderer
             g.EndRenderTarget();
         }
 
-        var main = PickMainCamera();
-        ActiveCamera = main;
-        if (main == null)
+        var main = ActiveCamera;
+        if (main == null || hidden)
         {
             return;
         }
-        var view = UpdateView(main);
+        var view = CurrentView;
         var sw = g.ScreenWidth;
         var sh = g.ScreenHeight;
         if (sw <= 0 || sh <= 0)
@@ -182,12 +209,52 @@ public sealed class SceneRenderer
         }
         else
         {
-            if (view.Background.A > 0f)
+            // Under opaque pictures over the whole view the background would never show.
+            if (view.Background.A > 0f && !CoversScreen)
             {
                 g.DrawRectangle(new Rect(0f, 0f, sw, sh), Vector2.Zero, 0f, view.Background);
             }
             DrawWorld(g, view, main.CullingMask, sw, sh);
         }
+    }
+
+    // Whether opaque, unturned pictures cover every pixel centre of the screen: one alone, or side-by-side
+    // strips of the full height (the tiles of a scrolling sky) that leave no column uncovered.
+    private bool WorldCovers(CameraView view, int mask, int sw, int sh)
+    {
+        var strips = 0;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            var r = _items[i].Renderer;
+            if ((mask & (1 << r.SceneObject.Layer)) == 0 || !r.TryGetOpaqueScreenRect(view, sw, sh, out var rect))
+            {
+                continue;
+            }
+            if (rect.Y > 0.5f || rect.Y + rect.Height < sh - 0.5f || rect.X >= sw || rect.X + rect.Width <= 0f)
+            {
+                continue;
+            }
+            if (strips == _strips.Length)
+            {
+                break;
+            }
+            _strips[strips++] = (rect.X, rect.X + rect.Width);
+        }
+        if (strips == 0)
+        {
+            return false;
+        }
+        _strips.AsSpan(0, strips).Sort(static (a, b) => a.From.CompareTo(b.From));
+        var covered = 0.5f;
+        for (var i = 0; i < strips && covered < sw - 0.5f; i++)
+        {
+            if (_strips[i].From > covered + CoverTolerance)
+            {
+                return false;
+            }
+            covered = MathF.Max(covered, _strips[i].To);
+        }
+        return covered >= sw - 0.5f;
     }
 
     private void DrawWithCopy(IGraphicsDevice g, CameraView view, int mask, int sw, int sh)

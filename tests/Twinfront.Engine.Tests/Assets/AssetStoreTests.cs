@@ -281,4 +281,41 @@ public sealed class AssetStoreTests
         Assert.Equal(new Vector4(4, 3, 4, 3), sprite.Border);
         Assert.Equal("Hello from [the] bundle.\n", assets.LoadText(Root + "Texts/Notes [draft] (1).txt"));
     }
+
+    [Fact]
+    public void A_picture_tells_whether_it_is_fully_opaque_once_checked()
+    {
+        using var bundles = new TestBundles();
+        var sky = Root + "Sprites/Sky/day.png";
+        var glass = Root + "Sprites/Glass/pane.png";
+        var solid = Root + "Sprites/Icons/solid.png";
+        var faint = Root + "Sprites/Icons/faint.png";
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [sky] = TestPng.Solid(600, 20, 40, 90, 200),
+            [glass] = TestPng.Solid(600, 20, 40, 90, 200, a: 254),
+            [solid] = TestPng.Solid(8, 8, 255, 200, 0),
+            [faint] = TestPng.Solid(8, 8, 255, 200, 0, a: 10),
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("mainbundle");
+
+        // Packed pictures are known at once; a picture of its own texture is checked in the background.
+        Assert.True(assets.LoadSprite(solid).IsOpaque);
+        Assert.False(assets.LoadSprite(faint).IsOpaque);
+        var skySprite = assets.LoadSprite(sky);
+        var glassSprite = assets.LoadSprite(glass);
+        Assert.False(skySprite.IsOpaque);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!skySprite.IsOpaque && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(5);
+        }
+        Assert.True(skySprite.IsOpaque);
+        Thread.Sleep(50);
+        Assert.False(glassSprite.IsOpaque);
+        Assert.False(assets.LoadSprite(Root + "Sprites/missing.png").IsOpaque);
+    }
 }

@@ -52,7 +52,20 @@ internal sealed class RecordingGraphics : IGraphicsDevice
 
     public void UnloadRenderTarget(RenderTargetHandle target) => TargetsUnloaded++;
 
-    public void BeginFrame(Color clear) => Calls.Clear();
+    /// <summary>Whether the current frame began with a clear of the screen.</summary>
+    public bool Cleared { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        Calls.Clear();
+        Cleared = true;
+    }
+
+    public void BeginCoveredFrame()
+    {
+        Calls.Clear();
+        Cleared = false;
+    }
 
     public void EndFrame()
     {
