@@ -50,6 +50,9 @@ public interface IGraphicsDevice
 
     void BeginRenderTarget(RenderTargetHandle target, Color clear);
 
+    /// <summary>Draws into a target again without clearing it, for a pass that redraws only part of it (where the device cannot, it clears to transparent).</summary>
+    void ResumeRenderTarget(RenderTargetHandle target) => BeginRenderTarget(target, Color.Clear);
+
     void EndRenderTarget();
 
     void SetBlendMode(BlendMode mode);

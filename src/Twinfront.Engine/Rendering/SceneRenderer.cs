@@ -36,6 +36,9 @@ public sealed class SceneRenderer
     private float _copyDownSample = 1f;
     private RenderTexture? _sceneTarget;
     private RenderTexture? _copyTarget;
+    private int _regionFrame = -1;
+    private Rect _copyRegion;
+    private bool _copyRegionEmpty;
 
     internal SceneRenderer(World world)
     {
@@ -113,6 +116,35 @@ public sealed class SceneRenderer
     }
 
     public bool IsSceneCopyRequested => _copyRequests > 0;
+
+    /// <summary>
+    /// Asks for this frame's scene copy to cover only a window-pixel rectangle: what effects sampling it will
+    /// read. Calls in one frame add up; a frame without any copies the whole view, and an empty rectangle
+    /// alone asks for nothing. The rest of the copy keeps older pixels.
+    /// </summary>
+    public void IncludeInSceneCopy(Rect screen)
+    {
+        var frame = _world.Time.FrameCount;
+        var empty = !(screen.Width > 0f) || !(screen.Height > 0f);
+        if (_regionFrame != frame)
+        {
+            _regionFrame = frame;
+            _copyRegion = screen;
+            _copyRegionEmpty = empty;
+        }
+        else if (!empty)
+        {
+            _copyRegion = _copyRegionEmpty ? screen : Union(_copyRegion, screen);
+            _copyRegionEmpty = false;
+        }
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
 
     /// <summary>Frees the renderer's own targets (scene and copy); for shutdown, before the device closes.</summary>
     internal void UnloadAll()
@@ -203,19 +235,52 @@ public sealed class SceneRenderer
         {
             return;
         }
-        if (_copyRequests > 0)
+        if (_copyRequests > 0 && _regionFrame != _world.Time.FrameCount)
         {
             DrawWithCopy(g, view, main.CullingMask, sw, sh);
+            return;
         }
-        else
+        // Under opaque pictures over the whole view the background would never show.
+        if (view.Background.A > 0f && !CoversScreen)
         {
-            // Under opaque pictures over the whole view the background would never show.
-            if (view.Background.A > 0f && !CoversScreen)
-            {
-                g.DrawRectangle(new Rect(0f, 0f, sw, sh), Vector2.Zero, 0f, view.Background);
-            }
-            DrawWorld(g, view, main.CullingMask, sw, sh);
+            g.DrawRectangle(new Rect(0f, 0f, sw, sh), Vector2.Zero, 0f, view.Background);
         }
+        DrawWorld(g, view, main.CullingMask, sw, sh);
+        if (_copyRequests > 0)
+        {
+            DrawRegionCopy(g, view, main.CullingMask, sw, sh);
+        }
+    }
+
+    // The world drawn again into the copy, only inside the asked-for region: a few patches' worth of pixels
+    // instead of a full-size target drawn, shown and copied every frame.
+    private void DrawRegionCopy(IGraphicsDevice g, CameraView view, int mask, int sw, int sh)
+    {
+        var (cw, ch) = CopySize(sw, sh);
+        _copyTarget!.SetSize(cw, ch);
+        _copyTarget.Ensure(g);
+        GlobalTextures[FullSceneColorTextureName] = _copyTarget.Texture;
+        if (_copyRegionEmpty)
+        {
+            return;
+        }
+        var sx = cw / (float)sw;
+        var sy = ch / (float)sh;
+        var x0 = Math.Clamp((int)MathF.Floor(_copyRegion.X * sx) - 1, 0, cw);
+        var y0 = Math.Clamp((int)MathF.Floor(_copyRegion.Y * sy) - 1, 0, ch);
+        var x1 = Math.Clamp((int)MathF.Ceiling(_copyRegion.XMax * sx) + 1, 0, cw);
+        var y1 = Math.Clamp((int)MathF.Ceiling(_copyRegion.YMax * sy) + 1, 0, ch);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        var region = new Rect(x0, y0, x1 - x0, y1 - y0);
+        g.ResumeRenderTarget(_copyTarget.Handle);
+        g.PushScissor(region);
+        g.DrawRectangle(region, Vector2.Zero, 0f, view.Background.A > 0f ? view.Background : Color.Clear);
+        DrawWorld(g, view, mask, cw, ch);
+        g.PopScissor();
+        g.EndRenderTarget();
     }
 
     // Whether opaque, unturned pictures cover every pixel centre of the screen: one alone, or side-by-side

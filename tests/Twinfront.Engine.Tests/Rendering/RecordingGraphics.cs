@@ -57,13 +57,15 @@ internal sealed class RecordingGraphics : IGraphicsDevice
 
     public void BeginFrame(Color clear)
     {
-        Calls.Clear();
+        BeginCoveredFrame();
         Cleared = true;
     }
 
     public void BeginCoveredFrame()
     {
         Calls.Clear();
+        Scissors.Clear();
+        Resumed.Clear();
         Cleared = false;
     }
 
@@ -114,9 +116,19 @@ internal sealed class RecordingGraphics : IGraphicsDevice
     {
     }
 
-    public void PushScissor(Rect rect)
+    /// <summary>Scissor rectangles pushed this frame, with the target they were pushed in.</summary>
+    public List<(Rect Rect, int Target)> Scissors { get; } = [];
+
+    /// <summary>Targets drawn into again without a clear.</summary>
+    public List<int> Resumed { get; } = [];
+
+    public void ResumeRenderTarget(RenderTargetHandle target)
     {
+        _currentTarget = target.Id;
+        Resumed.Add(target.Id);
     }
+
+    public void PushScissor(Rect rect) => Scissors.Add((rect, _currentTarget));
 
     public void PopScissor()
     {
