@@ -62,6 +62,7 @@ var settings = new GameSettings
     Dev = options.Dev,
     // In a window the loading screen is drawn before the save and the tables are read.
     DrawLoadingFirst = !options.Headless,
+    CompactAfterLoading = !options.Headless,
     NtpServers = options.NtpHost == null ? null : [new NtpEndpoint(options.NtpHost, options.NtpPort ?? NtpEndpoint.DefaultPort)],
 };
 
