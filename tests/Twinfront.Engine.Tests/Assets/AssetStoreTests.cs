@@ -318,4 +318,24 @@ public sealed class AssetStoreTests
         Assert.False(glassSprite.IsOpaque);
         Assert.False(assets.LoadSprite(Root + "Sprites/missing.png").IsOpaque);
     }
+
+    [Fact]
+    public void An_open_bundle_reads_its_entries_from_the_file_instead_of_holding_it_in_memory()
+    {
+        using var bundles = new TestBundles();
+        var big = new byte[8 * 1024 * 1024];
+        new Random(3).NextBytes(big);
+        bundles.Write("mainbundle", new Dictionary<string, byte[]> { [Root + "Data/noise.bin"] = big, [Root + "Texts/a.txt"] = "a"u8.ToArray() });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(assets.OpenBundle("mainbundle"));
+        var opening = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(opening < 1024 * 1024, "opening the 8 MB bundle allocated " + opening + " bytes");
+        Assert.Equal("a", assets.LoadText(Root + "Texts/a.txt"));
+        Assert.Equal(big, assets.LoadBytes(Root + "Data/noise.bin"));
+    }
 }
