@@ -28,7 +28,7 @@ switch (what)
         BattleBench.Run(window: true);
         break;
     case "play":
-        WindowPlayBench.Run();
+        WindowPlayBench.Run(args[1..]);
         break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
@@ -42,10 +42,10 @@ switch (what)
         FirstUseBench.Run();
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
-        WindowPlayBench.Run();
+        WindowPlayBench.Run([]);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | play]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | play [OTHER-Twinfront.dll...]]");
         return 2;
 }
 return 0;

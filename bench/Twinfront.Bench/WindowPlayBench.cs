@@ -10,6 +10,7 @@ namespace Twinfront.Bench;
 /// The real game in the real window, read from its own frame log (--frame-log): a chapter-1 battle of about
 /// two minutes played by a script from a fresh save, and the first open of each bottom tab. Beside it, in the
 /// same run, the anchor: an empty window's loop at 60 frames a second. Prints the load average before and after.
+/// Other builds of the game (their Twinfront.dll, with the frame log) can be given to play the same in the same run.
 /// </summary>
 public static class WindowPlayBench
 {
@@ -31,7 +32,7 @@ public static class WindowPlayBench
     // Each tab is opened once, two seconds apart; the frames of each two seconds are that open's.
     private static readonly string[] Tabs = ["ShopBtn", "CardBtn", "ProfileBtn", "DungeonBtn", "MainBtn"];
 
-    public static void Run()
+    public static void Run(IReadOnlyList<string> others)
     {
         Console.WriteLine("Window play (load average " + LoadAverage() + ")");
         var (anchorMedian, anchorP99) = EmptyWindowLoop();
@@ -43,6 +44,16 @@ public static class WindowPlayBench
             Console.WriteLine("  (the game is not built: dotnet build src/Twinfront -c Release)");
             return;
         }
+        foreach (var game in others.Prepend(exe))
+        {
+            Console.WriteLine("  " + game);
+            Play(game, anchorMedian, anchorP99);
+        }
+        Console.WriteLine("  load average after: " + LoadAverage());
+    }
+
+    private static void Play(string exe, double anchorMedian, double anchorP99)
+    {
         var battle = PlayScript(exe, BattleScript, tutorial: true, out var battlePeak);
         if (battle == null)
         {
@@ -58,7 +69,6 @@ public static class WindowPlayBench
             ReportOpens(opens);
             Console.WriteLine($"  peak working set of the tab run (home and the five tabs): {homePeak:F0} MB");
         }
-        Console.WriteLine("  load average after: " + LoadAverage());
     }
 
     private static (double Median, double P99) EmptyWindowLoop()

@@ -508,6 +508,13 @@ public sealed class AssetStore
                     {
                         InstallFolder(bundle, packed);
                     }
+                    else if (packed != null)
+                    {
+                        foreach (var page in packed.Pages)
+                        {
+                            page.Release();
+                        }
+                    }
                     request.FolderDone();
                 }, null);
             });
@@ -547,7 +554,11 @@ public sealed class AssetStore
             try
             {
                 var bytes = bundle.ReadBytes(sprite.Path);
-                opaque = PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+                if (PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba, pooled: true))
+                {
+                    opaque = Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+                    PngDecoder.Release(rgba);
+                }
             }
             catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException or KeyNotFoundException)
             {
@@ -575,23 +586,34 @@ public sealed class AssetStore
                 continue;
             }
             if (PngDecoder.TryReadSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize
-                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba))
+                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba, pooled: true))
             {
                 images.Add(new AtlasPacker.Image(file, w, h, rgba));
             }
         }
-        if (images.Count < 2)
+        try
         {
-            return null;
+            if (images.Count < 2)
+            {
+                return null;
+            }
+            var (placements, sizes) = AtlasPacker.Layout(images);
+            var pages = AtlasPacker.Render(images, placements, sizes);
+            var opaque = new bool[images.Count];
+            for (var i = 0; i < images.Count; i++)
+            {
+                opaque[i] = Sprite.AllOpaque(images[i].Rgba, images[i].Width, 0, 0, images[i].Width, images[i].Height);
+            }
+            return new PackedFolder(images, placements, pages, opaque);
         }
-        var (placements, sizes) = AtlasPacker.Layout(images);
-        var pages = AtlasPacker.Render(images, placements, sizes);
-        var opaque = new bool[images.Count];
-        for (var i = 0; i < images.Count; i++)
+        finally
         {
-            opaque[i] = Sprite.AllOpaque(images[i].Rgba, images[i].Width, 0, 0, images[i].Width, images[i].Height);
+            // The pictures are copied into the pages (or not packed at all): their pixels go back to the pool.
+            foreach (var image in images)
+            {
+                PngDecoder.Release(image.Rgba);
+            }
         }
-        return new PackedFolder(images, placements, pages, opaque);
     }
 
     private bool InstallFolder(AssetBundle bundle, PackedFolder packed)
@@ -601,6 +623,8 @@ public sealed class AssetStore
         for (var p = 0; p < pages.Length; p++)
         {
             handles[p] = Graphics.CreateTexture(pages[p].Width, pages[p].Height, pages[p].Rgba);
+            // The device holds its own copy once created.
+            pages[p].Release();
             if (handles[p].IsValid)
             {
                 _textures.Add(handles[p]);

@@ -16,20 +16,32 @@ internal static class AtlasPacker
 
     internal readonly record struct Placement(int Page, int X, int Y);
 
+    /// <summary>A page's pixels, in an array of the shared pool (it may be longer): <see cref="Release"/> it once uploaded.</summary>
     internal sealed class Page
     {
         public Page(int width, int height)
         {
             Width = width;
             Height = height;
-            Rgba = new byte[width * height * 4];
+            Rgba = System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 4);
+            // Between the sprites the page is transparent.
+            Array.Clear(Rgba, 0, width * height * 4);
         }
 
         public int Width { get; }
 
         public int Height { get; }
 
-        public byte[] Rgba { get; }
+        public byte[] Rgba { get; private set; }
+
+        public void Release()
+        {
+            if (Rgba.Length > 0)
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(Rgba);
+                Rgba = [];
+            }
+        }
     }
 
     /// <summary>Places every image; returns one placement per image (same order) and the pages' sizes.</summary>

@@ -24,13 +24,17 @@ internal static class PngDecoder
         return width > 0 && height > 0;
     }
 
-    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
+    /// <param name="pooled">
+    /// The pixels go into an array of the shared pool (it may be longer than width x height x 4); give it back
+    /// with <see cref="Release"/> once the pixels are copied, so decoding a folder leaves no garbage behind.
+    /// </param>
+    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, bool pooled = false)
     {
         width = height = 0;
         rgba = [];
         try
         {
-            return Decode(data, out width, out height, out rgba);
+            return Decode(data, out width, out height, out rgba, pooled);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
@@ -38,7 +42,16 @@ internal static class PngDecoder
         }
     }
 
-    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba)
+    /// <summary>Gives back pixels decoded with <c>pooled</c>.</summary>
+    public static void Release(byte[] rgba)
+    {
+        if (rgba.Length > 0)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rgba);
+        }
+    }
+
+    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, bool pooled)
     {
         width = height = 0;
         rgba = [];
@@ -136,14 +149,40 @@ internal static class PngDecoder
         var bitsPerPixel = channels * depth;
         var rowBytes = (int)(((long)width * bitsPerPixel + 7) / 8);
         var stride = Math.Max(1, bitsPerPixel / 8);
-        var raw = new byte[(long)(rowBytes + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress, leaveOpen: true))
+        var rawLength = (long)(rowBytes + 1) * height;
+        if (rawLength > int.MaxValue)
         {
-            z.ReadExactly(raw);
+            return false;
         }
+        // The inflated rows are scratch: a pooled array, given back whatever happens.
+        var raw = System.Buffers.ArrayPool<byte>.Shared.Rent((int)rawLength);
+        var done = false;
+        rgba = pooled ? System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 4) : new byte[width * height * 4];
+        try
+        {
+            idat.Position = 0;
+            using (var z = new ZLibStream(idat, CompressionMode.Decompress, leaveOpen: true))
+            {
+                z.ReadExactly(raw.AsSpan(0, (int)rawLength));
+            }
+            done = Unpack(raw, rgba, width, height, rowBytes, stride, colorType, depth, palette, paletteAlpha, transparentGray, tr, tg, tb);
+            return done;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(raw);
+            if (!done && pooled)
+            {
+                Release(rgba);
+                rgba = [];
+            }
+        }
+    }
 
-        rgba = new byte[width * height * 4];
+    // Unfilters the inflated rows into RGBA8; false on a bad filter or palette index.
+    private static bool Unpack(byte[] raw, byte[] rgba, int width, int height, int rowBytes, int stride, int colorType, int depth,
+        byte[]? palette, byte[]? paletteAlpha, int transparentGray, int tr, int tg, int tb)
+    {
         var prev = new byte[rowBytes];
         var row = new byte[rowBytes];
         for (var y = 0; y < height; y++)

@@ -338,4 +338,34 @@ public sealed class AssetStoreTests
         Assert.Equal("a", assets.LoadText(Root + "Texts/a.txt"));
         Assert.Equal(big, assets.LoadBytes(Root + "Data/noise.bin"));
     }
+
+    [Fact]
+    public void Packing_a_folder_reuses_the_pixel_buffers_of_the_last_one()
+    {
+        using var bundles = new TestBundles();
+        var files = new Dictionary<string, byte[]>();
+        foreach (var folder in new[] { "A", "B" })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                files[Root + "Sprites/" + folder + "/" + i + ".png"] = TestPng.Solid(256, 256, (byte)(i * 40), 100, 200);
+            }
+        }
+        bundles.Write("mainbundle", files);
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("mainbundle");
+
+        assets.LoadSprite(Root + "Sprites/A/0.png");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sprite = assets.LoadSprite(Root + "Sprites/B/0.png");
+        var packing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Four pictures of 256 KB each and their page: none of it allocated again for the second folder.
+        Assert.True(packing < 256 * 1024, "packing the second folder allocated " + packing + " bytes");
+        Assert.Equal(new Vector2(256, 256), sprite.Size);
+        Assert.True(sprite.IsOpaque);
+        Assert.NotEqual(assets.LoadSprite(Root + "Sprites/A/0.png").Texture, sprite.Texture);
+    }
 }
