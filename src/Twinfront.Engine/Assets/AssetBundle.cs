@@ -64,6 +64,9 @@ public sealed class AssetBundle : IDisposable
     }
 
     /// <summary>Decompressed bytes of one entry; throws <see cref="InvalidDataException"/> if it is damaged.</summary>
+    /// <summary>The stored size of an entry in bytes, 0 when there is none.</summary>
+    internal long SizeOf(string path) => _entries.TryGetValue(path, out var entry) ? entry.CompressedLength : 0;
+
     internal byte[] ReadBytes(string path)
     {
         lock (_readLock)

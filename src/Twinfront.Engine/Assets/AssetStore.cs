@@ -469,7 +469,14 @@ public sealed class AssetStore
                 folders.Add((folder, files));
             }
         }
-        folders.Sort((a, b) => string.CompareOrdinal(a.Folder, b.Folder));
+        // The largest folders first: in name order the largest decoded alone at the end while the other
+        // workers stood idle. Each worker takes the next folder when it is free.
+        var sizes = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var (folder, files) in folders)
+        {
+            sizes[folder] = files.Sum(bundle.SizeOf);
+        }
+        folders.Sort((a, b) => sizes[b.Folder] != sizes[a.Folder] ? sizes[b.Folder].CompareTo(sizes[a.Folder]) : string.CompareOrdinal(a.Folder, b.Folder));
         var request = new AtlasPackRequest(folders.Count);
         if (folders.Count == 0)
         {
@@ -483,7 +490,7 @@ public sealed class AssetStore
             string? firstError = null;
             // Decoding is the cost; a few folders at once, leaving cores to the main thread.
             var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-            Parallel.ForEach(folders, parallel, entry =>
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(folders, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), parallel, entry =>
             {
                 var (folder, files) = entry;
                 PackedFolder? packed = null;
