@@ -1,3 +1,4 @@
+using System.Buffers;
 using Twinfront.Engine.Platform;
 using Twinfront.Engine.Scene;
 
@@ -39,6 +40,7 @@ public sealed class AssetStore
     private int _fontCheckFrame = -1;
     private int _retiredFrame;
     private int _generation;
+    private ArrayPool<byte>? _pixels;
 
     internal AssetStore(World world)
     {
@@ -437,7 +439,7 @@ public sealed class AssetStore
         {
             return false;
         }
-        var packed = DecodeFolder(bundle, PackableFiles(bundle, folder));
+        var packed = DecodeFolder(bundle, PackableFiles(bundle, folder), Pixels);
         return packed != null && InstallFolder(bundle, packed);
     }
 
@@ -485,6 +487,7 @@ public sealed class AssetStore
         }
         var mainThread = _world.MainThread;
         var generation = _generation;
+        var pixels = Pixels;
         _ = Task.Run(() =>
         {
             string? firstError = null;
@@ -497,7 +500,7 @@ public sealed class AssetStore
                 string? error = null;
                 try
                 {
-                    packed = DecodeFolder(bundle, files);
+                    packed = DecodeFolder(bundle, files, pixels);
                 }
                 catch (Exception e)
                 {
@@ -561,11 +564,7 @@ public sealed class AssetStore
             try
             {
                 var bytes = bundle.ReadBytes(sprite.Path);
-                if (PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba, pooled: true))
-                {
-                    opaque = Sprite.AllOpaque(rgba, w, 0, 0, w, h);
-                    PngDecoder.Release(rgba);
-                }
+                opaque = PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && Sprite.AllOpaque(rgba, w, 0, 0, w, h);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException or KeyNotFoundException)
             {
@@ -575,10 +574,19 @@ public sealed class AssetStore
         });
     }
 
+    // Pixel buffers reused from one folder's packing to the next; dropped with ReleaseScratchBuffers.
+    private ArrayPool<byte> Pixels => _pixels ??= ArrayPool<byte>.Create(AtlasPacker.PageSize * AtlasPacker.PageSize * 4, 4);
+
+    /// <summary>
+    /// Lets go of the pixel buffers kept for packing atlases (once loading has packed them all), so their memory
+    /// can be given back; a later pack makes new ones.
+    /// </summary>
+    public void ReleaseScratchBuffers() => _pixels = null;
+
     private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque);
 
     /// <summary>Reads, decodes and lays out a folder's images; any thread. Null when fewer than two can be packed.</summary>
-    private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files)
+    private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files, ArrayPool<byte> pixels)
     {
         var images = new List<AtlasPacker.Image>();
         foreach (var file in files)
@@ -593,7 +601,7 @@ public sealed class AssetStore
                 continue;
             }
             if (PngDecoder.TryReadSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize
-                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba, pooled: true))
+                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba, pixels))
             {
                 images.Add(new AtlasPacker.Image(file, w, h, rgba));
             }
@@ -605,7 +613,7 @@ public sealed class AssetStore
                 return null;
             }
             var (placements, sizes) = AtlasPacker.Layout(images);
-            var pages = AtlasPacker.Render(images, placements, sizes);
+            var pages = AtlasPacker.Render(images, placements, sizes, pixels);
             var opaque = new bool[images.Count];
             for (var i = 0; i < images.Count; i++)
             {
@@ -618,7 +626,7 @@ public sealed class AssetStore
             // The pictures are copied into the pages (or not packed at all): their pixels go back to the pool.
             foreach (var image in images)
             {
-                PngDecoder.Release(image.Rgba);
+                PngDecoder.Release(pixels, image.Rgba);
             }
         }
     }
@@ -696,6 +704,7 @@ public sealed class AssetStore
         _placeholders.Clear();
         _packedFolders.Clear();
         _bundles.Clear();
+        _pixels = null;
         _generation++;
     }
 }

@@ -16,14 +16,17 @@ internal static class AtlasPacker
 
     internal readonly record struct Placement(int Page, int X, int Y);
 
-    /// <summary>A page's pixels, in an array of the shared pool (it may be longer): <see cref="Release"/> it once uploaded.</summary>
+    /// <summary>A page's pixels, in an array of a pool (it may be longer): <see cref="Release"/> it once uploaded.</summary>
     internal sealed class Page
     {
-        public Page(int width, int height)
+        private readonly System.Buffers.ArrayPool<byte> _pool;
+
+        public Page(int width, int height, System.Buffers.ArrayPool<byte> pool)
         {
             Width = width;
             Height = height;
-            Rgba = System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 4);
+            _pool = pool;
+            Rgba = pool.Rent(width * height * 4);
             // Between the sprites the page is transparent.
             Array.Clear(Rgba, 0, width * height * 4);
         }
@@ -38,7 +41,7 @@ internal static class AtlasPacker
         {
             if (Rgba.Length > 0)
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(Rgba);
+                _pool.Return(Rgba);
                 Rgba = [];
             }
         }
@@ -94,12 +97,12 @@ internal static class AtlasPacker
         return (placements, sizes);
     }
 
-    public static Page[] Render(IReadOnlyList<Image> images, Placement[] placements, List<(int Width, int Height)> sizes)
+    public static Page[] Render(IReadOnlyList<Image> images, Placement[] placements, List<(int Width, int Height)> sizes, System.Buffers.ArrayPool<byte> pool)
     {
         var pages = new Page[sizes.Count];
         for (var p = 0; p < pages.Length; p++)
         {
-            pages[p] = new Page(sizes[p].Width, sizes[p].Height);
+            pages[p] = new Page(sizes[p].Width, sizes[p].Height, pool);
         }
         for (var i = 0; i < images.Count; i++)
         {

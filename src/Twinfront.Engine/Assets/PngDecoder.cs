@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -24,17 +25,18 @@ internal static class PngDecoder
         return width > 0 && height > 0;
     }
 
-    /// <param name="pooled">
-    /// The pixels go into an array of the shared pool (it may be longer than width x height x 4); give it back
-    /// with <see cref="Release"/> once the pixels are copied, so decoding a folder leaves no garbage behind.
+    /// <param name="pool">
+    /// Where the pixels and the scratch rows come from, so decoding a folder after another leaves no garbage:
+    /// the pixels may then be longer than width x height x 4; give them back with <see cref="Release"/> once
+    /// copied. Without one, the pixels are an array of their own.
     /// </param>
-    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, bool pooled = false)
+    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, ArrayPool<byte>? pool = null)
     {
         width = height = 0;
         rgba = [];
         try
         {
-            return Decode(data, out width, out height, out rgba, pooled);
+            return Decode(data, out width, out height, out rgba, pool);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
@@ -42,16 +44,16 @@ internal static class PngDecoder
         }
     }
 
-    /// <summary>Gives back pixels decoded with <c>pooled</c>.</summary>
-    public static void Release(byte[] rgba)
+    /// <summary>Gives back pixels decoded from <paramref name="pool"/>.</summary>
+    public static void Release(ArrayPool<byte> pool, byte[] rgba)
     {
         if (rgba.Length > 0)
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rgba);
+            pool.Return(rgba);
         }
     }
 
-    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, bool pooled)
+    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, ArrayPool<byte>? pool)
     {
         width = height = 0;
         rgba = [];
@@ -154,10 +156,10 @@ internal static class PngDecoder
         {
             return false;
         }
-        // The inflated rows are scratch: a pooled array, given back whatever happens.
-        var raw = System.Buffers.ArrayPool<byte>.Shared.Rent((int)rawLength);
+        // The inflated rows are scratch, given back whatever happens.
+        var raw = pool?.Rent((int)rawLength) ?? new byte[rawLength];
         var done = false;
-        rgba = pooled ? System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 4) : new byte[width * height * 4];
+        rgba = pool?.Rent(width * height * 4) ?? new byte[width * height * 4];
         try
         {
             idat.Position = 0;
@@ -170,11 +172,14 @@ internal static class PngDecoder
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(raw);
-            if (!done && pooled)
+            if (pool != null)
             {
-                Release(rgba);
-                rgba = [];
+                pool.Return(raw);
+                if (!done)
+                {
+                    Release(pool, rgba);
+                    rgba = [];
+                }
             }
         }
     }

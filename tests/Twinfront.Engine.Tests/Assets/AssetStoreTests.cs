@@ -344,7 +344,7 @@ public sealed class AssetStoreTests
     {
         using var bundles = new TestBundles();
         var files = new Dictionary<string, byte[]>();
-        foreach (var folder in new[] { "A", "B" })
+        foreach (var folder in new[] { "A", "B", "C" })
         {
             for (var i = 0; i < 4; i++)
             {
@@ -367,5 +367,11 @@ public sealed class AssetStoreTests
         Assert.Equal(new Vector2(256, 256), sprite.Size);
         Assert.True(sprite.IsOpaque);
         Assert.NotEqual(assets.LoadSprite(Root + "Sprites/A/0.png").Texture, sprite.Texture);
+
+        // Once let go of, the buffers are made anew for the next folder.
+        assets.ReleaseScratchBuffers();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(new Vector2(256, 256), assets.LoadSprite(Root + "Sprites/C/3.png").Size);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 4 * 256 * 1024);
     }
 }
