@@ -110,7 +110,7 @@ public static class GameStartupBench
         {
             using var platform = new RaylibPlatform(new RaylibPlatformOptions { EnableAudio = false });
             using var world = new World(platform, seed: 1);
-            using var game = GameApp.Start(world, new GameSettings { DataFolder = dataDir, Offline = true, DrawLoadingFirst = true });
+            using var game = GameApp.Start(world, new GameSettings { DataFolder = dataDir, Offline = true, DrawLoadingFirst = true, CompactAfterLoading = true });
             double firstFrame = -1, realScreen = -1, longest = 0;
             var afterFrames = new List<double>();
             var frames = 0;

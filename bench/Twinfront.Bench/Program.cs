@@ -27,6 +27,9 @@ switch (what)
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
         break;
+    case "play":
+        WindowPlayBench.Run(args[1..]);
+        break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
         break;
@@ -39,9 +42,10 @@ switch (what)
         FirstUseBench.Run();
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
+        WindowPlayBench.Run([]);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | play [OTHER-Twinfront.dll...]]");
         return 2;
 }
 return 0;

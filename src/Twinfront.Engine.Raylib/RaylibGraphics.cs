@@ -288,7 +288,11 @@ public sealed class RaylibGraphics : IGraphicsDevice
         }
     }
 
-    public void BeginRenderTarget(RenderTargetHandle target, Color clear)
+    public void BeginRenderTarget(RenderTargetHandle target, Color clear) => BeginRenderTarget(target, (Color?)clear);
+
+    public void ResumeRenderTarget(RenderTargetHandle target) => BeginRenderTarget(target, null);
+
+    private void BeginRenderTarget(RenderTargetHandle target, Color? clear)
     {
         var id = target.Id;
         if (id <= 0 || id >= _targets.Count || _targets[id] is not { } rt || _targetDepth == _targetStack.Length)
@@ -303,7 +307,10 @@ public sealed class RaylibGraphics : IGraphicsDevice
         _scissorBase[_targetDepth] = _scissorCount;
         _targetDepth++;
         RlApi.BeginTextureMode(rt);
-        RlApi.ClearBackground(RaylibConvert.ToRl(clear));
+        if (clear is { } c)
+        {
+            RlApi.ClearBackground(RaylibConvert.ToRl(c));
+        }
     }
 
     public void EndRenderTarget()
@@ -329,7 +336,12 @@ public sealed class RaylibGraphics : IGraphicsDevice
 
     // ---- Frame ----
 
-    public void BeginFrame(Color clear)
+    public void BeginFrame(Color clear) => BeginFrame((Color?)clear);
+
+    // A software renderer fills a clear like any quad: a frame that covers the screen skips it.
+    public void BeginCoveredFrame() => BeginFrame(null);
+
+    private void BeginFrame(Color? clear)
     {
         _guard.Check(nameof(BeginFrame));
         while (_deferredUnloads.TryDequeue(out var unload))
@@ -353,7 +365,10 @@ public sealed class RaylibGraphics : IGraphicsDevice
         }
         RlApi.BeginDrawing();
         _inFrame = true;
-        RlApi.ClearBackground(RaylibConvert.ToRl(clear));
+        if (clear is { } c)
+        {
+            RlApi.ClearBackground(RaylibConvert.ToRl(c));
+        }
         if (_blend != BlendMode.Alpha)
         {
             SetBlendMode(BlendMode.Alpha);

@@ -20,6 +20,7 @@ public sealed class GameOptions
         "  --headless             run without a window (nothing is drawn)\n" +
         "  --script FILE          play the steps in FILE against the window, then exit (0 passed, 3 failed)\n" +
         "  --shot-dir DIR         the folder a script's screenshots go below (default: the current folder)\n" +
+        "  --frame-log FILE       write each frame's time, allocation and draw counts to FILE (CSV)\n" +
         "  --help                 show this text";
 
     public bool Offline { get; private set; }
@@ -53,6 +54,9 @@ public sealed class GameOptions
 
     /// <summary>The folder a script's 'shot' steps may write below; null is the current folder.</summary>
     public string? ShotDir { get; private set; }
+
+    /// <summary>A CSV file that gets one line a frame: its times, managed allocation and draw counts.</summary>
+    public string? FrameLogPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -105,6 +109,9 @@ public sealed class GameOptions
                     break;
                 case "--shot-dir":
                     o.ShotDir = Value(args, ref i);
+                    break;
+                case "--frame-log":
+                    o.FrameLogPath = Value(args, ref i);
                     break;
                 case "--ntp":
                     ParseNtp(o, Value(args, ref i));

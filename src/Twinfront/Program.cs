@@ -30,6 +30,11 @@ if (options.Headless && (options.ScreenshotPath != null || options.ScriptPath !=
     Console.Error.WriteLine((options.ScriptPath != null ? "--script" : "--screenshot") + " needs a window; it cannot be used with --headless.");
     return 2;
 }
+if (options.Headless && options.FrameLogPath != null)
+{
+    Console.Error.WriteLine("--frame-log measures the window's frames; it cannot be used with --headless.");
+    return 2;
+}
 if (options.ScriptPath != null && options.ScreenshotPath != null)
 {
     Console.Error.WriteLine("--script and --screenshot cannot be used together: take screenshots with the script's 'shot' step.");
@@ -60,6 +65,7 @@ var settings = new GameSettings
     Dev = options.Dev,
     // In a window the loading screen is drawn before the save and the tables are read.
     DrawLoadingFirst = !options.Headless,
+    CompactAfterLoading = !options.Headless,
     NtpServers = options.NtpHost == null ? null : [new NtpEndpoint(options.NtpHost, options.NtpPort ?? NtpEndpoint.DefaultPort)],
 };
 
@@ -102,9 +108,11 @@ using (platform)
             new ScriptLogWatcher(Path.Combine(settings.DataFolder, GameApp.LogFileName)), shotRoot);
     // A data folder that cannot be used shows its notice in the window; the run then ends non-zero.
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
+    using var frameLog = options.FrameLogPath == null ? null : FrameLog.Open(world, options.FrameLogPath);
     using var game = GameApp.Start(world, settings);
     GameLoop.Run(world, options.Frames, frames =>
     {
+        frameLog?.AfterFrame();
         if (runner != null)
         {
             return runner.AfterFrame();
@@ -123,7 +131,7 @@ using (platform)
             return false;
         }
         return true;
-    });
+    }, frameLog == null ? null : frameLog.BeforeFrame);
     if (runner != null)
     {
         runner.Abort(options.Frames > 0 && !world.QuitRequested && !platform.ShouldClose

@@ -23,51 +23,23 @@ public sealed class AdsRewardScriptTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_player_opens_a_box_claims_a_pass_level_watches_an_ad_offer_and_sweeps_from_the_ad_list()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "twinfront-ads-script-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
-        Directory.CreateDirectory(dir);
-        Directory.CreateDirectory(shots);
-        try
+        using var save = new ScriptedSave("ads", output);
+        save.StartFresh();
+        save.WithStore(PastChapterTwoAtPassLevelTwo);
+        save.Play("ads-reward-play.txt");
+        save.WithStore(store =>
         {
-            var data = Path.Combine(dir, "data");
-            var first = Path.Combine(dir, "first.txt");
-            File.WriteAllText(first, "until UIPanelsRoot/MainPanel/BattleBtn 30\nwait 1\n");
-            var (code, _, stderr) = DemoWindowTests.RunGame("--offline", "--seed", "7", "--data-dir", data, "--script", first);
-            Assert.True(code == 0, "Exit code " + code + " on the first start: " + stderr);
-            PastChapterTwoAtPassLevelTwo(data);
-
-            var source = Path.Combine(AppContext.BaseDirectory, "Scripts", "ads-reward-play.txt");
-            var file = Path.Combine(dir, "ads-reward-play.txt");
-            File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-            string stdout;
-            (code, stdout, stderr) = DemoWindowTests.RunGame("--offline", "--seed", "7", "--data-dir", data, "--script", file);
-            output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
-            Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-
-            using (var store = new PreferencesStore(data))
-            {
-                var offers = store.GetString(StrConstants.DataKeys.PlayerAdsRewardDataJsonKey);
-                Assert.Contains("\"watchAdsCount\":1", offers, StringComparison.Ordinal);
-                Assert.Contains("\"isBoughtNoAds\":true", store.GetString(StrConstants.DataKeys.PlayerPrefJsonKey), StringComparison.Ordinal);
-                Assert.Contains("1_0", store.GetString("TreasureBox"), StringComparison.Ordinal);
-            }
-            foreach (var name in Shots)
-            {
-                var image = Screenshot.Load(Path.Combine(shots, name));
-                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
-                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
-            }
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+            var offers = store.GetString(StrConstants.DataKeys.PlayerAdsRewardDataJsonKey);
+            Assert.Contains("\"watchAdsCount\":1", offers, StringComparison.Ordinal);
+            Assert.Contains("\"isBoughtNoAds\":true", store.GetString(StrConstants.DataKeys.PlayerPrefJsonKey), StringComparison.Ordinal);
+            Assert.Contains("1_0", store.GetString("TreasureBox"), StringComparison.Ordinal);
+        });
+        ScriptedSave.AssertShotsDrawn(Shots);
     }
 
     // Chapter 3 on view with stage 15 reached (treasure boxes ready) and the fragments of pass level 2.
-    private static void PastChapterTwoAtPassLevelTwo(string data)
+    private static void PastChapterTwoAtPassLevelTwo(PreferencesStore store)
     {
-        using var store = new PreferencesStore(data);
         store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), "3");
         store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), 3);
         store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.BattleLevel), 15);

@@ -59,6 +59,49 @@ public sealed class BackendDrawingTests
     }
 
     [DisplayFact]
+    public void A_target_drawn_into_again_keeps_its_pixels_and_clips_to_a_scissor_inside_it()
+    {
+        Screenshot? image = null;
+        var shot = Path.Combine(AppContext.BaseDirectory, "smoke-output", "backend-resume.png");
+        WindowThread.Run(() =>
+        {
+            using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 300, Height = 300, EnableAudio = false });
+            var g = platform.Graphics;
+            var target = g.CreateRenderTarget(100, 100);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                platform.Input.Poll();
+                g.BeginFrame(Color.Black);
+                if (frame == 0)
+                {
+                    g.BeginRenderTarget(target, Color.Blue);
+                    g.EndRenderTarget();
+                }
+                else
+                {
+                    // Red over the whole target, clipped to its lower-right quarter; the blue elsewhere stays.
+                    g.ResumeRenderTarget(target);
+                    g.PushScissor(new Rect(50, 50, 50, 50));
+                    g.DrawRectangle(new Rect(0, 0, 100, 100), Vector2.Zero, 0f, Color.Red);
+                    g.PopScissor();
+                    g.EndRenderTarget();
+                }
+                g.DrawTexture(target.Texture, new Rect(0, 0, 100, 100), new Rect(0, 0, 100, 100), Vector2.Zero, 0f, Color.White);
+                g.EndFrame();
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            Assert.True(g.SaveScreenshot(shot));
+            image = Screenshot.Load(shot);
+        });
+
+        Assert.NotNull(image);
+        Assert.Equal((255, 0, 0), ((int, int, int))image.Pixel(75, 75));
+        Assert.Equal((0, 0, 255), ((int, int, int))image.Pixel(25, 25));
+        Assert.Equal((0, 0, 255), ((int, int, int))image.Pixel(75, 25));
+        Assert.Equal((0, 0, 255), ((int, int, int))image.Pixel(25, 75));
+    }
+
+    [DisplayFact]
     public void Glyphs_added_to_a_loaded_font_draw_at_large_and_small_sizes()
     {
         Screenshot? image = null;

@@ -6,10 +6,10 @@ public sealed class GameOptionsTests
     public void Every_option_is_read()
     {
         var o = GameOptions.Parse(["--offline", "--data-dir", "/tmp/d", "--seed", "-7", "--dev", "--frames", "5",
-            "--screenshot", "s.png", "--width", "300", "--height", "600", "--ntp", "time.local:1123", "--headless"]);
+            "--screenshot", "s.png", "--width", "300", "--height", "600", "--ntp", "time.local:1123", "--headless", "--frame-log", "f.csv"]);
         Assert.True(o.Offline && o.Dev && o.Headless);
-        Assert.Equal(("/tmp/d", -7, 5, "s.png", 300, 600, "time.local", 1123),
-            (o.DataDir, o.Seed, o.Frames, o.ScreenshotPath, o.Width, o.Height, o.NtpHost, o.NtpPort));
+        Assert.Equal(("/tmp/d", -7, 5, "s.png", 300, 600, "time.local", 1123, "f.csv"),
+            (o.DataDir, o.Seed, o.Frames, o.ScreenshotPath, o.Width, o.Height, o.NtpHost, o.NtpPort, o.FrameLogPath));
     }
 
     [Theory]
@@ -31,6 +31,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--width", "99999999" }, "--width")]
     [InlineData(new[] { "--height", "16385" }, "--height")]
     [InlineData(new[] { "--width", "0" }, "--width")]
+    [InlineData(new[] { "--frame-log" }, "--frame-log")]
     public void Bad_options_name_the_option(string[] args, string named)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(args));

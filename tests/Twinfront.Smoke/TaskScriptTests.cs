@@ -23,53 +23,25 @@ public sealed class TaskScriptTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_player_claims_todays_login_task_and_an_achievement_from_the_task_popups()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "twinfront-task-script-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
-        Directory.CreateDirectory(dir);
-        Directory.CreateDirectory(shots);
-        try
+        using var save = new ScriptedSave("task", output);
+        save.StartFresh();
+        save.WithStore(YesterdayPastChapterThree);
+        save.Play("task-play.txt");
+        save.WithStore(store =>
         {
-            var data = Path.Combine(dir, "data");
-            var first = Path.Combine(dir, "first.txt");
-            File.WriteAllText(first, "until UIPanelsRoot/MainPanel/BattleBtn 30\nwait 1\n");
-            var (code, _, stderr) = DemoWindowTests.RunGame("--offline", "--seed", "7", "--data-dir", data, "--script", first);
-            Assert.True(code == 0, "Exit code " + code + " on the first start: " + stderr);
-            YesterdayPastChapterThree(data);
-
-            var source = Path.Combine(AppContext.BaseDirectory, "Scripts", "task-play.txt");
-            var file = Path.Combine(dir, "task-play.txt");
-            File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-            string stdout;
-            (code, stdout, stderr) = DemoWindowTests.RunGame("--offline", "--seed", "7", "--data-dir", data, "--script", file);
-            output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
-            Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-
-            using (var store = new PreferencesStore(data))
-            {
-                var tasks = JsonNode.Parse(store.GetString(StrConstants.DataKeys.PlayerTasksJsonKey))!.AsArray();
-                JsonNode Task(string id) => tasks.Single(t => (string?)t!["id"] == id)!;
-                Assert.True((bool)Task("1001")["isClaimed"]!);
-                Assert.Equal(1, (int)Task("1012")["progressIndex"]!);
-                Assert.Equal(20, (int)Task("1012")["targetProgressCount"]!);
-            }
-            foreach (var name in Shots)
-            {
-                var image = Screenshot.Load(Path.Combine(shots, name));
-                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
-                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
-            }
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+            var tasks = JsonNode.Parse(store.GetString(StrConstants.DataKeys.PlayerTasksJsonKey))!.AsArray();
+            JsonNode Task(string id) => tasks.Single(t => (string?)t!["id"] == id)!;
+            Assert.True((bool)Task("1001")["isClaimed"]!);
+            Assert.Equal(1, (int)Task("1012")["progressIndex"]!);
+            Assert.Equal(20, (int)Task("1012")["targetProgressCount"]!);
+        });
+        ScriptedSave.AssertShotsDrawn(Shots);
     }
 
     // Both task buttons open past chapter 3; the daily tasks were last started yesterday, and twelve ads
     // have been watched in all.
-    private static void YesterdayPastChapterThree(string data)
+    private static void YesterdayPastChapterThree(PreferencesStore store)
     {
-        using var store = new PreferencesStore(data);
         store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), "4");
         store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), 4);
         var tasks = JsonNode.Parse(store.GetString(StrConstants.DataKeys.PlayerTasksJsonKey))!.AsArray();

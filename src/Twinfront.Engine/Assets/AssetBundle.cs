@@ -15,8 +15,6 @@ public sealed class AssetBundle : IDisposable
     /// <summary>File name of the nine-slice tables.</summary>
     public const string SlicesEntry = "slices.json";
 
-    private const int ReadChunk = 256 * 1024;
-
     private readonly ZipArchive _archive;
     private readonly Dictionary<string, ZipArchiveEntry> _entries;
     private readonly Dictionary<string, Vector4> _slices;
@@ -66,6 +64,9 @@ public sealed class AssetBundle : IDisposable
     }
 
     /// <summary>Decompressed bytes of one entry; throws <see cref="InvalidDataException"/> if it is damaged.</summary>
+    /// <summary>The stored size of an entry in bytes, 0 when there is none.</summary>
+    internal long SizeOf(string path) => _entries.TryGetValue(path, out var entry) ? entry.CompressedLength : 0;
+
     internal byte[] ReadBytes(string path)
     {
         lock (_readLock)
@@ -94,30 +95,20 @@ public sealed class AssetBundle : IDisposable
     /// <summary>Reads and indexes a bundle file; reports read progress 0..1. Any thread.</summary>
     internal static AssetBundle Read(string name, string filePath, Action<float>? progress)
     {
-        byte[] bytes;
-        using (var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan))
+        // Entries are read from the file when asked for: the whole bundle is never held in memory.
+        var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.RandomAccess);
+        ZipArchive archive;
+        try
         {
-            var length = file.Length;
-            if (length > int.MaxValue)
-            {
-                throw new InvalidDataException("the file is larger than 2 GB");
-            }
-            bytes = new byte[length];
-            var done = 0;
-            while (done < bytes.Length)
-            {
-                var n = file.Read(bytes, done, Math.Min(ReadChunk, bytes.Length - done));
-                if (n <= 0)
-                {
-                    throw new EndOfStreamException("the file ended early");
-                }
-                done += n;
-                progress?.Invoke((float)done / bytes.Length);
-            }
+            archive = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
         }
         progress?.Invoke(1f);
 
-        var archive = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
         try
         {
             var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);

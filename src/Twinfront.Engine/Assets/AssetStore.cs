@@ -1,3 +1,4 @@
+using System.Buffers;
 using Twinfront.Engine.Platform;
 using Twinfront.Engine.Scene;
 
@@ -39,6 +40,7 @@ public sealed class AssetStore
     private int _fontCheckFrame = -1;
     private int _retiredFrame;
     private int _generation;
+    private ArrayPool<byte>? _pixels;
 
     internal AssetStore(World world)
     {
@@ -217,7 +219,7 @@ public sealed class AssetStore
             return PlaceholderSprite(path);
         }
         _textures.Add(texture);
-        sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path));
+        sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path)) { OpacitySource = this };
         _sprites[path] = sprite;
         return sprite;
     }
@@ -437,7 +439,7 @@ public sealed class AssetStore
         {
             return false;
         }
-        var packed = DecodeFolder(bundle, PackableFiles(bundle, folder));
+        var packed = DecodeFolder(bundle, PackableFiles(bundle, folder), Pixels);
         return packed != null && InstallFolder(bundle, packed);
     }
 
@@ -469,7 +471,14 @@ public sealed class AssetStore
                 folders.Add((folder, files));
             }
         }
-        folders.Sort((a, b) => string.CompareOrdinal(a.Folder, b.Folder));
+        // The largest folders first: in name order the largest decoded alone at the end while the other
+        // workers stood idle. Each worker takes the next folder when it is free.
+        var sizes = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var (folder, files) in folders)
+        {
+            sizes[folder] = files.Sum(bundle.SizeOf);
+        }
+        folders.Sort((a, b) => sizes[b.Folder] != sizes[a.Folder] ? sizes[b.Folder].CompareTo(sizes[a.Folder]) : string.CompareOrdinal(a.Folder, b.Folder));
         var request = new AtlasPackRequest(folders.Count);
         if (folders.Count == 0)
         {
@@ -478,19 +487,20 @@ public sealed class AssetStore
         }
         var mainThread = _world.MainThread;
         var generation = _generation;
+        var pixels = Pixels;
         _ = Task.Run(() =>
         {
             string? firstError = null;
             // Decoding is the cost; a few folders at once, leaving cores to the main thread.
             var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-            Parallel.ForEach(folders, parallel, entry =>
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(folders, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), parallel, entry =>
             {
                 var (folder, files) = entry;
                 PackedFolder? packed = null;
                 string? error = null;
                 try
                 {
-                    packed = DecodeFolder(bundle, files);
+                    packed = DecodeFolder(bundle, files, pixels);
                 }
                 catch (Exception e)
                 {
@@ -507,6 +517,13 @@ public sealed class AssetStore
                     else if (packed != null && generation == _generation && _packedFolders.Add(bundle.Name + "\n" + folder))
                     {
                         InstallFolder(bundle, packed);
+                    }
+                    else if (packed != null)
+                    {
+                        foreach (var page in packed.Pages)
+                        {
+                            page.Release();
+                        }
                     }
                     request.FolderDone();
                 }, null);
@@ -529,10 +546,47 @@ public sealed class AssetStore
         return files;
     }
 
-    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages);
+    /// <summary>
+    /// Reads whether a picture of its own texture is fully opaque, on a background task; the answer lands on
+    /// the sprite (not opaque when the file cannot be decoded here).
+    /// </summary>
+    internal void CheckOpacity(Sprite sprite)
+    {
+        var bundle = FindBundle(sprite.Path);
+        if (bundle == null || !sprite.Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            sprite.SetOpaque(false);
+            return;
+        }
+        _ = Task.Run(() =>
+        {
+            var opaque = false;
+            try
+            {
+                var bytes = bundle.ReadBytes(sprite.Path);
+                opaque = PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException or KeyNotFoundException)
+            {
+                // Unreadable here: drawn as a picture with transparency, hiding nothing.
+            }
+            sprite.SetOpaque(opaque);
+        });
+    }
+
+    // Pixel buffers reused from one folder's packing to the next; dropped with ReleaseScratchBuffers.
+    private ArrayPool<byte> Pixels => _pixels ??= ArrayPool<byte>.Create(AtlasPacker.PageSize * AtlasPacker.PageSize * 4, 4);
+
+    /// <summary>
+    /// Lets go of the pixel buffers kept for packing atlases (once loading has packed them all), so their memory
+    /// can be given back; a later pack makes new ones.
+    /// </summary>
+    public void ReleaseScratchBuffers() => _pixels = null;
+
+    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque);
 
     /// <summary>Reads, decodes and lays out a folder's images; any thread. Null when fewer than two can be packed.</summary>
-    private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files)
+    private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files, ArrayPool<byte> pixels)
     {
         var images = new List<AtlasPacker.Image>();
         foreach (var file in files)
@@ -547,18 +601,34 @@ public sealed class AssetStore
                 continue;
             }
             if (PngDecoder.TryReadSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize
-                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba))
+                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba, pixels))
             {
                 images.Add(new AtlasPacker.Image(file, w, h, rgba));
             }
         }
-        if (images.Count < 2)
+        try
         {
-            return null;
+            if (images.Count < 2)
+            {
+                return null;
+            }
+            var (placements, sizes) = AtlasPacker.Layout(images);
+            var pages = AtlasPacker.Render(images, placements, sizes, pixels);
+            var opaque = new bool[images.Count];
+            for (var i = 0; i < images.Count; i++)
+            {
+                opaque[i] = Sprite.AllOpaque(images[i].Rgba, images[i].Width, 0, 0, images[i].Width, images[i].Height);
+            }
+            return new PackedFolder(images, placements, pages, opaque);
         }
-        var (placements, sizes) = AtlasPacker.Layout(images);
-        var pages = AtlasPacker.Render(images, placements, sizes);
-        return new PackedFolder(images, placements, pages);
+        finally
+        {
+            // The pictures are copied into the pages (or not packed at all): their pixels go back to the pool.
+            foreach (var image in images)
+            {
+                PngDecoder.Release(pixels, image.Rgba);
+            }
+        }
     }
 
     private bool InstallFolder(AssetBundle bundle, PackedFolder packed)
@@ -568,6 +638,8 @@ public sealed class AssetStore
         for (var p = 0; p < pages.Length; p++)
         {
             handles[p] = Graphics.CreateTexture(pages[p].Width, pages[p].Height, pages[p].Rgba);
+            // The device holds its own copy once created.
+            pages[p].Release();
             if (handles[p].IsValid)
             {
                 _textures.Add(handles[p]);
@@ -581,7 +653,9 @@ public sealed class AssetStore
             {
                 continue;
             }
-            _sprites[img.Path] = new Sprite(img.Path, handles[at.Page], new Rect(at.X, at.Y, img.Width, img.Height), BorderOf(bundle, img.Path));
+            var sprite = new Sprite(img.Path, handles[at.Page], new Rect(at.X, at.Y, img.Width, img.Height), BorderOf(bundle, img.Path));
+            sprite.SetOpaque(packed.Opaque[i]);
+            _sprites[img.Path] = sprite;
         }
         return true;
     }
@@ -630,6 +704,7 @@ public sealed class AssetStore
         _placeholders.Clear();
         _packedFolders.Clear();
         _bundles.Clear();
+        _pixels = null;
         _generation++;
     }
 }

@@ -16,20 +16,35 @@ internal static class AtlasPacker
 
     internal readonly record struct Placement(int Page, int X, int Y);
 
+    /// <summary>A page's pixels, in an array of a pool (it may be longer): <see cref="Release"/> it once uploaded.</summary>
     internal sealed class Page
     {
-        public Page(int width, int height)
+        private readonly System.Buffers.ArrayPool<byte> _pool;
+
+        public Page(int width, int height, System.Buffers.ArrayPool<byte> pool)
         {
             Width = width;
             Height = height;
-            Rgba = new byte[width * height * 4];
+            _pool = pool;
+            Rgba = pool.Rent(width * height * 4);
+            // Between the sprites the page is transparent.
+            Array.Clear(Rgba, 0, width * height * 4);
         }
 
         public int Width { get; }
 
         public int Height { get; }
 
-        public byte[] Rgba { get; }
+        public byte[] Rgba { get; private set; }
+
+        public void Release()
+        {
+            if (Rgba.Length > 0)
+            {
+                _pool.Return(Rgba);
+                Rgba = [];
+            }
+        }
     }
 
     /// <summary>Places every image; returns one placement per image (same order) and the pages' sizes.</summary>
@@ -82,12 +97,12 @@ internal static class AtlasPacker
         return (placements, sizes);
     }
 
-    public static Page[] Render(IReadOnlyList<Image> images, Placement[] placements, List<(int Width, int Height)> sizes)
+    public static Page[] Render(IReadOnlyList<Image> images, Placement[] placements, List<(int Width, int Height)> sizes, System.Buffers.ArrayPool<byte> pool)
     {
         var pages = new Page[sizes.Count];
         for (var p = 0; p < pages.Length; p++)
         {
-            pages[p] = new Page(sizes[p].Width, sizes[p].Height);
+            pages[p] = new Page(sizes[p].Width, sizes[p].Height, pool);
         }
         for (var i = 0; i < images.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -24,13 +25,18 @@ internal static class PngDecoder
         return width > 0 && height > 0;
     }
 
-    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
+    /// <param name="pool">
+    /// Where the pixels and the scratch rows come from, so decoding a folder after another leaves no garbage:
+    /// the pixels may then be longer than width x height x 4; give them back with <see cref="Release"/> once
+    /// copied. Without one, the pixels are an array of their own.
+    /// </param>
+    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba, ArrayPool<byte>? pool = null)
     {
         width = height = 0;
         rgba = [];
         try
         {
-            return Decode(data, out width, out height, out rgba);
+            return Decode(data, out width, out height, out rgba, pool);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
@@ -38,7 +44,16 @@ internal static class PngDecoder
         }
     }
 
-    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba)
+    /// <summary>Gives back pixels decoded from <paramref name="pool"/>.</summary>
+    public static void Release(ArrayPool<byte> pool, byte[] rgba)
+    {
+        if (rgba.Length > 0)
+        {
+            pool.Return(rgba);
+        }
+    }
+
+    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, ArrayPool<byte>? pool)
     {
         width = height = 0;
         rgba = [];
@@ -136,14 +151,43 @@ internal static class PngDecoder
         var bitsPerPixel = channels * depth;
         var rowBytes = (int)(((long)width * bitsPerPixel + 7) / 8);
         var stride = Math.Max(1, bitsPerPixel / 8);
-        var raw = new byte[(long)(rowBytes + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress, leaveOpen: true))
+        var rawLength = (long)(rowBytes + 1) * height;
+        if (rawLength > int.MaxValue)
         {
-            z.ReadExactly(raw);
+            return false;
         }
+        // The inflated rows are scratch, given back whatever happens.
+        var raw = pool?.Rent((int)rawLength) ?? new byte[rawLength];
+        var done = false;
+        rgba = pool?.Rent(width * height * 4) ?? new byte[width * height * 4];
+        try
+        {
+            idat.Position = 0;
+            using (var z = new ZLibStream(idat, CompressionMode.Decompress, leaveOpen: true))
+            {
+                z.ReadExactly(raw.AsSpan(0, (int)rawLength));
+            }
+            done = Unpack(raw, rgba, width, height, rowBytes, stride, colorType, depth, palette, paletteAlpha, transparentGray, tr, tg, tb);
+            return done;
+        }
+        finally
+        {
+            if (pool != null)
+            {
+                pool.Return(raw);
+                if (!done)
+                {
+                    Release(pool, rgba);
+                    rgba = [];
+                }
+            }
+        }
+    }
 
-        rgba = new byte[width * height * 4];
+    // Unfilters the inflated rows into RGBA8; false on a bad filter or palette index.
+    private static bool Unpack(byte[] raw, byte[] rgba, int width, int height, int rowBytes, int stride, int colorType, int depth,
+        byte[]? palette, byte[]? paletteAlpha, int transparentGray, int tr, int tg, int tb)
+    {
         var prev = new byte[rowBytes];
         var row = new byte[rowBytes];
         for (var y = 0; y < height; y++)

@@ -298,9 +298,21 @@ public sealed class World : IDisposable
 
         try
         {
-            Graphics.BeginFrame(ClearColor);
-            Renderer.Draw();
-            Ui.Draw();
+            // The UI is recorded first: an opaque screen over everything hides the world, and the clear
+            // goes where opaque pictures cover every pixel anyway.
+            Renderer.Prepare();
+            Ui.Record();
+            var hidden = Ui.CoversScreen;
+            if (hidden || Renderer.CoversScreen)
+            {
+                Graphics.BeginCoveredFrame();
+            }
+            else
+            {
+                Graphics.BeginFrame(ClearColor);
+            }
+            Renderer.Draw(hidden);
+            Ui.Flush();
             Graphics.EndFrame();
         }
         catch (Exception e)

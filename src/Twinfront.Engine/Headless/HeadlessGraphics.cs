@@ -80,8 +80,18 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     {
     }
 
+    /// <summary>Whether the current frame began with a clear of the screen.</summary>
+    public bool ClearedThisFrame { get; private set; }
+
     public void BeginFrame(Color clear)
     {
+        BeginCoveredFrame();
+        ClearedThisFrame = true;
+    }
+
+    public void BeginCoveredFrame()
+    {
+        ClearedThisFrame = false;
         TextureDrawsThisFrame = 0;
         TextDrawsThisFrame = 0;
         TextsThisFrame.Clear();

@@ -43,9 +43,15 @@ public interface IGraphicsDevice
 
     void BeginFrame(Color clear);
 
+    /// <summary>Starts a frame whose draws cover every pixel of the screen, so it is not cleared first.</summary>
+    void BeginCoveredFrame() => BeginFrame(Color.Black);
+
     void EndFrame();
 
     void BeginRenderTarget(RenderTargetHandle target, Color clear);
+
+    /// <summary>Draws into a target again without clearing it, for a pass that redraws only part of it (where the device cannot, it clears to transparent).</summary>
+    void ResumeRenderTarget(RenderTargetHandle target) => BeginRenderTarget(target, Color.Clear);
 
     void EndRenderTarget();
 

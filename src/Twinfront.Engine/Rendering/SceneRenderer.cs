@@ -17,10 +17,14 @@ public sealed class SceneRenderer
 
     private static readonly Comparison<DrawItem> CompareItems = CompareDrawItems;
 
+    // A seam narrower than this between two covering pictures holds no pixel centre.
+    private const float CoverTolerance = 0.001f;
+
     private readonly World _world;
     private readonly List<WorldRenderer> _renderers = [];
     private readonly List<Camera2D> _cameras = [];
     private readonly RenderContext _context = new();
+    private readonly (float From, float To)[] _strips = new (float From, float To)[8];
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
     private Camera2D? _lastMain;
@@ -32,6 +36,9 @@ public sealed class SceneRenderer
     private float _copyDownSample = 1f;
     private RenderTexture? _sceneTarget;
     private RenderTexture? _copyTarget;
+    private int _regionFrame = -1;
+    private Rect _copyRegion;
+    private bool _copyRegionEmpty;
 
     internal SceneRenderer(World world)
     {
@@ -110,6 +117,35 @@ public sealed class SceneRenderer
 
     public bool IsSceneCopyRequested => _copyRequests > 0;
 
+    /// <summary>
+    /// Asks for this frame's scene copy to cover only a window-pixel rectangle: what effects sampling it will
+    /// read. Calls in one frame add up; a frame without any copies the whole view, and an empty rectangle
+    /// alone asks for nothing. The rest of the copy keeps older pixels.
+    /// </summary>
+    public void IncludeInSceneCopy(Rect screen)
+    {
+        var frame = _world.Time.FrameCount;
+        var empty = !(screen.Width > 0f) || !(screen.Height > 0f);
+        if (_regionFrame != frame)
+        {
+            _regionFrame = frame;
+            _copyRegion = screen;
+            _copyRegionEmpty = empty;
+        }
+        else if (!empty)
+        {
+            _copyRegion = _copyRegionEmpty ? screen : Union(_copyRegion, screen);
+            _copyRegionEmpty = false;
+        }
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
     /// <summary>Frees the renderer's own targets (scene and copy); for shutdown, before the device closes.</summary>
     internal void UnloadAll()
     {
@@ -143,12 +179,36 @@ public sealed class SceneRenderer
         return best;
     }
 
+    /// <summary>Whether the last prepared frame's world has opaque pictures over the whole screen (no background or clear shows).</summary>
+    internal bool CoversScreen { get; private set; }
+
     internal void Draw()
     {
-        var g = _world.Graphics;
+        Prepare();
+        Draw(hidden: false);
+    }
+
+    /// <summary>Sorts the frame's renderers and picks the camera and view that draw the screen.</summary>
+    internal void Prepare()
+    {
         BuildDrawList();
         DrawnRenderers = 0;
+        CoversScreen = false;
+        var main = PickMainCamera();
+        ActiveCamera = main;
+        if (main == null)
+        {
+            return;
+        }
+        var view = UpdateView(main);
+        var g = _world.Graphics;
+        CoversScreen = g.ScreenWidth > 0 && g.ScreenHeight > 0 && WorldCovers(view, main.CullingMask, g.ScreenWidth, g.ScreenHeight);
+    }
 
+    /// <summary>Draws what <see cref="Prepare"/> chose; with <paramref name="hidden"/> (an opaque screen over it all) only the cameras that draw into textures.</summary>
+    internal void Draw(bool hidden)
+    {
+        var g = _world.Graphics;
         for (var i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
@@ -163,31 +223,103 @@ public sealed class SceneRenderer
             g.EndRenderTarget();
         }
 
-        var main = PickMainCamera();
-        ActiveCamera = main;
-        if (main == null)
+        var main = ActiveCamera;
+        if (main == null || hidden)
         {
             return;
         }
-        var view = UpdateView(main);
+        var view = CurrentView;
         var sw = g.ScreenWidth;
         var sh = g.ScreenHeight;
         if (sw <= 0 || sh <= 0)
         {
             return;
         }
-        if (_copyRequests > 0)
+        if (_copyRequests > 0 && _regionFrame != _world.Time.FrameCount)
         {
             DrawWithCopy(g, view, main.CullingMask, sw, sh);
+            return;
         }
-        else
+        // Under opaque pictures over the whole view the background would never show.
+        if (view.Background.A > 0f && !CoversScreen)
         {
-            if (view.Background.A > 0f)
-            {
-                g.DrawRectangle(new Rect(0f, 0f, sw, sh), Vector2.Zero, 0f, view.Background);
-            }
-            DrawWorld(g, view, main.CullingMask, sw, sh);
+            g.DrawRectangle(new Rect(0f, 0f, sw, sh), Vector2.Zero, 0f, view.Background);
         }
+        DrawWorld(g, view, main.CullingMask, sw, sh);
+        if (_copyRequests > 0)
+        {
+            DrawRegionCopy(g, view, main.CullingMask, sw, sh);
+        }
+    }
+
+    // The world drawn again into the copy, only inside the asked-for region: a few patches' worth of pixels
+    // instead of a full-size target drawn, shown and copied every frame.
+    private void DrawRegionCopy(IGraphicsDevice g, CameraView view, int mask, int sw, int sh)
+    {
+        var (cw, ch) = CopySize(sw, sh);
+        _copyTarget!.SetSize(cw, ch);
+        _copyTarget.Ensure(g);
+        GlobalTextures[FullSceneColorTextureName] = _copyTarget.Texture;
+        if (_copyRegionEmpty)
+        {
+            return;
+        }
+        var sx = cw / (float)sw;
+        var sy = ch / (float)sh;
+        var x0 = Math.Clamp((int)MathF.Floor(_copyRegion.X * sx) - 1, 0, cw);
+        var y0 = Math.Clamp((int)MathF.Floor(_copyRegion.Y * sy) - 1, 0, ch);
+        var x1 = Math.Clamp((int)MathF.Ceiling(_copyRegion.XMax * sx) + 1, 0, cw);
+        var y1 = Math.Clamp((int)MathF.Ceiling(_copyRegion.YMax * sy) + 1, 0, ch);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        var region = new Rect(x0, y0, x1 - x0, y1 - y0);
+        g.ResumeRenderTarget(_copyTarget.Handle);
+        g.PushScissor(region);
+        g.DrawRectangle(region, Vector2.Zero, 0f, view.Background.A > 0f ? view.Background : Color.Clear);
+        DrawWorld(g, view, mask, cw, ch);
+        g.PopScissor();
+        g.EndRenderTarget();
+    }
+
+    // Whether opaque, unturned pictures cover every pixel centre of the screen: one alone, or side-by-side
+    // strips of the full height (the tiles of a scrolling sky) that leave no column uncovered.
+    private bool WorldCovers(CameraView view, int mask, int sw, int sh)
+    {
+        var strips = 0;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            var r = _items[i].Renderer;
+            if ((mask & (1 << r.SceneObject.Layer)) == 0 || !r.TryGetOpaqueScreenRect(view, sw, sh, out var rect))
+            {
+                continue;
+            }
+            if (rect.Y > 0.5f || rect.Y + rect.Height < sh - 0.5f || rect.X >= sw || rect.X + rect.Width <= 0f)
+            {
+                continue;
+            }
+            if (strips == _strips.Length)
+            {
+                break;
+            }
+            _strips[strips++] = (rect.X, rect.X + rect.Width);
+        }
+        if (strips == 0)
+        {
+            return false;
+        }
+        _strips.AsSpan(0, strips).Sort(static (a, b) => a.From.CompareTo(b.From));
+        var covered = 0.5f;
+        for (var i = 0; i < strips && covered < sw - 0.5f; i++)
+        {
+            if (_strips[i].From > covered + CoverTolerance)
+            {
+                return false;
+            }
+            covered = MathF.Max(covered, _strips[i].To);
+        }
+        return covered >= sw - 0.5f;
     }
 
     private void DrawWithCopy(IGraphicsDevice g, CameraView view, int mask, int sw, int sh)

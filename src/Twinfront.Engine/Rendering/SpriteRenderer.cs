@@ -53,6 +53,36 @@ public sealed class SpriteRenderer : WorldRenderer
         }
     }
 
+    internal override bool TryGetOpaqueScreenRect(CameraView view, int screenWidth, int screenHeight, out Rect rect)
+    {
+        rect = default;
+        var sprite = Sprite;
+        if (sprite == null || sprite.IsPlaceholder || Color.A < 1f || Blend != Platform.BlendMode.Alpha)
+        {
+            return false;
+        }
+        GetWorldTransform(out var position, out var rotation, out var scale);
+        if (rotation != 0f)
+        {
+            return false;
+        }
+        var size = LocalSize * new Vector2(scale.X, scale.Y);
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        if (w == 0f || h == 0f)
+        {
+            return false;
+        }
+        // Pivot y counts up; a flip mirrors the picture about the pivot.
+        var px = FlipX ^ (size.X < 0f) ? 1f - Pivot.X : Pivot.X;
+        var py = FlipY ^ (size.Y < 0f) ? 1f - Pivot.Y : Pivot.Y;
+        var topLeft = view.WorldToScreen(new Vector3(position.X - (px * w), position.Y + ((1f - py) * h), 0f), screenWidth, screenHeight);
+        var ppu = view.PixelsPerUnit(screenHeight);
+        rect = new Rect(topLeft.X, topLeft.Y, w * ppu, h * ppu);
+        // Only a picture that could cover is asked for its pixels.
+        return rect.Y <= 0.5f && rect.Y + rect.Height >= screenHeight - 0.5f && sprite.Texture.IsValid && sprite.IsOpaque;
+    }
+
     protected internal override void Render(RenderContext context)
     {
         var sprite = Sprite;

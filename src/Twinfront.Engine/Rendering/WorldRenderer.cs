@@ -32,6 +32,16 @@ public abstract class WorldRenderer : Component
     /// <summary>Draws this renderer for one camera.</summary>
     protected internal abstract void Render(RenderContext context);
 
+    /// <summary>
+    /// The screen rectangle this renderer fills with fully opaque pixels under <paramref name="view"/>, when
+    /// it draws one (unturned, normal blending); what it covers need not be drawn. None by default.
+    /// </summary>
+    internal virtual bool TryGetOpaqueScreenRect(CameraView view, int screenWidth, int screenHeight, out Rect rect)
+    {
+        rect = default;
+        return false;
+    }
+
     /// <summary>World position, rotation (degrees, counter-clockwise) and scale, cached per transform change.</summary>
     protected void GetWorldTransform(out Vector3 position, out float rotation, out Vector3 scale)
     {

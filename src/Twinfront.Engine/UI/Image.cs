@@ -136,7 +136,7 @@ public sealed class Image : Graphic
         }
         var s = sprite.Source;
         var src = new Rect(s.X + (u0 * s.Width), s.Y + (v0 * s.Height), (u1 - u0) * s.Width, (v1 - v0) * s.Height);
-        list.AddQuad(sprite.Texture, src, dest, m, c);
+        list.AddQuad(sprite.Texture, src, dest, m, c, sprite);
     }
 
     private void PopulateSliced(UiDrawList list, in Matrix3x2 m, Rect r, Color c, Sprite sprite)

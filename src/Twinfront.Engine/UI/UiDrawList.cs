@@ -4,8 +4,11 @@ using Twinfront.Engine.Platform;
 namespace Twinfront.Engine.UI;
 
 /// <summary>
-/// The UI's draws for one canvas, reordered before they reach the device so that draws of the same texture
-/// sit together where nothing in between overlaps them. Buffers are reused; nothing allocates once warm.
+/// The UI's draws for a frame, canvas after canvas, reordered before they reach the device so that draws of
+/// the same texture sit together where nothing in between overlaps them (never across canvases). The last
+/// opaque draw that covers the whole screen hides everything recorded before it: the flush starts there,
+/// and <see cref="CoversScreen"/> tells the world it need not be drawn. Buffers are reused; nothing
+/// allocates once warm.
 /// </summary>
 internal sealed class UiDrawList
 {
@@ -14,18 +17,39 @@ internal sealed class UiDrawList
     private Command[] _commands = new Command[256];
     private Command[] _sorted = new Command[256];
     private int _count;
+    private int _coverAt = -1;
+    private int _scissorDepth;
+    private float _screenWidth;
+    private float _screenHeight;
 
     public int DrawCalls { get; private set; }
 
     public int TextureSwitches { get; private set; }
 
-    public void BeginFrame()
+    /// <summary>Whether an opaque draw recorded so far covers the whole screen.</summary>
+    public bool CoversScreen => _coverAt >= 0;
+
+    public void BeginFrame(int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
         TextureSwitches = 0;
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        _coverAt = -1;
+        _scissorDepth = 0;
+        // Draws left by a frame that failed half-way are dropped, not drawn twice.
+        _count = 0;
     }
 
-    public void AddQuad(TextureHandle texture, Rect source, Rect local, in Matrix3x2 m, Color color)
+    /// <summary>Ends a canvas: nothing is reordered across it.</summary>
+    public void EndLayer()
+    {
+        ref var c = ref Next();
+        c.Kind = CommandKind.Barrier;
+    }
+
+    /// <param name="opaque">The picture drawn, when it may have no transparent pixel; a full-screen draw of it then hides what is under it.</param>
+    public void AddQuad(TextureHandle texture, Rect source, Rect local, in Matrix3x2 m, Color color, Assets.Sprite? opaque = null)
     {
         if (color.A <= 0f || local.Width <= 0f || local.Height <= 0f)
         {
@@ -45,6 +69,11 @@ internal sealed class UiDrawList
         c.Rotation = rotation;
         c.Color = color;
         c.Bounds = rotation == 0f ? dest : UiMath.Aabb(local, m);
+        // The picture's pixels are asked about last: only a draw that covers the screen needs them.
+        if (opaque != null && Covers(ref c) && opaque.IsOpaque)
+        {
+            _coverAt = _count - 1;
+        }
     }
 
     public void AddRect(Rect local, in Matrix3x2 m, Color color)
@@ -61,7 +90,17 @@ internal sealed class UiDrawList
         c.Rotation = rotation;
         c.Color = color;
         c.Bounds = rotation == 0f ? dest : UiMath.Aabb(local, m);
+        if (Covers(ref c))
+        {
+            _coverAt = _count - 1;
+        }
     }
+
+    // Unclipped, unturned, fully opaque in its tint and over every pixel's centre (a letterboxed canvas may
+    // leave a fraction of a pixel at the edges, which fills no pixel).
+    private bool Covers(ref Command c) =>
+        _scissorDepth == 0 && c.Rotation == 0f && c.Color.A >= 1f
+        && c.Dest.X <= 0.5f && c.Dest.Y <= 0.5f && c.Dest.X + c.Dest.Width >= _screenWidth - 0.5f && c.Dest.Y + c.Dest.Height >= _screenHeight - 0.5f;
 
     public void AddGlyph(FontHandle font, int codepoint, Vector2 position, float size, float width, Color color)
     {
@@ -85,18 +124,22 @@ internal sealed class UiDrawList
         ref var c = ref Next();
         c.Kind = CommandKind.PushScissor;
         c.Dest = screen;
+        _scissorDepth++;
     }
 
     public void PopScissor()
     {
         ref var c = ref Next();
         c.Kind = CommandKind.PopScissor;
+        _scissorDepth--;
     }
 
-    /// <summary>Sends the recorded draws to the device and clears the list.</summary>
+    /// <summary>Sends the recorded draws to the device, from the last one that covers the screen, and clears the list.</summary>
     public void Flush(IGraphicsDevice g)
     {
-        var n = Reorder();
+        // Every clip pushed before an unclipped cover was popped before it too, so the skipped part is balanced.
+        var n = Reorder(Math.Max(0, _coverAt));
+        _coverAt = -1;
         var lastKey = int.MinValue;
         for (var i = 0; i < n; i++)
         {
@@ -108,6 +151,8 @@ internal sealed class UiDrawList
                     continue;
                 case CommandKind.PopScissor:
                     g.PopScissor();
+                    continue;
+                case CommandKind.Barrier:
                     continue;
                 case CommandKind.Texture:
                     g.DrawTexture(c.Texture, c.Source, c.Dest, Vector2.Zero, c.Rotation, c.Color);
@@ -129,7 +174,7 @@ internal sealed class UiDrawList
         _count = 0;
     }
 
-    private int Reorder()
+    private int Reorder(int first)
     {
         if (_sorted.Length < _commands.Length)
         {
@@ -137,10 +182,10 @@ internal sealed class UiDrawList
         }
         var n = 0;
         var barrier = 0;
-        for (var i = 0; i < _count; i++)
+        for (var i = first; i < _count; i++)
         {
             ref var c = ref _commands[i];
-            if (c.Kind is CommandKind.PushScissor or CommandKind.PopScissor)
+            if (c.Kind is CommandKind.PushScissor or CommandKind.PopScissor or CommandKind.Barrier)
             {
                 _sorted[n++] = c;
                 barrier = n;
@@ -186,6 +231,7 @@ internal sealed class UiDrawList
         Glyph,
         PushScissor,
         PopScissor,
+        Barrier,
     }
 
     private struct Command

@@ -324,10 +324,17 @@ public sealed class UiSystem
 
     internal void Draw()
     {
+        Record();
+        Flush();
+    }
+
+    /// <summary>Lays out and records the frame's UI draws, canvas after canvas; <see cref="CoversScreen"/> then tells whether they hide the whole screen.</summary>
+    internal void Record()
+    {
         UpdateScreen();
         EnsureLayout();
         var g = _world.Graphics;
-        _draw.BeginFrame();
+        _draw.BeginFrame(g.ScreenWidth, g.ScreenHeight);
         for (var i = 0; i < _layers.Count; i++)
         {
             var c = _layers[i];
@@ -337,8 +344,17 @@ public sealed class UiSystem
             }
             var m = c.IsRootCanvas ? _canvasMatrix : c.RectTransform.LocalToScreenMatrix();
             DrawNode(c.SceneObject, m, GroupAlphaAbove(c.SceneObject), true);
-            _draw.Flush(g);
+            _draw.EndLayer();
         }
+    }
+
+    /// <summary>Whether the recorded UI has an opaque draw over the whole screen: nothing under it shows.</summary>
+    internal bool CoversScreen => _draw.CoversScreen;
+
+    /// <summary>Sends the recorded draws to the device.</summary>
+    internal void Flush()
+    {
+        _draw.Flush(_world.Graphics);
         DrawCallsLastFrame = _draw.DrawCalls;
         TextureSwitchesLastFrame = _draw.TextureSwitches;
     }

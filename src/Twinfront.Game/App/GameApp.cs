@@ -119,6 +119,7 @@ public sealed class GameApp : IDisposable
         }
         GameContext.Set(dataFolder, _preferences, BuildTimeSource(settings, dataFolder), settings.Dev);
         Data.DataManager.ReadTablesInBackground = settings.DrawLoadingFirst;
+        LoadingManager.CompactAfterLoading = settings.CompactAfterLoading;
 
         // The SDK start-up components sit in the first scene beside the launcher and start themselves.
         Services.TolvaneSDKScene.Ensure(_world);

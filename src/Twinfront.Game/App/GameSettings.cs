@@ -29,6 +29,12 @@ public sealed class GameSettings
     /// </summary>
     public bool DrawLoadingFirst { get; init; }
 
+    /// <summary>
+    /// Once loading is done, one compacting collection under the full loading bar gives back the memory of
+    /// its decode and page buffers (garbage by then), instead of keeping a heap several times the live data.
+    /// </summary>
+    public bool CompactAfterLoading { get; init; }
+
     /// <summary>Pause after a fetch found no server, before the next one.</summary>
     public TimeSpan NtpRetryDelay { get; init; } = TimeSpan.FromSeconds(3);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime;
 using Twinfront.Engine;
 using Twinfront.Engine.UI;
 using Twinfront.Engine.Scene;
@@ -33,6 +34,12 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     public const int FramesUnderPanel = 2;
 
     public const string WaitingForNetworkTimeText = "Waiting for network time";
+
+    /// <summary>Whether the last frame under the panel compacts the heap (<see cref="GameSettings.CompactAfterLoading"/>).</summary>
+    public static bool CompactAfterLoading { get; set; }
+
+    /// <summary>Compacting collections made after loading in this process.</summary>
+    public static int Compactions { get; private set; }
 
     public const string OfflineHintText =
         "No time server has answered yet. Press Play offline to use this computer's clock, or start the game with --offline (through dotnet run: dotnet run --project src/Twinfront -- --offline).";
@@ -163,6 +170,14 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         for (var i = 0; i < FramesUnderPanel; i++)
         {
             yield return null;
+        }
+        // Every atlas is packed by now: the buffers kept for packing go.
+        World.Assets.ReleaseScratchBuffers();
+        if (CompactAfterLoading)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            Compactions++;
         }
         if (panelObject != null)
         {

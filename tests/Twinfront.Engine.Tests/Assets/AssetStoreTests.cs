@@ -281,4 +281,97 @@ public sealed class AssetStoreTests
         Assert.Equal(new Vector4(4, 3, 4, 3), sprite.Border);
         Assert.Equal("Hello from [the] bundle.\n", assets.LoadText(Root + "Texts/Notes [draft] (1).txt"));
     }
+
+    [Fact]
+    public void A_picture_tells_whether_it_is_fully_opaque_once_checked()
+    {
+        using var bundles = new TestBundles();
+        var sky = Root + "Sprites/Sky/day.png";
+        var glass = Root + "Sprites/Glass/pane.png";
+        var solid = Root + "Sprites/Icons/solid.png";
+        var faint = Root + "Sprites/Icons/faint.png";
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [sky] = TestPng.Solid(600, 20, 40, 90, 200),
+            [glass] = TestPng.Solid(600, 20, 40, 90, 200, a: 254),
+            [solid] = TestPng.Solid(8, 8, 255, 200, 0),
+            [faint] = TestPng.Solid(8, 8, 255, 200, 0, a: 10),
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("mainbundle");
+
+        // Packed pictures are known at once; a picture of its own texture is checked in the background.
+        Assert.True(assets.LoadSprite(solid).IsOpaque);
+        Assert.False(assets.LoadSprite(faint).IsOpaque);
+        var skySprite = assets.LoadSprite(sky);
+        var glassSprite = assets.LoadSprite(glass);
+        Assert.False(skySprite.IsOpaque);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!skySprite.IsOpaque && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(5);
+        }
+        Assert.True(skySprite.IsOpaque);
+        Thread.Sleep(50);
+        Assert.False(glassSprite.IsOpaque);
+        Assert.False(assets.LoadSprite(Root + "Sprites/missing.png").IsOpaque);
+    }
+
+    [Fact]
+    public void An_open_bundle_reads_its_entries_from_the_file_instead_of_holding_it_in_memory()
+    {
+        using var bundles = new TestBundles();
+        var big = new byte[8 * 1024 * 1024];
+        new Random(3).NextBytes(big);
+        bundles.Write("mainbundle", new Dictionary<string, byte[]> { [Root + "Data/noise.bin"] = big, [Root + "Texts/a.txt"] = "a"u8.ToArray() });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(assets.OpenBundle("mainbundle"));
+        var opening = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(opening < 1024 * 1024, "opening the 8 MB bundle allocated " + opening + " bytes");
+        Assert.Equal("a", assets.LoadText(Root + "Texts/a.txt"));
+        Assert.Equal(big, assets.LoadBytes(Root + "Data/noise.bin"));
+    }
+
+    [Fact]
+    public void Packing_a_folder_reuses_the_pixel_buffers_of_the_last_one()
+    {
+        using var bundles = new TestBundles();
+        var files = new Dictionary<string, byte[]>();
+        foreach (var folder in new[] { "A", "B", "C" })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                files[Root + "Sprites/" + folder + "/" + i + ".png"] = TestPng.Solid(256, 256, (byte)(i * 40), 100, 200);
+            }
+        }
+        bundles.Write("mainbundle", files);
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("mainbundle");
+
+        assets.LoadSprite(Root + "Sprites/A/0.png");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sprite = assets.LoadSprite(Root + "Sprites/B/0.png");
+        var packing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Four pictures of 256 KB each and their page: none of it allocated again for the second folder.
+        Assert.True(packing < 256 * 1024, "packing the second folder allocated " + packing + " bytes");
+        Assert.Equal(new Vector2(256, 256), sprite.Size);
+        Assert.True(sprite.IsOpaque);
+        Assert.NotEqual(assets.LoadSprite(Root + "Sprites/A/0.png").Texture, sprite.Texture);
+
+        // Once let go of, the buffers are made anew for the next folder.
+        assets.ReleaseScratchBuffers();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(new Vector2(256, 256), assets.LoadSprite(Root + "Sprites/C/3.png").Size);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 4 * 256 * 1024);
+    }
 }

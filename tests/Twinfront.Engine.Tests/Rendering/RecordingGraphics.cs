@@ -52,7 +52,22 @@ internal sealed class RecordingGraphics : IGraphicsDevice
 
     public void UnloadRenderTarget(RenderTargetHandle target) => TargetsUnloaded++;
 
-    public void BeginFrame(Color clear) => Calls.Clear();
+    /// <summary>Whether the current frame began with a clear of the screen.</summary>
+    public bool Cleared { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        BeginCoveredFrame();
+        Cleared = true;
+    }
+
+    public void BeginCoveredFrame()
+    {
+        Calls.Clear();
+        Scissors.Clear();
+        Resumed.Clear();
+        Cleared = false;
+    }
 
     public void EndFrame()
     {
@@ -101,9 +116,19 @@ internal sealed class RecordingGraphics : IGraphicsDevice
     {
     }
 
-    public void PushScissor(Rect rect)
+    /// <summary>Scissor rectangles pushed this frame, with the target they were pushed in.</summary>
+    public List<(Rect Rect, int Target)> Scissors { get; } = [];
+
+    /// <summary>Targets drawn into again without a clear.</summary>
+    public List<int> Resumed { get; } = [];
+
+    public void ResumeRenderTarget(RenderTargetHandle target)
     {
+        _currentTarget = target.Id;
+        Resumed.Add(target.Id);
     }
+
+    public void PushScissor(Rect rect) => Scissors.Add((rect, _currentTarget));
 
     public void PopScissor()
     {

@@ -109,4 +109,46 @@ public sealed class RenderTargetTests
         Assert.Single(h.Graphics.Calls, c => c.Kind == DrawKind.Texture);
         Assert.Throws<ArgumentOutOfRangeException>(() => w.Renderer.RequestSceneCopy(0f));
     }
+
+    [Fact]
+    public void A_scene_copy_of_a_region_draws_the_world_once_on_screen_and_once_into_the_region_of_the_copy()
+    {
+        using var h = new RenderHarness();
+        var w = h.World;
+        w.CreateObject("Main").AddComponent<Camera2D>();
+        var s = w.CreateObject("S").AddComponent<SpriteRenderer>();
+        s.Sprite = new Sprite("s", new TextureHandle(7, 100, 100), new Rect(0, 0, 100, 100));
+        var copy = w.Renderer.RequestSceneCopy(2f);
+        var asker = w.CreateObject("Asker").AddComponent<RegionAsker>();
+        asker.Region = new Rect(100.5f, 200f, 50f, 40f);
+        h.Run(3);
+
+        // No full-size scene target: only the copy exists, drawn into without a clear, inside the region halved.
+        Assert.Equal(1, h.Graphics.TargetsCreated);
+        Assert.Equal([copy.Handle.Id], h.Graphics.Resumed);
+        var (rect, target) = Assert.Single(h.Graphics.Scissors);
+        Assert.Equal((copy.Handle.Id, new Rect(49, 99, 28, 22)), (target, rect));
+        var sprites = h.Graphics.Calls.FindAll(c => c.Kind == DrawKind.Texture && c.Texture == 7);
+        Assert.Equal([0, copy.Handle.Id], sprites.Select(c => c.Target));
+        // The copy holds the view at the copy's scale, so effects read it as before.
+        Assert.Equal(sprites[0].Dest.Width / 2f, sprites[1].Dest.Width, 0.01f);
+        Assert.Equal(copy.Texture, w.Renderer.GlobalTextures[SceneRenderer.FullSceneColorTextureName]);
+
+        // Asking for nothing draws nothing into the copy; not asking copies the whole view again.
+        asker.Region = default;
+        h.Step();
+        Assert.Empty(h.Graphics.Resumed);
+        Assert.Single(h.Graphics.Calls, c => c.Kind == DrawKind.Texture && c.Texture == 7);
+        asker.Enabled = false;
+        h.Step();
+        Assert.Equal(2, h.Graphics.TargetsCreated);
+        Assert.Empty(h.Graphics.Resumed);
+    }
+
+    private sealed class RegionAsker : Scene.Component
+    {
+        public Rect Region { get; set; }
+
+        protected override void LateUpdate() => World.Renderer.IncludeInSceneCopy(Region);
+    }
 }

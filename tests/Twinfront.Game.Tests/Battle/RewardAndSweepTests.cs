@@ -26,7 +26,7 @@ public sealed class RewardAndSweepTests
             equipment.AddNewAssetDataToPlayer(piece);
         }
         DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.PassFragment).AddValue(24);
-        rewards.UpdateInfo(Main());
+        rewards.UpdateInfo(MainProgress());
 
         // Chapter 1's base of 100 x (25 / 100 + 0.04 + 1).
         Assert.Equal(new BigInteger(129), rewards.goldHanging);
@@ -59,7 +59,7 @@ public sealed class RewardAndSweepTests
     {
         using var b = BattleBodiesGame.Start();
         var rewards = b.Battle.BattleRewardController;
-        var main = Main();
+        var main = MainProgress();
         main.Progress = 2;
         main.Progress = 1;
         Assert.Equal(2, main.MaxProgress);
@@ -105,7 +105,7 @@ public sealed class RewardAndSweepTests
         rewards.QuickSweep(2);
         Assert.Empty(sweeps);
 
-        var main = Main();
+        var main = MainProgress();
         main.Progress = 2;
         stamina.AddValue(-stamina.GetValue() + 7);
         rewards.QuickSweep(2);
@@ -134,7 +134,7 @@ public sealed class RewardAndSweepTests
         rewards.AddLevelComplatedCoin(false);
         Assert.False(rewards.stageConfig.IsEmpty());
 
-        var main = Main();
+        var main = MainProgress();
         main.Progress = 2;
         DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.GuideProgress).Progress = 1001;
         rewards.CreateNewReward();
@@ -151,5 +151,5 @@ public sealed class RewardAndSweepTests
 
     private static PlayerResourceData Resource(string id) => DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(id);
 
-    private static PlayerProgressData Main() => DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel);
+    private static PlayerProgressData MainProgress() => DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel);
 }

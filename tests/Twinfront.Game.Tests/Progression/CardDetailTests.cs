@@ -19,6 +19,41 @@ public sealed class CardDetailTests
     private const string Ur = "1022"; // Kunai Rain, UR: level 4 costs 1110
 
     [Fact]
+    public void The_card_tab_opened_again_fills_the_cards_it_made_with_what_changed_meanwhile()
+    {
+        using var game = CardsGame.Start();
+        Assert.True(game.Host.Click("UIPanelsRoot/BottomSwitchPanel/CardBtn"));
+        game.Host.RunFrames(3);
+        var page = (CardAbilitiesPanel)UIManager.Instance.GetPanel(StrConstants.Panels.CardAbilitiesPanel)!;
+        var unlocked = page.contents[0].cardElements.Count;
+        var made = page.contents.SelectMany(c => c.cardElements).Select(c => c.SceneObject).ToHashSet();
+        Assert.Equal(60, made.Count);
+        var locked = page.contents[1].cardElements[0].id;
+
+        Assert.True(game.Host.Click("UIPanelsRoot/BottomSwitchPanel/MainBtn"));
+        game.Host.RunFrames(3);
+        CardsGame.SetAbility(locked, 2, 1);
+        Assert.True(game.Host.Click("UIPanelsRoot/BottomSwitchPanel/CardBtn"));
+        game.Host.RunFrames(3);
+
+        // The newly unlocked card shows in the unlocked group; the locked group has one card to spare, hidden.
+        Assert.Equal((unlocked + 1) + "/60", page.AbilitiesCollectCountText.Value);
+        Assert.Equal(unlocked + 1, page.contents[0].cardElements.Count);
+        Assert.Equal(59 - unlocked, page.contents[1].cardElements.Count);
+        var card = page.contents[0].cardElements.Single(c => c.id == locked);
+        Assert.Equal(("Level 2", "1/2"), (card.LevelText.Value, card.CountText.Value));
+        Assert.Equal(Engine.Color.White, card.IconImg.Color);
+        Assert.DoesNotContain(page.contents[1].cardElements, c => c.id == locked);
+        var groups = page.contents.SelectMany(c => c.CardsGroupRect.SceneObject.Children).ToList();
+        Assert.Equal(60, groups.Count(o => o.ActiveSelf));
+        Assert.Equal(1, groups.Count(o => !o.ActiveSelf));
+        // No card was made for the second opening but the one the unlocked group lacked.
+        Assert.Equal(60, page.contents.SelectMany(c => c.cardElements).Count(c => made.Contains(c.SceneObject)) + 1);
+        Assert.True(game.Host.Click(Page + "UnlockedContent/CardsGroup/" + locked));
+        Assert.True(Popup().IsShowing);
+    }
+
+    [Fact]
     public void Card_tab_collection_detail_and_upgrade_through_real_clicks()
     {
         using var game = CardsGame.Start();

@@ -22,6 +22,42 @@ public sealed class HeroScreensTests
     private const string Prestige = "UIPanelsRoot/PrestigePanel/PopUpBack/";
 
     [Fact]
+    public void The_roster_opened_again_fills_the_cards_it_made_with_the_heroes_as_they_are_now()
+    {
+        using var game = Start();
+        SetHero(Kade, 6, 3);
+        SetHero(Lira, 2, 0);
+        Assert.True(game.Host.Click(Nav + "ProfileBtn"));
+        game.Host.RunFrames(2);
+        Assert.True(game.Host.Click(Frame + "TopButtonsContent/HeroBtn"));
+        game.Host.RunFrames(2);
+        var page = Panel<ProfileHeroesPanel>(StrConstants.Panels.ProfileHeroesPanel);
+        var made = page.Contents.SelectMany(c => c.CardElements).Select(c => c.SceneObject).ToHashSet();
+        Assert.Equal(10, made.Count);
+
+        Assert.True(game.Host.Click(Nav + "MainBtn"));
+        game.Host.RunFrames(2);
+        SetHero(Astra, 3, 1);
+        Assert.True(game.Host.Click(Nav + "ProfileBtn"));
+        game.Host.RunFrames(2);
+        Assert.True(game.Host.Click(Frame + "TopButtonsContent/HeroBtn"));
+        game.Host.RunFrames(2);
+
+        // Astra joins the unlocked section; the locked one keeps a card to spare, hidden.
+        Assert.Equal([Kade, Lira, Astra], page.Contents[0].CardElements.Select(c => c.dataId).Order());
+        Assert.Equal(7, page.Contents[1].CardElements.Count);
+        Assert.DoesNotContain(page.Contents[1].CardElements, c => c.dataId == Astra);
+        var astra = page.Contents[0].CardElements.Single(c => c.dataId == Astra);
+        Assert.Equal(("Level 3", "1/3"), (astra.LevelTextText.Value, astra.CountTextText.Value));
+        Assert.Equal("Count 3/10", Label(Cards + "CardsCount/CardsCountProgressBack/CardsCountProgressText"));
+        var groups = page.Contents.SelectMany(c => c.CardsGroupRect.SceneObject.Children).ToList();
+        Assert.Equal((10, 1), (groups.Count(o => o.ActiveSelf), groups.Count(o => !o.ActiveSelf)));
+        // Only the card the unlocked section lacked was made for the second opening.
+        Assert.Equal(9, page.Contents.SelectMany(c => c.CardElements).Count(c => made.Contains(c.SceneObject)));
+        Assert.True(game.Host.Click(Cards + "HeroCardsContent/CardsGroup/" + HeroCardElement.NamePrefix + Astra));
+    }
+
+    [Fact]
     public void Through_the_profile_a_player_levels_a_hero_and_switches_to_another()
     {
         using var game = Start();

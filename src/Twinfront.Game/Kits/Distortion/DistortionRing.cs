@@ -10,7 +10,7 @@ namespace Twinfront.Game.Kits.Distortion;
 /// picture, each taken from a little nearer the centre than where it is drawn, most strongly in the middle
 /// of the ring's width, so the scene under the ring looks pushed outwards like through a lens. It sits on
 /// a UI rectangle (its centre is the ring's); the owner moves it and animates <see cref="Radius"/> and
-/// <see cref="Strength"/> for a shock wave.
+/// <see cref="Strength"/> for a shock wave. The scene copy is asked for only around the patches.
 /// </summary>
 public sealed class DistortionRing : Component
 {
@@ -62,8 +62,12 @@ public sealed class DistortionRing : Component
             {
                 _patches[i].Enabled = false;
             }
+            // Nothing samples the copy this frame: none of it need be drawn for this ring.
+            World.Renderer.IncludeInSceneCopy(default);
             return;
         }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         var g = World.Graphics;
         var screen = new Vector2(g.ScreenWidth, g.ScreenHeight);
         var pixelsPerUnit = World.Ui.Scale;
@@ -84,6 +88,8 @@ public sealed class DistortionRing : Component
                 // The patch shows the picture from nearer the centre, in window pixels of the copy.
                 var source = _rect.LocalToScreen(at - (direction * push));
                 var sourceSize = size * pixelsPerUnit;
+                min = Vector2.Min(min, source - new Vector2(sourceSize * 0.5f));
+                max = Vector2.Max(max, source + new Vector2(sourceSize * 0.5f));
                 patch.Texture = texture;
                 patch.UvRect = new Rect(
                     (source.X - (sourceSize * 0.5f)) / screen.X,
@@ -94,6 +100,8 @@ public sealed class DistortionRing : Component
                 VisiblePatches++;
             }
         }
+        // Only the pixels the patches show are copied.
+        World.Renderer.IncludeInSceneCopy(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     protected override void OnDisable()

@@ -3,28 +3,46 @@ using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Screens.Cards;
 
-/// <summary>One group of cards on the collection page (unlocked or locked). Cards are made per fill, not pooled.</summary>
+/// <summary>
+/// One group of cards on the collection page (unlocked or locked). The cards made are kept when the page
+/// closes and filled again the next time it opens: building sixty cards anew on every open cost a long frame.
+/// </summary>
 public sealed class AbilityCardsContent : AbilityCardsContentComponents
 {
+    /// <summary>The cards showing, in order.</summary>
     public readonly List<AbilityCardElement> cardElements = [];
+
+    // Every card made, in their order under the group; those past the ones showing wait inactive.
+    private readonly List<AbilityCardElement> _made = [];
 
     public void AddCardElement(PlayerAbilityData data) => GetElement()?.UpdateInfo(data);
 
     public AbilityCardElement? GetElement()
     {
-        var card = World.Instantiate(StrConstants.AssetsPaths.AbilityCardUIElementPath, CardsGroupRect.SceneObject)?.GetComponent<AbilityCardElement>();
-        if (card != null)
+        AbilityCardElement? card;
+        if (cardElements.Count < _made.Count)
         {
-            cardElements.Add(card);
+            card = _made[cardElements.Count];
+            card.SceneObject.SetActive(true);
         }
+        else
+        {
+            card = World.Instantiate(StrConstants.AssetsPaths.AbilityCardUIElementPath, CardsGroupRect.SceneObject)?.GetComponent<AbilityCardElement>();
+            if (card == null)
+            {
+                return null;
+            }
+            _made.Add(card);
+        }
+        cardElements.Add(card);
         return card;
     }
 
     public void ClearElements()
     {
-        for (var i = 0; i < cardElements.Count; i++)
+        for (var i = 0; i < _made.Count; i++)
         {
-            World.Destroy(cardElements[i].SceneObject);
+            _made[i].SceneObject.SetActive(false);
         }
         cardElements.Clear();
     }

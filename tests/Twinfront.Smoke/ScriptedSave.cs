@@ -1,0 +1,82 @@
+using Twinfront.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Twinfront.Smoke;
+
+/// <summary>
+/// A save of its own in a temporary folder for scripted runs of the real game: started once to the home
+/// screen, changed in its preferences, then played with a script from Scripts/ whose "{out}" names the
+/// screenshot folder. Every run must exit with 0. The folder goes with <see cref="Dispose"/>.
+/// </summary>
+internal sealed class ScriptedSave : IDisposable
+{
+    private const string FirstStart = "until UIPanelsRoot/MainPanel/BattleBtn 30\nwait 1\n";
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _dir;
+
+    public ScriptedSave(string name, ITestOutputHelper output)
+    {
+        _output = output;
+        _dir = Path.Combine(Path.GetTempPath(), "twinfront-" + name + "-script-" + Guid.NewGuid().ToString("N"));
+        Data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Data);
+        Directory.CreateDirectory(Shots);
+    }
+
+    /// <summary>The data folder the runs share.</summary>
+    public string Data { get; }
+
+    /// <summary>Where the scripts' shots land, kept after the test for a look.</summary>
+    public static string Shots { get; } = Path.Combine(AppContext.BaseDirectory, "smoke-output");
+
+    /// <summary>Starts the game once on the fresh save (the tutorial marked done), to the home screen.</summary>
+    public void StartFresh()
+    {
+        var first = Path.Combine(_dir, "first.txt");
+        File.WriteAllText(first, FirstStart);
+        var (code, _, stderr) = DemoWindowTests.RunGame("--offline", "--seed", "7", "--data-dir", Data, "--script", first);
+        Assert.True(code == 0, "Exit code " + code + " on the first start: " + stderr);
+    }
+
+    /// <summary>Opens the save's preferences, to change or read them while no game runs on it.</summary>
+    public void WithStore(Action<PreferencesStore> use)
+    {
+        using var store = new PreferencesStore(Data);
+        use(store);
+    }
+
+    /// <summary>Plays Scripts/<paramref name="script"/> over the save; fails the test unless it exits with 0.</summary>
+    public void Play(string script, params string[] extra)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
+        var file = Path.Combine(_dir, script);
+        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", Shots, StringComparison.Ordinal));
+        var (code, stdout, stderr) = DemoWindowTests.RunGame([.. new[] { "--offline", "--seed", "7", "--data-dir", Data, "--script", file }, .. extra]);
+        _output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+    }
+
+    /// <summary>Each shot shows a drawn screen, with no placeholder for a missing asset.</summary>
+    public static void AssertShotsDrawn(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            var image = Screenshot.Load(Path.Combine(Shots, name));
+            Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+            Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder still held open is left for the temp cleaner; the test's verdict stands.
+        }
+    }
+}
