@@ -44,7 +44,7 @@ fi
 # Seconds each part took on a loaded 15-core machine: parts start longest first, so the short ones fill in
 # beside the long ones at the end. A part not listed counts as 20 s.
 declare -A took=(
-  [Smoke WholeGameScriptTests]=294 [Smoke ChapterScriptTests]=157 [Smoke HomeScriptTests]=153
+  [Smoke NewPlayerScriptTests]=620 [Game (rest)]=110 [Smoke WholeGameScriptTests]=294 [Smoke ChapterScriptTests]=157 [Smoke HomeScriptTests]=153
   [Smoke BattleWindowTests]=148 [Smoke DailyScriptTests]=80 [Smoke DungeonScriptTests]=72
   [Smoke AbilityToastsWindowTests]=70 [Game Progression.]=57 [Game Battle.]=52 [Game Meta.]=46
   [Game Progression.Equipment.]=43 [Smoke AdsRewardScriptTests]=39 [Smoke EquipmentScreensWindowTests]=32
