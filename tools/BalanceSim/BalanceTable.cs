@@ -162,12 +162,12 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
             for (var chapter = 2; chapter <= chapters; chapter++)
             {
                 if (Of(PlayerKind.Ads, chapter) is { } a && Of(PlayerKind.NoAds, chapter) is { } n
-                    && !(a.PowerMedian >= n.PowerMedian && a.HoursMedian <= n.HoursMedian && (a.PowerMedian > n.PowerMedian || a.HoursMedian < n.HoursMedian)))
+                    && !(a.PowerMedian >= n.PowerMedian && a.HoursMedian <= n.HoursMedian + AdMinutes && (a.PowerMedian > n.PowerMedian || a.HoursMedian < n.HoursMedian)))
                 {
                     behind.Add(I(chapter));
                 }
             }
-            Goal("from chapter 2 the ad-watching player is ahead: at least as strong entering and clearing no later, and better in one", behind.Count == 0, behind.Count == 0 ? "ahead at all" : "not ahead at " + string.Join(", ", behind));
+            Goal("from chapter 2 the ad-watching player is ahead: at least as strong entering, clearing no later (give or take the breaks' 3 minutes), and better in one", behind.Count == 0, behind.Count == 0 ? "ahead at all" : "not ahead at " + string.Join(", ", behind));
         }
         var noAds = rows.Where(r => r.Kind == PlayerKind.NoAds).OrderBy(r => r.Chapter).ToList();
         var jumps = new List<string>();
@@ -191,6 +191,9 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         Goal("from chapter 3, most stages have at least three enemies on the field at their peak", thin.Count == 0, thin.Count == 0 ? "all" : "not at " + string.Join(", ", thin));
         return (text.ToString(), all);
     }
+
+    /// <summary>Game time the ad breaks themselves take before the first chapters pay them back, in hours.</summary>
+    private const double AdMinutes = 3 / 60.0;
 
     private static string Name(PlayerKind kind) => kind == PlayerKind.Ads ? "ads" : "no ads";
 

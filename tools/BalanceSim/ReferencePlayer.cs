@@ -30,7 +30,7 @@ public sealed class ReferencePlayer
     private const string DoubleClaimButton = PanelsRoot + "RewardPanel/ClaimButtons/MultiClaimButton";
 
     /// <summary>A player looks at a popup for a moment before pressing it.</summary>
-    private const float ReadSeconds = 0.4f;
+    private const float ReadSeconds = 0.6f;
 
     /// <summary>Taps to turn come at most this often.</summary>
     private const float TurnGapSeconds = 0.25f;

@@ -205,7 +205,7 @@ internal static class Curves
         {
             1 => 0.08 + (0.22 * x),
             2 => 0.16 + (0.20 * x),
-            3 => 0.28 + (0.30 * x),
+            3 => 0.30 + (0.34 * x),
             _ => (0.35 + (0.40 * x) + (0.01 * (chapter - 4))) * ChapterDanger[chapter - 1],
         };
         return stage % 5 == 0 ? danger * 1.25 : danger;
@@ -213,10 +213,11 @@ internal static class Curves
 
     /// <summary>
     /// How much harder the real battle of a chapter plays than its danger curve says, undone here: set by the
-    /// balance simulator so that from chapter 4 about half of the first tries win. The equipment bands, the
+    /// balance simulator so that from chapter 4 the first tries win a little less often each chapter, from
+    /// about two in three to one in three, and each chapter takes a little longer than the one before. The equipment bands, the
     /// card draws and what each chapter pays make some chapters easier to enter strong than others.
     /// </summary>
-    private static readonly double[] ChapterDanger = [1, 1, 1, 1.2, 1.25, 0.95, 1.0, 1.1, 0.85, 0.6];
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.16, 1.26, 0.9, 1.11, 1.14, 0.9, 0.63];
 
     // ---- Dungeon rush ------------------------------------------------------------------------
 
