@@ -1,3 +1,3 @@
 using Twinfront.Tools.BalanceSim;
 
-return SimCli.Main(args);
+return SimCli.Run(args);

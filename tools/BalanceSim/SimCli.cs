@@ -13,7 +13,7 @@ public static class SimCli
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = false, IncludeFields = false };
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         var options = Options.Parse(args);
         if (options.Error != null)
