@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
@@ -65,10 +66,7 @@ public sealed class ProfileEquipmentCraftPanel : ProfileEquipmentCraftPanelCompo
     protected override void Awake()
     {
         base.Awake();
-        if (UITool.ScreenRatio >= 2f)
-        {
-            CraftBackRect.AnchoredPosition -= new Vector2(0f, 40f);
-        }
+        TallScreenShift.Lower(40f, CraftBackRect);
     }
 
     private void ShowCost(bool slotFilter)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Engine.Rendering;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Characters;
@@ -102,13 +103,7 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
             _equipSlots[i].Type = SlotOrder[i];
             _equipSlots[i].UpdateInfo(null);
         }
-        if (UITool.ScreenRatio >= 2f)
-        {
-            foreach (var block in new[] { ProfileBackRect, SlotsRect, EquipmentsBagBackRect, ActivitiesButtonsBackRect })
-            {
-                block.AnchoredPosition -= new System.Numerics.Vector2(0f, 30f);
-            }
-        }
+        TallScreenShift.Lower(30f, ProfileBackRect, SlotsRect, EquipmentsBagBackRect, ActivitiesButtonsBackRect);
     }
 
     private static bool IsFigureInScene() =>

@@ -74,6 +74,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         var root = SceneObject;
         BackgroundImg = UIBuilder.Image(root, "Background", MainScreenArt.HomeSky, raycast: true);
+        BackgroundImg.CoverAspect = true;
         BackgroundImg.RectTransform.Stretch();
         var ground = UIBuilder.Image(root, "Ground", MainScreenArt.Ground);
         ground.RectTransform.AnchorMin = Vector2.Zero;
@@ -101,14 +102,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         BattleCostTxt = UIBuilder.Label(BattleBtn.SceneObject, "CostTxt", "5", 40);
         UIBuilder.Place(BattleCostTxt.RectTransform, new Vector2(1f, 0.5f), new Vector2(-50f, 6f), new Vector2(44f, 50f));
 
-        if (UITool.ScreenRatio >= 2f)
-        {
-            var drop = new Vector2(0f, TallScreenDrop);
-            LevelInfoBgImg.RectTransform.AnchoredPosition -= drop;
-            LevelButtonsRect.AnchoredPosition -= drop;
-            BattleLevelProgressInfoImg.RectTransform.AnchoredPosition -= drop;
-            SettingBtn.RectTransform.AnchoredPosition -= drop;
-        }
+        TallScreenShift.Lower(TallScreenDrop, LevelInfoBgImg.RectTransform, LevelButtonsRect, BattleLevelProgressInfoImg.RectTransform, SettingBtn.RectTransform);
         BindButtonEvent();
     }
 

@@ -39,6 +39,7 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         var root = SceneObject;
         var back = UIBuilder.Image(root, "BackGround", MainScreenArt.MenuBackdrop, raycast: true);
+        back.CoverAspect = true;
         back.RectTransform.Stretch();
         var shade = UIBuilder.Image(back.SceneObject, "Shade", null, new Color(0.08f, 0.05f, 0.2f, 0.55f));
         shade.RectTransform.Stretch();

@@ -37,18 +37,7 @@ internal static class ShopScreenStyle
 
     public static bool IsTallScreen => Framework.Tools.UITool.ScreenRatio >= 2f;
 
-    public static void ShiftForTallScreen(params RectTransform[] blocks)
-    {
-        if (!IsTallScreen)
-        {
-            return;
-        }
-        foreach (var block in blocks)
-        {
-            var p = block.AnchoredPosition;
-            block.AnchoredPosition = new Vector2(p.X, p.Y - TallShift);
-        }
-    }
+    public static void ShiftForTallScreen(params RectTransform[] blocks) => TallScreenShift.Lower(TallShift, blocks);
 
     /// <summary>The chest art by the chest's place in its group.</summary>
     public static string ChestSprite(int index) => ShopSprites + "Chest" + (index % 4 + 1) + "_Closed.png";
