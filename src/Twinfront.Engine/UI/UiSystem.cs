@@ -90,6 +90,12 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>No text is drawn less than this many window pixels high, whatever the window's size.</summary>
+    public float MinTextPixels { get; set; } = 11f;
+
+    /// <summary><see cref="MinTextPixels"/> in canvas units at the current scale.</summary>
+    public float MinTextUnits => MinTextPixels / Scale;
+
     /// <summary>The font of texts that set none.</summary>
     public FontAsset? DefaultFont { get; set; }
 

@@ -30,15 +30,13 @@ public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        PassScreenArt.Dim(SceneObject, "BlackBack");
-        PopUpBackImg = UIBuilder.Image(SceneObject, "PopUpBack", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopUpBackImg.RectTransform, new Vector2(0f, 0f), new Vector2(680f, 760f));
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopUpBack", new Vector2(680f, 760f), "Idle Rewards")
+        {
+            TitleWidth = 400f,
+            CloseName = "CloseButton",
+        });
+        PopUpBackImg = frame.Sheet;
         var pop = PopUpBackImg.SceneObject;
-        var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
-        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(400f, 104f));
-        var titleText = UIBuilder.Label(title.SceneObject, "TitleText", "Idle Rewards", 44);
-        titleText.RectTransform.Stretch();
-        titleText.RectTransform.OffsetMin = new Vector2(20f, 12f);
         var lable = UIBuilder.Label(pop, "IdleTimeLable", "Time away", 28, display: false, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.PlaceOnAnchor(lable.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(400f, 40f));
         var timeBack = UIBuilder.Image(pop, "IdleTimeBack", UIBuilder.PillSprite);
@@ -80,7 +78,7 @@ public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
 
         CliamBtn = UIBuilder.CaptionButton(pop, "CliamBtn", UIBuilder.OrangeButtonSprite, new Vector2(280f, 120f), "CliamBtnText", "Claim", 46, out _);
         UIBuilder.Place(CliamBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(155f, 100f), new Vector2(280f, 120f));
-        CloseButton = PassScreenArt.Close(pop, "CloseButton", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        CloseButton = frame.Close;
         BindButtonEvent();
     }
 }

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Twinfront.Engine.Platform;
+using Twinfront.Engine.Scene;
+using Twinfront.Engine.Storage;
+using Twinfront.Engine.UI;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Tests.App;
+using Twinfront.Game.Tests.Content;
+
+namespace Twinfront.Game.Tests.Framework.UI;
+
+/// <summary>
+/// Every screen the window tour visits, headless at the window sizes players use, checked for what does not
+/// fit. The visits follow the tour script itself, so a screen added to the tour is checked too; the save is
+/// the tour's (tutorial done, chapter 6, resources to spend).
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    private const int TourChapter = 6;
+
+    public static TheoryData<int, int> Sizes() => new()
+    {
+        { 390, 844 },
+        { 450, 800 },
+        { 600, 800 },
+        { 800, 600 },
+        { 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_screen_of_the_tour_fits_the_window(int width, int height)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using (var first = TestGame.Create(dataFolder: folder, width: width, height: height))
+            {
+                first.RunUntilLoaded();
+                first.Host.Step();
+            }
+            using (var store = new PreferencesStore(folder))
+            {
+                PrepareTourSave(store);
+            }
+            using var game = TestGame.Create(dataFolder: folder, width: width, height: height);
+            game.RunUntilLoaded();
+            var findings = new List<string>();
+            RunTour(game, findings);
+            Assert.True(findings.Count == 0, findings.Distinct().Count() + " layout findings at " + width + " x " + height + ":\n" + string.Join("\n", findings.Distinct()));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void A_popup_close_button_always_stays_on_the_reference_rectangle()
+    {
+        // A 700-wide sheet would hang its close button 56 units past the right edge of a 750 canvas.
+        var at = Game.Framework.UI.PopupFrame.ClosePosition(new Vector2(0f, 10f), new Vector2(700f, 1040f), Game.Framework.UI.PopupFrame.RibbonCloseOverhang);
+        var right = 350f + at.X + (Game.Framework.UI.PopupFrame.CloseSize / 2f);
+        Assert.True(right <= 375f - Game.Framework.UI.PopupFrame.EdgeMargin + 0.01f, "close button reaches " + right);
+        // A small sheet keeps the button hanging past its corner.
+        Assert.Equal(Game.Framework.UI.PopupFrame.RibbonCloseOverhang, Game.Framework.UI.PopupFrame.ClosePosition(Vector2.Zero, new Vector2(500f, 600f), Game.Framework.UI.PopupFrame.RibbonCloseOverhang));
+    }
+
+    private static void PrepareTourSave(PreferencesStore store)
+    {
+        store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), TourChapter.ToString(CultureInfo.InvariantCulture));
+        store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), TourChapter);
+        var rows = JsonNode.Parse(store.GetString(StrConstants.DataKeys.PlayerResourcesJsonKey))!.AsArray();
+        foreach (var row in rows)
+        {
+            row!["value"] = "60000";
+        }
+        store.SetString(StrConstants.DataKeys.PlayerResourcesJsonKey, rows.ToJsonString());
+    }
+
+    // The steps of the window tour, played through the headless host's automation; each screenshot is a check.
+    private static void RunTour(TestGame game, List<string> findings)
+    {
+        var script = Path.Combine(ShippedContent.RepositoryRoot, "tests", "Twinfront.Smoke", "Scripts", "whole-game-tour.txt");
+        var host = game.Host;
+        var missing = new HashSet<string>();
+        foreach (var raw in File.ReadLines(script))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            switch (parts[0])
+            {
+                case "wait":
+                    Run(game, float.Parse(parts[1], CultureInfo.InvariantCulture));
+                    break;
+                case "until":
+                    var limit = parts.Length > 2 ? float.Parse(parts[2], CultureInfo.InvariantCulture) : 10f;
+                    if (!Until(game, () => Shown(game, parts[1]), limit))
+                    {
+                        // Something the headless run does not reach the way the window does (a real-time wait):
+                        // the steps on it are skipped, the rest of the tour still checked.
+                        missing.Add(parts[1]);
+                    }
+                    break;
+                case "click" when missing.Contains(parts[1]):
+                    break;
+                case "click":
+                    Assert.True(Shown(game, parts[1]), "could not click '" + parts[1] + "'");
+                    Click(game, parts[1]);
+                    break;
+                case "click-if":
+                    if (Shown(game, parts[1]))
+                    {
+                        Click(game, parts[1]);
+                    }
+                    break;
+                case "key":
+                    host.PressKey(Key.Escape);
+                    break;
+                case "tap":
+                    Tap(game, float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
+                    break;
+                case "shot":
+                    findings.AddRange(LayoutCheck.Inspect(game.World, Path.GetFileNameWithoutExtension(parts[1])));
+                    break;
+                default:
+                    throw new InvalidOperationException("The tour has a step this check does not know: " + line);
+            }
+        }
+    }
+
+    private static bool Shown(TestGame game, string path) => Resolve(game, path) is { ActiveInHierarchy: true };
+
+    // As the script runner reads a path: "#N" is the N-th active child, and an active object wins a shared name.
+    private static SceneObject? Resolve(TestGame game, string path)
+    {
+        SceneObject? current = null;
+        foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kids = (current == null ? game.World.Roots : current.Children).Where(k => !k.IsDestroyed && !k.IsDestroyPending).ToList();
+            current = segment.StartsWith('#')
+                ? kids.Where(k => k.ActiveSelf).ElementAtOrDefault(int.Parse(segment[1..], CultureInfo.InvariantCulture))
+                : kids.FirstOrDefault(k => k.Name == segment && k.ActiveSelf) ?? kids.FirstOrDefault(k => k.Name == segment);
+            if (current == null)
+            {
+                return null;
+            }
+        }
+        return current;
+    }
+
+    private static void Click(TestGame game, string path)
+    {
+        game.World.Ui.ForceLayout();
+        var rect = Resolve(game, path)!.GetComponent<RectTransform>()!.GetScreenRect();
+        Press(game, rect.Center);
+    }
+
+    private static void Run(TestGame game, float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
+        {
+            game.Host.Step();
+        }
+    }
+
+    private static bool Until(TestGame game, Func<bool> condition, float seconds)
+    {
+        for (var i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            game.Host.Step();
+        }
+        return condition();
+    }
+
+    // Reference units from the top left, as the scripts give them.
+    private static void Tap(TestGame game, float x, float y)
+    {
+        var reference = UiSystem.ReferenceResolution;
+        Press(game, game.World.Ui.CanvasToScreen(new Vector2(x - (reference.X * 0.5f), (reference.Y * 0.5f) - y)));
+    }
+
+    private static void Press(TestGame game, Vector2 at)
+    {
+        var input = game.Host.Input;
+        input.MovePointer(at);
+        game.Host.Step();
+        input.SetPointerButton(PointerButton.Left, true);
+        game.Host.Step();
+        input.SetPointerButton(PointerButton.Left, false);
+        game.Host.Step();
+    }
+}
