@@ -25,7 +25,7 @@ public abstract class LevelTreasureBoxComponents : UIPanel, IUIPanelComponents
         TreasureImg = TreasureBtn.GetComponent<Image>()!;
         TreasureImg.PreserveAspect = true;
         UnlockLevelText = UIBuilder.Label(root, "UnlockLevel", "", 28);
-        UIBuilder.Place(UnlockLevelText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(100f, 36f));
+        UIBuilder.Place(UnlockLevelText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(100f, 36f));
         BindButtonEvent();
     }
 }

@@ -112,7 +112,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         UIBuilder.Place(shadow.RectTransform, Bottom, new Vector2(0f, 536f), new Vector2(260f, 56f));
         HeroImg = UIBuilder.Image(root, "Hero", MainScreenArt.DefaultHero);
         HeroImg.PreserveAspect = true;
-        UIBuilder.Place(HeroImg.RectTransform, Bottom, new Vector2(0f, 696f), new Vector2(330f, 330f));
+        UIBuilder.Place(HeroImg.RectTransform, Bottom, new Vector2(0f, 676f), new Vector2(290f, 290f));
     }
 
     private void BuildLevelInfo(SceneObject root)

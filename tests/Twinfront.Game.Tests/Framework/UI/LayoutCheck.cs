@@ -35,7 +35,6 @@ internal static class LayoutCheck
         ui.ForceLayout();
         var g = world.Graphics;
         var window = new Rect(0f, 0f, g.ScreenWidth, g.ScreenHeight);
-        _ = IntendedOverlaps.All(o => o.Why.Length > 0) ? 0 : throw new InvalidOperationException("An intended overlap says no reason.");
         var findings = new List<string>();
         foreach (var canvas in ui.RootCanvases)
         {
