@@ -43,7 +43,9 @@ internal static class LayoutCheck
                 continue;
             }
             var items = new List<Item>();
-            Collect(canvas.SceneObject, window, 1f, true, items, findings, where);
+            // Nothing clips at the top: a control past the window's edge is seen past it.
+            var unclipped = new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
+            Collect(canvas.SceneObject, window, unclipped, 1f, true, items, findings, where);
             foreach (var item in items)
             {
                 if (!Inside(window, item.Box))
@@ -100,7 +102,7 @@ internal static class LayoutCheck
         return true;
     }
 
-    private static void Collect(SceneObject o, Rect clip, float alpha, bool layerRoot, List<Item> items, List<string> findings, string where)
+    private static void Collect(SceneObject o, Rect window, Rect clip, float alpha, bool layerRoot, List<Item> items, List<string> findings, string where)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -131,9 +133,9 @@ internal static class LayoutCheck
         }
         var m = rt.LocalToScreenMatrix();
         var ppu = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-        if (o.GetComponent<Image>() is { IsActiveAndEnabled: true } image && IsDim(o, image) && !Covers(screen, clip))
+        if (o.GetComponent<Image>() is { IsActiveAndEnabled: true } image && IsDim(o, image) && !Covers(screen, window))
         {
-            findings.Add(where + ": the dim '" + o.Path + "' covers " + Show(screen) + ", not the window " + Show(clip));
+            findings.Add(where + ": the dim '" + o.Path + "' covers " + Show(screen) + ", not the window " + Show(window));
         }
         if (o.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrWhiteSpace(text.Value) && text.Color.A * alpha >= 0.05f)
         {
@@ -143,7 +145,7 @@ internal static class LayoutCheck
                 items.Add(new Item(o, text, box, ppu));
             }
         }
-        else if (o.GetComponent<Button>() is { IsActiveAndEnabled: true } && o.GetComponent<Graphic>() is { IsActiveAndEnabled: true } && !Covers(screen, clip))
+        else if (o.GetComponent<Button>() is { IsActiveAndEnabled: true } && o.GetComponent<Graphic>() is { IsActiveAndEnabled: true } && !Covers(screen, window))
         {
             // A button over the whole window is the tap-beside-to-close backdrop, not a control.
             var box = Intersect(screen, clip);
@@ -162,7 +164,7 @@ internal static class LayoutCheck
         }
         foreach (var child in o.Children)
         {
-            Collect(child, clip, alpha, false, items, findings, where);
+            Collect(child, window, clip, alpha, false, items, findings, where);
         }
     }
 
