@@ -192,8 +192,10 @@ public abstract class BattleCardChoosePanelComponents : UIPanel, IUIPanelCompone
 
     private void BuildBottom(SceneObject bg)
     {
-        var bottom = UIBuilder.Node(bg, "Bottom");
-        UIBuilder.Center(bottom.GetComponent<RectTransform>()!, new Vector2(0f, -560f), new Vector2(700f, 110f));
+        // On the window's bottom edge over the battle panel's skill row, on a plate of its own, so its lines
+        // never lie over the battle panel's.
+        var bottom = UIBuilder.Image(bg, "Bottom", UIBuilder.PanelDarkSprite).SceneObject;
+        UIBuilder.PlaceOnAnchor(bottom.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(720f, 122f));
         CardHoldInfoText = UIBuilder.Label(bottom, "CardHoldInfo", "", 28, display: false, outline: 3f);
         UIBuilder.Place(CardHoldInfoText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(700f, 44f));
         CardHoldInfoText.BestFit = true;

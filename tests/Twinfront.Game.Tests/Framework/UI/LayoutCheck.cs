@@ -48,7 +48,7 @@ internal static class LayoutCheck
             Collect(canvas.SceneObject, window, unclipped, 1f, true, items, findings, where);
             foreach (var item in items)
             {
-                if (!Inside(window, item.Box))
+                if (!Inside(window, item.Box) && !FollowsTheWorld(item.Obj))
                 {
                     findings.Add(where + ": '" + item.Obj.Path + "' reaches past the window: " + Show(item.Box) + " in " + Show(window));
                 }
@@ -167,6 +167,9 @@ internal static class LayoutCheck
             Collect(child, window, clip, alpha, false, items, findings, where);
         }
     }
+
+    // Health bars and numbers ride on figures, which walk in from beyond the window's edges.
+    private static bool FollowsTheWorld(SceneObject o) => o.Path.Contains("HUDElementPool/", StringComparison.Ordinal) || o.Path.Contains("DamageEffectElement", StringComparison.Ordinal);
 
     private static bool IsDim(SceneObject o, Image image) =>
         image.Sprite == null && image.RaycastTarget && (o.Name == "BlackBack" || image.Color == UIBuilder.Dim);

@@ -20,6 +20,7 @@ namespace Twinfront.Game.Tests.Framework.UI;
 public sealed class ScreenLayoutTests
 {
     private const int TourChapter = 6;
+    private const string ChoiceCard = "UIPanelsRoot/BattleCardChoosePanel/Bg/Center/CardBtns/CardChooseBtn1";
 
     public static TheoryData<int, int> Sizes() => new()
     {
@@ -62,6 +63,26 @@ public sealed class ScreenLayoutTests
             {
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_battle_and_its_ability_choice_fit_the_window(int width, int height)
+    {
+        using var game = TestGame.Create(width: width, height: height);
+        game.RunUntilLoaded();
+        Run(game, 1f);
+        var findings = new List<string>();
+        Click(game, "UIPanelsRoot/MainPanel/BattleBtn");
+        for (var i = 0; i < 6; i++)
+        {
+            Run(game, 0.5f);
+            findings.AddRange(LayoutCheck.Inspect(game.World, "battle"));
+        }
+        Assert.True(Until(game, () => Shown(game, ChoiceCard), 120f), "the ability choice did not show");
+        Run(game, 1f);
+        findings.AddRange(LayoutCheck.Inspect(game.World, "ability-choice"));
+        Assert.True(findings.Count == 0, findings.Distinct().Count() + " layout findings at " + width + " x " + height + ":\n" + string.Join("\n", findings.Distinct()));
     }
 
     [Fact]
