@@ -6,6 +6,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Engine.Storage;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Tests.App;
 using Twinfront.Game.Tests.Content;
@@ -83,6 +84,32 @@ public sealed class ScreenLayoutTests
         Run(game, 1f);
         findings.AddRange(LayoutCheck.Inspect(game.World, "ability-choice"));
         Assert.True(findings.Count == 0, findings.Distinct().Count() + " layout findings at " + width + " x " + height + ":\n" + string.Join("\n", findings.Distinct()));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)] // ten crafted pieces besides the coins and diamonds
+    public void A_long_reward_starts_at_its_first_tile_and_scrolls_to_its_last(int tiles)
+    {
+        using var game = TestGame.Create(width: 390, height: 844);
+        game.RunUntilLoaded();
+        var lines = Enumerable.Range(0, tiles).Select(i => ",,Tile " + i + ",x1,N").ToList();
+        UIManager.Instance.ShowPanel(StrConstants.Panels.RewardPanel, lines, "Rewards", false);
+        Run(game, 1.5f);
+        var list = game.World.Find("UIPanelsRoot/RewardPanel/Frame/RewardsContentPanel")!.GetComponent<Game.Framework.UI.Rewards.RewardsContentPanel>()!;
+        var view = list.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var shown = list.rewardUIElements.Where(e => e.SceneObject.ActiveSelf).Select(e => e.SceneObject.GetComponent<RectTransform>()!).ToList();
+        Assert.Equal(tiles, shown.Count);
+        Assert.True(shown[0].GetScreenRect().X >= view.X - 0.5f, "the first tile starts left of the view: " + shown[0].GetScreenRect() + " in " + view);
+        if (list.FitsWithoutScrolling)
+        {
+            // A short reward sits in the middle.
+            Assert.Equal(view.Center.X, (shown[0].GetScreenRect().X + shown[^1].GetScreenRect().XMax) / 2f, 1f);
+            return;
+        }
+        list.view.NormalizedPosition = Vector2.One;
+        Run(game, 0.2f);
+        Assert.True(shown[^1].GetScreenRect().XMax <= view.XMax + 0.5f, "the last tile cannot be scrolled into view");
     }
 
     [Fact]
