@@ -34,6 +34,7 @@ public sealed class IdleRewardPanel : IdleRewardPanelComponents
             RewardsList.HideAllElements();
         }
         CliamBtn.SceneObject.SetActive(hasReward);
+        NothingYetText.SceneObject.SetActive(!hasReward);
     }
 
     public override void Hide()
