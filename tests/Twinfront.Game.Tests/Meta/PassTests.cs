@@ -121,6 +121,25 @@ public sealed class PassTests
     }
 
     [Fact]
+    public void The_level_strip_runs_behind_the_rows_scrolls_with_them_and_fills_to_the_whole_pass()
+    {
+        using var game = MetaGame.Start();
+        Fragments.SetValue(24);
+        Assert.True(game.Click(PassBtn));
+        game.Host.RunFrames(3);
+        var panel = (Game.Screens.Pass.PassPanel)UIManager.Instance.GetPanel(StrConstants.Panels.PassPanel)!;
+        Assert.True(panel.RewardsProgressBackImg.SceneObject.ActiveInHierarchy);
+        Assert.Equal(PassManager.Instance.AllLevelProgress, panel.RewardProgressBarImg.FillAmount, 4);
+        Assert.True(panel.RewardProgressBarImg.FillAmount > 0f);
+        var rows = panel.RewardsGridLayoutRect;
+        Assert.Equal(rows.Rect.Height, panel.RewardsProgressBackImg.RectTransform.Rect.Height, 1);
+
+        rows.AnchoredPosition += new System.Numerics.Vector2(0f, 300f);
+        game.Host.RunFrames(1);
+        Assert.Equal(rows.AnchoredPosition.Y, panel.RewardsProgressBackImg.RectTransform.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void The_help_popup_pages_between_levels_and_colours_the_players_own()
     {
         using var game = MetaGame.Start();

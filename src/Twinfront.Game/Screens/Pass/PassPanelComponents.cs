@@ -34,6 +34,15 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
 
     public Button GoldenPassPurchaseBtn { get; private set; } = null!;
 
+    public const float StripWidth = 26f;
+
+    /// <summary>On a tall screen the top blocks sit this much lower.</summary>
+    public const float TallScreenDrop = 70f;
+
+    public Image RewardsProgressBackImg { get; private set; } = null!;
+
+    public Image RewardProgressBarImg { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -116,6 +125,21 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
         viewport.RectTransform.OffsetMin = new Vector2(6f, 6f);
         viewport.RectTransform.OffsetMax = new Vector2(-6f, -6f);
         viewport.SceneObject.AddComponent<RectMask>();
+        // The level strip runs down behind the rows' level numbers and scrolls with them; its fill shows how
+        // far the pass has come over all its levels.
+        RewardsProgressBackImg = UIBuilder.Image(viewport.SceneObject, "RewardsProgressBack", MainScreenArt.BarBack);
+        var strip = RewardsProgressBackImg.RectTransform;
+        strip.AnchorMin = new Vector2(0.5f, 1f);
+        strip.AnchorMax = new Vector2(0.5f, 1f);
+        strip.Pivot = new Vector2(0.5f, 1f);
+        strip.SizeDelta = new Vector2(StripWidth, 0f);
+        RewardProgressBarImg = UIBuilder.Image(RewardsProgressBackImg.SceneObject, "RewardProgressBar", PassScreenArt.BarFillPurple);
+        RewardProgressBarImg.RectTransform.Stretch();
+        RewardProgressBarImg.RectTransform.OffsetMin = new Vector2(5f, 5f);
+        RewardProgressBarImg.RectTransform.OffsetMax = new Vector2(-5f, -5f);
+        RewardProgressBarImg.Type = ImageType.Filled;
+        RewardProgressBarImg.FillMethod = FillMethod.Vertical;
+        RewardProgressBarImg.FillOrigin = 1;
         var grid = UIBuilder.Node(viewport.SceneObject, "RewardsGridLayout");
         RewardsGridLayoutRect = grid.GetComponent<RectTransform>()!;
         RewardsGridLayoutRect.AnchorMin = new Vector2(0f, 1f);
@@ -142,6 +166,7 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
         var gpIcon = UIBuilder.Image(GoldenPassPurchaseBtn.SceneObject, "GoldenPassPurchaseBtnIcon", PassScreenArt.PassIcon);
         gpIcon.PreserveAspect = true;
         UIBuilder.Place(gpIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(10f, 8f), new Vector2(90f, 90f));
+        TallScreenShift.Lower(TallScreenDrop, top.GetComponent<RectTransform>()!, progress.RectTransform, rewardsRect);
         BindButtonEvent();
     }
 }

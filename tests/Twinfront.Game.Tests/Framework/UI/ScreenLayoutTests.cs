@@ -7,6 +7,7 @@ using Twinfront.Engine.Storage;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Tests.App;
 using Twinfront.Game.Tests.Content;
@@ -110,6 +111,33 @@ public sealed class ScreenLayoutTests
         list.view.NormalizedPosition = Vector2.One;
         Run(game, 0.2f);
         Assert.True(shown[^1].GetScreenRect().XMax <= view.XMax + 0.5f, "the last tile cannot be scrolled into view");
+    }
+
+    [Fact]
+    public void A_resize_lays_the_open_screens_out_again_without_a_restart()
+    {
+        using var game = TestGame.Create(width: 390, height: 844);
+        game.RunUntilLoaded();
+        Run(game, 1f);
+        PassManager.Instance.ShowPassPanel();
+        Run(game, 0.5f);
+        var top = Resolve(game, "UIPanelsRoot/PassPanel/TopContent")!.GetComponent<RectTransform>()!;
+        var tallY = top.AnchoredPosition.Y;
+        var bar = (Game.Screens.Main.BottomSwitchPanel)UIManager.Instance.GetPanel(StrConstants.Panels.BottomSwitchPanel)!;
+
+        game.Host.Graphics.ScreenWidth = 1280;
+        game.Host.Graphics.ScreenHeight = 720;
+        Run(game, 0.5f);
+
+        // Not tall any more: the pass's top comes back up by its 70 units.
+        Assert.Equal(tallY + 70f, top.AnchoredPosition.Y, 1);
+        // The navigation bar spans the wider canvas, the highlighted tab at its middle.
+        var canvas = game.World.Ui.CanvasSize.X;
+        Assert.Equal(canvas, bar.ActiveWidth + (4 * bar.UnactiveWidth), 1);
+        var battle = bar.Button(Game.Screens.Main.BottomSwitchPanel.MainIndex).SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(640f, battle.Center.X, 2);
+        var shop = bar.Button(4).SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(shop.XMax <= 1280.5f && shop.Width > 100f, "the Shop tab is cut: " + shop);
     }
 
     [Fact]
