@@ -359,6 +359,7 @@ public sealed class Text : Graphic
                 {
                     cp = ' ';
                 }
+                cp = Assets.GlyphSet.Substitute(cp);
                 var adv = g.MeasureCodepoint(font, cp, size);
                 Place(cp, -1, adv, size, si, span.Bold, maxWidth, ref x, ref lineStart, ref lastSpace, fontSize);
             }

@@ -14,6 +14,7 @@ public sealed class TallScreenShift : Component
     public const float TallRatio = 2f;
 
     private float _drop;
+    private bool _topOnly;
 
     /// <summary>Whether the block is moved down now.</summary>
     public bool IsLowered { get; private set; }
@@ -36,6 +37,18 @@ public sealed class TallScreenShift : Component
             var shift = block.SceneObject.GetOrAddComponent<TallScreenShift>();
             shift.Add(drop);
         }
+    }
+
+    /// <summary>
+    /// For a block stretched between the top and the bottom: lowers only its top edge, so it makes room
+    /// above and keeps clear of what sits under it.
+    /// </summary>
+    public static void LowerTop(float drop, RectTransform block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        var shift = block.SceneObject.GetOrAddComponent<TallScreenShift>();
+        shift._topOnly = true;
+        shift.Add(drop);
     }
 
     protected override void Awake() => World.Ui.ScreenChanged += Refresh;
@@ -65,7 +78,15 @@ public sealed class TallScreenShift : Component
     private void Move(float dy)
     {
         var rect = SceneObject.GetComponent<RectTransform>();
-        if (rect != null)
+        if (rect == null)
+        {
+            return;
+        }
+        if (_topOnly)
+        {
+            rect.OffsetMax += new Vector2(0f, dy);
+        }
+        else
         {
             rect.AnchoredPosition += new Vector2(0f, dy);
         }

@@ -166,7 +166,9 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
         var gpIcon = UIBuilder.Image(GoldenPassPurchaseBtn.SceneObject, "GoldenPassPurchaseBtnIcon", PassScreenArt.PassIcon);
         gpIcon.PreserveAspect = true;
         UIBuilder.Place(gpIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(10f, 8f), new Vector2(90f, 90f));
-        TallScreenShift.Lower(TallScreenDrop, top.GetComponent<RectTransform>()!, progress.RectTransform, rewardsRect);
+        TallScreenShift.Lower(TallScreenDrop, top.GetComponent<RectTransform>()!, progress.RectTransform);
+        // The list reaches down to the purchase button; only its top follows the blocks above.
+        TallScreenShift.LowerTop(TallScreenDrop, rewardsRect);
         BindButtonEvent();
     }
 }

@@ -53,6 +53,17 @@ public sealed class ScreenLayoutTests
             game.RunUntilLoaded();
             var findings = new List<string>();
             RunTour(game, findings);
+            // Every character the screens set is one the faces draw (beyond the few symbols every font is
+            // asked for whether or not a screen shows them).
+            var asked = new Engine.Assets.GlyphSet().ToArray().ToHashSet();
+            foreach (var font in new[] { "LilitaOne-Regular.ttf", "Nunito-ExtraBold.ttf" })
+            {
+                var covered = FontCoverageTests.Covered(Path.Combine("content", "bundles", "mainbundle", "Assets", "_Res", "AssetsBundle", "MainBundle", "Fonts", font));
+                foreach (var cp in game.World.Assets.Glyphs.ToArray().Where(cp => !covered.Contains(cp) && !asked.Contains(cp)).Order())
+                {
+                    findings.Add(font + " has no U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " ('" + char.ConvertFromUtf32(cp) + "') that a screen shows");
+                }
+            }
             Assert.True(findings.Count == 0, findings.Distinct().Count() + " layout findings at " + width + " x " + height + ":\n" + string.Join("\n", findings.Distinct()));
         }
         finally
