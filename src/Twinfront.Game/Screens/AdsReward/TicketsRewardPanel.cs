@@ -1,8 +1,8 @@
 using System.Numerics;
 using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
-using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Screens.AdsReward;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine.Tweening;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
-using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Screens.Daily;
 

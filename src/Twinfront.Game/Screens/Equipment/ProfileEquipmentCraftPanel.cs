@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Equipment;
 

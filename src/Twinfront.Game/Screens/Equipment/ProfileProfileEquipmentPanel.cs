@@ -1,5 +1,4 @@
 using System.Globalization;
-using Twinfront.Game.Framework.UI;
 using Twinfront.Engine.Rendering;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Characters;
@@ -7,6 +6,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Equipment;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Screens.Heroes;

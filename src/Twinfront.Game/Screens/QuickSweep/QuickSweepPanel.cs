@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Twinfront.Game.Data.Save;
 using Twinfront.Game.Data;
+using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
-using Twinfront.Game.Framework;
 using Twinfront.Game.Screens.AdsReward;
 
 namespace Twinfront.Game.Screens.QuickSweep;
