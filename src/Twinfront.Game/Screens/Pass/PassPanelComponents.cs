@@ -103,9 +103,11 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
 
         var rewards = UIBuilder.Node(root, "RewardsContents");
         var rewardsRect = rewards.GetComponent<RectTransform>()!;
-        rewardsRect.Stretch();
-        rewardsRect.OffsetMin = new Vector2(30f, 170f);
-        rewardsRect.OffsetMax = new Vector2(-30f, -400f);
+        // As wide as the reference, centred: a wide window does not pull the golden and free columns apart.
+        rewardsRect.AnchorMin = new Vector2(0.5f, 0f);
+        rewardsRect.AnchorMax = new Vector2(0.5f, 1f);
+        rewardsRect.OffsetMin = new Vector2(-345f, 170f);
+        rewardsRect.OffsetMax = new Vector2(345f, -400f);
         var golden = UIBuilder.Image(rewards, "GoldenPass", MainScreenArt.UI + "Button_Yellow.png");
         UIBuilder.PlaceOnAnchor(golden.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 0f), new Vector2(300f, 70f));
         var goldenText = UIBuilder.Label(golden.SceneObject, "Text", "Golden", 34);
