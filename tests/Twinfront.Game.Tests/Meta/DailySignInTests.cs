@@ -56,14 +56,13 @@ public sealed class DailySignInTests
     }
 
     [Fact]
-    public void Todays_day_is_framed_with_a_badge_and_a_signed_day_is_greyed_with_its_check()
+    public void Todays_day_is_framed_and_a_signed_day_is_greyed_with_its_check()
     {
         using var game = MetaGame.Start();
         Assert.True(game.Click(SignInBtn));
         game.Host.RunFrames(2);
         var cells = game.World.Find(UIManager.PanelsRootName + "/" + Content)!.GetComponentsInChildren<Screens.Daily.DailyRewardItem>();
         var today = Assert.Single(cells, c => c.Marks.Frame.SceneObject.ActiveSelf);
-        Assert.True(today.Marks.Badge.SceneObject.ActiveSelf);
         Assert.Equal(ClaimState.Claimable, today.Marks.State);
         Assert.All(cells.Where(c => c != today), c => Assert.NotEqual(today.RerwadIconImg.Color, c.RerwadIconImg.Color));
 

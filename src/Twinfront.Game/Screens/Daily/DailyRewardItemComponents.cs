@@ -28,7 +28,7 @@ public abstract class DailyRewardItemComponents : UIPanel, IUIPanelComponents
 
     public Image CanClaimSignImg { get; private set; } = null!;
 
-    /// <summary>Today's day framed with a badge; signed and later days greyed.</summary>
+    /// <summary>Today's day framed in gold; signed and later days greyed.</summary>
     public ClaimStateMarks Marks { get; private set; } = null!;
 
     protected override void Awake()
@@ -63,7 +63,8 @@ public abstract class DailyRewardItemComponents : UIPanel, IUIPanelComponents
         ClaimedCheckIconImg = UIBuilder.Image(root, "ClaimedCheckIcon", PassScreenArt.CheckGlyph, new Engine.Color(0.4f, 1f, 0.45f));
         ClaimedCheckIconImg.PreserveAspect = true;
         UIBuilder.Center(ClaimedCheckIconImg.RectTransform, new Vector2(0f, 10f), new Vector2(90f, 90f));
-        Marks = ClaimStateMarks.Attach(root, badgeWidth: 120f);
+        // Framed, and its glow; the day's name stays clear of a badge.
+        Marks = ClaimStateMarks.Attach(root, badge: false);
         BindButtonEvent();
     }
 }

@@ -61,7 +61,7 @@ public abstract class PassLevelRewardElementComponents : UIPanel, IUIPanelCompon
         RewardClaimedCheckImg = UIBuilder.Image(root, "RewardClaimedCheck", PassScreenArt.CheckGlyph, new Engine.Color(0.4f, 1f, 0.45f));
         RewardClaimedCheckImg.PreserveAspect = true;
         UIBuilder.Center(RewardClaimedCheckImg.RectTransform, Vector2.Zero, new Vector2(90f, 90f));
-        Marks = ClaimStateMarks.Attach(root);
+        Marks = ClaimStateMarks.Attach(root, badgeWidth: 104f, badgeInCorner: true);
         BindButtonEvent();
     }
 }

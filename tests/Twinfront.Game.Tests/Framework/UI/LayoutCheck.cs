@@ -26,6 +26,7 @@ internal static class LayoutCheck
     [
         ("/SettingsPanel/PrivacyPolicyPage/", "/SettingsPanel/PopContent/", "the privacy page is an opaque sheet over the settings"),
         ("/DungeonBtnContainers/", "/DungeonBtn", "a dungeon's whole card is its button, its texts lie on it"),
+        ("/ClaimBadge/", "/Treasure", "a ready treasure box wears its claim badge on its lid"),
     ];
 
     public static List<string> Inspect(World world, string where)

@@ -152,6 +152,32 @@ public sealed class ScreenLayoutTests
     }
 
     [Fact]
+    public void Chapter_boxes_and_tasks_show_claimable_claimed_and_locked_plainly_apart()
+    {
+        using var game = TestGame.Create();
+        game.RunUntilLoaded();
+        Run(game, 1f);
+        var box = game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Game.Screens.Main.LevelTreasureBox>(includeInactive: true)).First();
+        box.UpdateTreasure((Game.Screens.Main.LevelTreasureBox.Ready, 5));
+        var ready = box.TreasureImg.Color;
+        Assert.True(box.Marks.Badge.SceneObject.ActiveSelf);
+        box.UpdateTreasure((Game.Screens.Main.LevelTreasureBox.Locked, 10));
+        Assert.False(box.Marks.Badge.SceneObject.ActiveSelf);
+        Assert.NotEqual(ready, box.TreasureImg.Color);
+        box.UpdateTreasure((Game.Screens.Main.LevelTreasureBox.Opened, 10));
+        Assert.Equal(Game.Framework.UI.Widgets.ClaimState.Claimed, box.Marks.State);
+        Assert.NotEqual(ready, box.TreasureImg.Color);
+
+        var row = game.World.Instantiate(StrConstants.AssetsPaths.TaskUIElementPath, UIManager.Instance.PanelsRoot)!.GetComponent<Game.Screens.Task.TaskUIElement>()!;
+        row.UpdateClaimState(0);
+        var open = row.RowPlateImg.Color;
+        row.UpdateClaimState(1);
+        Assert.Equal(open, row.RowPlateImg.Color);
+        row.UpdateClaimState(2);
+        Assert.NotEqual(open, row.RowPlateImg.Color);
+    }
+
+    [Fact]
     public void A_popup_close_button_always_stays_on_the_reference_rectangle()
     {
         // A 700-wide sheet would hang its close button 56 units past the right edge of a 750 canvas.

@@ -24,19 +24,35 @@ public sealed class ClaimStateMarks : Component
 
     public ClaimState State { get; private set; } = ClaimState.Locked;
 
-    /// <summary>Adds the marks to <paramref name="cell"/>: the frame behind everything of it, the badge on its top edge.</summary>
-    public static ClaimStateMarks Attach(SceneObject cell, float badgeWidth = 130f)
+    private bool _framed = true;
+    private bool _badged = true;
+
+    /// <summary>
+    /// Adds the marks to <paramref name="cell"/>: the frame behind everything of it, the badge on its top edge.
+    /// A cell whose own button already says "claim" goes without the badge; art that is not a plate, without the frame.
+    /// </summary>
+    public static ClaimStateMarks Attach(SceneObject cell, float badgeWidth = 130f, bool frame = true, bool badge = true, bool badgeInCorner = false)
     {
         ArgumentNullException.ThrowIfNull(cell);
         var marks = cell.AddComponent<ClaimStateMarks>();
+        marks._framed = frame;
+        marks._badged = badge;
         marks.Frame = UIBuilder.Image(cell, "ClaimFrame", UIBuilder.PanelLightSprite, UIBuilder.Gold);
-        var frame = marks.Frame.RectTransform;
-        frame.Stretch();
-        frame.OffsetMin = new Vector2(-9f, -9f);
-        frame.OffsetMax = new Vector2(9f, 9f);
+        var ring = marks.Frame.RectTransform;
+        ring.Stretch();
+        ring.OffsetMin = new Vector2(-9f, -9f);
+        ring.OffsetMax = new Vector2(9f, 9f);
         marks.Frame.SceneObject.SetAsFirstSibling();
         marks.Badge = UIBuilder.Image(cell, "ClaimBadge", UIBuilder.GreenButtonSprite);
-        UIBuilder.Place(marks.Badge.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(badgeWidth, 44f));
+        if (badgeInCorner)
+        {
+            // Inside the top left corner, where a list's rows packed close leave no room above.
+            UIBuilder.PlaceOnAnchor(marks.Badge.RectTransform, new Vector2(0f, 1f), new Vector2(8f, -6f), new Vector2(badgeWidth, 40f));
+        }
+        else
+        {
+            UIBuilder.Place(marks.Badge.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(badgeWidth, 44f));
+        }
         var caption = UIBuilder.Label(marks.Badge.SceneObject, "ClaimBadgeText", BadgeCaption, 26, outline: 2f);
         caption.RectTransform.Stretch();
         caption.RectTransform.OffsetMin = new Vector2(6f, 6f);
@@ -45,12 +61,15 @@ public sealed class ClaimStateMarks : Component
     }
 
     /// <summary>Shows <paramref name="state"/>; <paramref name="art"/> is what greys out when the reward is not claimable.</summary>
-    public void Show(ClaimState state, params Graphic[] art)
+    public void Show(ClaimState state, params Graphic[] art) => Show(state, state != ClaimState.Claimable, art);
+
+    /// <summary>As <see cref="Show(ClaimState, Graphic[])"/>, greying <paramref name="art"/> only when <paramref name="grey"/>.</summary>
+    public void Show(ClaimState state, bool grey, params Graphic[] art)
     {
         ArgumentNullException.ThrowIfNull(art);
         State = state;
-        Frame.SceneObject.SetActive(state == ClaimState.Claimable);
-        Badge.SceneObject.SetActive(state == ClaimState.Claimable);
+        Frame.SceneObject.SetActive(_framed && state == ClaimState.Claimable);
+        Badge.SceneObject.SetActive(_badged && state == ClaimState.Claimable);
         foreach (var graphic in art)
         {
             var index = _greyed.FindIndex(g => g.Graphic == graphic);
@@ -60,7 +79,7 @@ public sealed class ClaimStateMarks : Component
                 index = _greyed.Count - 1;
             }
             var own = _greyed[index].Color;
-            graphic.Color = state == ClaimState.Claimable ? own : Grey(own);
+            graphic.Color = grey ? Grey(own) : own;
         }
     }
 
