@@ -23,7 +23,7 @@ public sealed class EquipmentCardView
         Icon.PreserveAspect = true;
         UIBuilder.Center(Icon.RectTransform, new Vector2(0f, 4f), new Vector2(size * 0.74f, size * 0.74f));
         // The rarity code reads at a glance on the smallest cells: a quarter of the cell high, in a thick outline.
-        RareLevel = UIBuilder.Label(node, "RareLevel", "", Math.Max(22, (int)(size * 0.26f)), outline: 2.5f);
+        RareLevel = UIBuilder.Label(node, "RareLevel", "", Math.Clamp((int)(size * 0.26f), 22, 34), outline: 2.5f);
         UIBuilder.PlaceOnAnchor(RareLevel.RectTransform, new Vector2(0f, 1f), new Vector2(6f, -2f), new Vector2(size * 0.7f, size * 0.34f));
         RareLevel.Alignment = TextAnchor.UpperLeft;
         Level = UIBuilder.Label(node, "EquipmentLevelText", "", (int)(size * 0.19f), outline: 2f);
