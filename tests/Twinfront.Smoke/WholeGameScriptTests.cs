@@ -24,6 +24,10 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
 
     private static readonly string[] Scripts = ["whole-game-tutorial.txt", "whole-game-guide.txt", "whole-game-tour.txt"];
 
+    // Besides the default window the tour runs again on a tall and a wide one, each over a copy of the save
+    // it starts from, its screenshots in a folder of their own.
+    private static readonly (int Width, int Height)[] TourSizes = [(390, 844), (1280, 720)];
+
     [DisplayFact]
     public void A_fresh_save_plays_through_the_tutorial_and_every_screen()
     {
@@ -47,9 +51,19 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
                 Assert.NotEqual(FirstHeroId, used.GetProperty("infoId").GetString());
             }
             MoveToChapter(data, TourChapter);
+            foreach (var (width, height) in TourSizes)
+            {
+                CopyFolder(data, Path.Combine(dir, "data-" + SizeName(width, height)));
+            }
 
             Run(dir, data, Scripts[2], shots, TimeSpan.FromMinutes(3));
             Assert.Equal(TutorialFinished, GuideProgress(data));
+            foreach (var (width, height) in TourSizes)
+            {
+                var sized = Path.Combine(shots, SizeName(width, height));
+                Directory.CreateDirectory(sized);
+                Run(dir, Path.Combine(dir, "data-" + SizeName(width, height)), Scripts[2], sized, TimeSpan.FromMinutes(3), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+            }
             // Every screenshot the scripts take, by the names their "shot" lines give.
             var names = Scripts.SelectMany(script => File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", script)))
                 .Select(line => line.Trim())
@@ -59,9 +73,19 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
             Assert.True(names.Count > 60, "The scripts take only " + names.Count + " screenshots.");
             foreach (var name in names)
             {
-                var image = Screenshot.Load(Path.Combine(shots, name));
-                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
-                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
+                CheckShot(Path.Combine(shots, name), name);
+            }
+            var tourNames = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", Scripts[2]))
+                .Select(line => line.Trim())
+                .Where(line => line.StartsWith("shot {out}/", StringComparison.Ordinal))
+                .Select(line => line["shot {out}/".Length..]);
+            foreach (var (width, height) in TourSizes)
+            {
+                foreach (var name in tourNames)
+                {
+                    var image = CheckShot(Path.Combine(shots, SizeName(width, height), name), SizeName(width, height) + "/" + name);
+                    Assert.Equal((width, height), (image.Width, image.Height));
+                }
             }
         }
         finally
@@ -76,12 +100,36 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
         }
     }
 
-    private void Run(string dir, string data, string script, string shots, TimeSpan limit)
+    private static Screenshot CheckShot(string path, string name)
+    {
+        var image = Screenshot.Load(path);
+        Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+        Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
+        return image;
+    }
+
+    private static string SizeName(int width, int height) => width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            // The lock belongs to a running game; the copy gets its own.
+            if (!Path.GetFileName(file).EndsWith(".lock", StringComparison.Ordinal))
+            {
+                File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            }
+        }
+    }
+
+    private void Run(string dir, string data, string script, string shots, TimeSpan limit, params string[] extra)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
         var file = Path.Combine(dir, script);
         File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-        var (code, stdout, stderr) = DemoWindowTests.RunGameWithTutorial(limit, "--offline", "--seed", "7", "--data-dir", data, "--script", file);
+        string[] args = ["--offline", "--seed", "7", "--data-dir", data, "--script", file, .. extra];
+        var (code, stdout, stderr) = DemoWindowTests.RunGameWithTutorial(limit, args);
         output.WriteLine(script + ": " + (stdout.Length > 3000 ? stdout[^3000..] : stdout));
         Assert.True(code == 0, script + " exit code " + code + ": " + stderr);
     }

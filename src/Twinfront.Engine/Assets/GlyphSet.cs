@@ -36,7 +36,7 @@ public sealed class GlyphSet
         {
             if (rune.Value >= 32)
             {
-                _codepoints.Add(rune.Value);
+                _codepoints.Add(Substitute(rune.Value));
             }
         }
         if (_codepoints.Count != before)
@@ -46,6 +46,18 @@ public sealed class GlyphSet
     }
 
     public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
+
+    /// <summary>
+    /// The codepoint a text draws for <paramref name="codepoint"/>: the game's Latin faces have no full-width
+    /// forms, so a full-width letter, digit or sign ("：") is drawn as its ordinary one, and the ideographic
+    /// space as a space.
+    /// </summary>
+    public static int Substitute(int codepoint) => codepoint switch
+    {
+        >= 0xFF01 and <= 0xFF5E => codepoint - 0xFEE0,
+        0x3000 => ' ',
+        _ => codepoint,
+    };
 
     public int[] ToArray() => [.. _codepoints];
 }

@@ -22,6 +22,12 @@ public class Camera2D : Component
 
     public float Zoom { get; set; } = 1f;
 
+    /// <summary>
+    /// Half the view width the camera always shows, in world units (0: none). On an output taller than
+    /// <see cref="OrthographicSize"/> allows for it, the view grows taller instead of narrower.
+    /// </summary>
+    public float MinHalfWidth { get; set; }
+
     /// <summary>Offset added for screen shake, in world units.</summary>
     public Vector2 ShakeOffset { get; set; }
 
@@ -42,7 +48,22 @@ public class Camera2D : Component
     public Vector2 Center => new Vector2(SceneObject.Position.X, SceneObject.Position.Y) + ShakeOffset;
 
     /// <summary>Half the view height in world units, after zoom.</summary>
-    public float HalfHeight => OrthographicSize / MathF.Max(Zoom, MinZoom);
+    public float HalfHeight
+    {
+        get
+        {
+            var half = OrthographicSize;
+            if (MinHalfWidth > 0f)
+            {
+                var (w, h) = OutputSize;
+                if (w > 0 && h > 0)
+                {
+                    half = MathF.Max(half, MinHalfWidth * h / w);
+                }
+            }
+            return half / MathF.Max(Zoom, MinZoom);
+        }
+    }
 
     public CameraView View => new(Center, HalfHeight, Background);
 

@@ -3,8 +3,8 @@ using Twinfront.Engine.Scene;
 namespace Twinfront.Engine.UI;
 
 /// <summary>
-/// A UI surface. A root canvas (no canvas above it) covers the reference resolution 750 x 1334, scaled to
-/// fit the window and centred. A nested canvas draws inline with its parent unless
+/// A UI surface. A root canvas (no canvas above it) covers the whole window: the reference resolution
+/// 750 x 1334 scaled to fit, extended along the side with room to spare. A nested canvas draws inline with its parent unless
 /// <see cref="OverrideSorting"/> gives it a place of its own by <see cref="SortingOrder"/>. Higher orders draw
 /// on top; disabling a canvas hides it and everything in it.
 /// </summary>

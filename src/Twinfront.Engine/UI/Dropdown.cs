@@ -117,7 +117,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             var height = MathF.Min(MaxListHeight, ItemHeight * Options.Count);
             _list = new SceneObject(World, "Dropdown List", root);
             var listRt = _list.AddComponent<RectTransform>();
-            var below = own.Y - height >= -UiSystem.ReferenceResolution.Y * 0.5f;
+            var below = own.Y - height >= -World.Ui.CanvasSize.Y * 0.5f;
             listRt.Pivot = below ? new Vector2(0f, 1f) : Vector2.Zero;
             listRt.AnchoredPosition = below ? new Vector2(own.X, own.Y) : new Vector2(own.X, own.YMax);
             listRt.SizeDelta = new Vector2(own.Width, height);

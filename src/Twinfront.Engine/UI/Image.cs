@@ -51,6 +51,12 @@ public sealed class Image : Graphic
     /// <summary>Simple and filled images keep the sprite's aspect inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// A simple image keeps the sprite's aspect and fills the whole rectangle, cutting off the middle of what
+    /// overflows (a backdrop on a window of any shape).
+    /// </summary>
+    public bool CoverAspect { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's size in pixels (one pixel per canvas unit).</summary>
     public void SetNativeSize()
     {
@@ -86,6 +92,15 @@ public sealed class Image : Graphic
         if (sprite != null && (sprite.IsPlaceholder || !sprite.Texture.IsValid))
         {
             list.AddRect(rect, m, Color.Placeholder with { A = c.A });
+            return;
+        }
+        if (sprite != null && CoverAspect && Type == ImageType.Simple && sprite.Width > 0f && sprite.Height > 0f && rect.Width > 0f && rect.Height > 0f)
+        {
+            var over = (rect.Width / rect.Height) / (sprite.Width / (float)sprite.Height);
+            // over > 1: the rectangle is wider than the picture, so only a band of its height shows.
+            var du = over > 1f ? 0f : (1f - over) * 0.5f;
+            var dv = over > 1f ? (1f - (1f / over)) * 0.5f : 0f;
+            Part(list, m, rect, c, sprite, du, dv, 1f - du, 1f - dv);
             return;
         }
         if (sprite != null && PreserveAspect && Type != ImageType.Sliced)

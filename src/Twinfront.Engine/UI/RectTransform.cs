@@ -225,7 +225,7 @@ public sealed class RectTransform : Component
         Sync();
         if (isRootCanvas)
         {
-            var res = UiSystem.ReferenceResolution;
+            var res = World.Ui.CanvasSize;
             _rect = new Rect(-res.X * 0.5f, -res.Y * 0.5f, res.X, res.Y);
             _anchorRef = Vector2.Zero;
         }

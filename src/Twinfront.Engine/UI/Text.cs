@@ -37,6 +37,7 @@ public sealed class Text : Graphic
     private Vector2 _cachedSize;
     private FontHandle _cachedFont;
     private float _fittedSize;
+    private float _floorSeen = -1f;
     private int _prefWidthVersion = -1;
     private float _prefWidth;
     private int _prefHeightVersion = -1;
@@ -173,7 +174,7 @@ public sealed class Text : Graphic
         {
             if (_prefWidthVersion != _version)
             {
-                Build(_fontSize, float.PositiveInfinity);
+                Build(MathF.Max(_fontSize, ReadableFloor()), float.PositiveInfinity);
                 _prefWidth = _contentWidth;
                 _prefWidthVersion = _version;
                 _cachedVersion = -1;
@@ -214,9 +215,10 @@ public sealed class Text : Graphic
     private float MeasureHeight(float width)
     {
         var w = _horizontalOverflow == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity;
+        var floor = ReadableFloor();
         if (_prefHeightVersion != _version || _prefHeightFor != w)
         {
-            Build(_fontSize, w);
+            Build(MathF.Max(_fontSize, floor), w);
             _prefHeight = _contentHeight;
             _prefHeightVersion = _version;
             _prefHeightFor = w;
@@ -261,8 +263,22 @@ public sealed class Text : Graphic
         }
     }
 
+    // The smallest size, in canvas units, that still draws MinTextPixels high at the canvas's scale; a change
+    // of window size that moves it lays the text out again.
+    private float ReadableFloor()
+    {
+        var floor = World.Ui.MinTextUnits;
+        if (floor != _floorSeen)
+        {
+            _floorSeen = floor;
+            _version++;
+        }
+        return floor;
+    }
+
     private void EnsureLayout(Vector2 size)
     {
+        var floor = ReadableFloor();
         var font = CurrentFont;
         if (_cachedVersion == _version && _cachedSize == size && _cachedFont == font)
         {
@@ -291,6 +307,7 @@ public sealed class Text : Graphic
             }
             chosen = best;
         }
+        chosen = MathF.Max(chosen, floor);
         Build(chosen, wrapWidth);
         _fittedSize = chosen;
         _cachedVersion = _version;
@@ -342,6 +359,7 @@ public sealed class Text : Graphic
                 {
                     cp = ' ';
                 }
+                cp = Assets.GlyphSet.Substitute(cp);
                 var adv = g.MeasureCodepoint(font, cp, size);
                 Place(cp, -1, adv, size, si, span.Bold, maxWidth, ref x, ref lineStart, ref lastSpace, fontSize);
             }

@@ -7,14 +7,15 @@ using Twinfront.Engine.Scene;
 namespace Twinfront.Engine.UI;
 
 /// <summary>
-/// Canvases, layout, pointer routing and UI drawing. Every canvas shares one scale: the reference
-/// resolution fitted into the window (scale = min(w / 750, h / 1334)), centred, so a window of another shape
-/// shows bars. Canvas units have their origin at the canvas centre and y up; window pixels have y down.
-/// Layout runs before input and before drawing when something changed.
+/// Canvases, layout, pointer routing and UI drawing. Every canvas shares one scale, the one that fits the
+/// reference resolution into the window (scale = min(w / 750, h / 1334)); the root canvas then extends along
+/// the axis with room to spare, so it holds the whole reference rectangle and covers the whole window.
+/// Canvas units have their origin at the window centre and y up; window pixels have y down. Layout runs
+/// before input and before drawing when something changed, and again whenever the window changes size.
 /// </summary>
 public sealed class UiSystem
 {
-    /// <summary>The canvas size in canvas units.</summary>
+    /// <summary>The rectangle every root canvas holds whole, in canvas units.</summary>
     public static readonly Vector2 ReferenceResolution = new(750f, 1334f);
 
     private readonly World _world;
@@ -44,7 +45,32 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Where the canvas sits in the window, in pixels.</summary>
+    /// <summary>
+    /// The root canvas in canvas units: the reference resolution, one side extended so it covers the window.
+    /// </summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            UpdateScreen();
+            return _canvasSize;
+        }
+    }
+
+    /// <summary>Canvas height over width, as the canvas is laid out.</summary>
+    public float CanvasRatio
+    {
+        get
+        {
+            var size = CanvasSize;
+            return size.X > 0f ? size.Y / size.X : 0f;
+        }
+    }
+
+    /// <summary>Raised when the window's size changed, before the canvas is laid out again.</summary>
+    public event Action? ScreenChanged;
+
+    /// <summary>Where the canvas sits in the window, in pixels: the whole window.</summary>
     public Rect CanvasScreenRect
     {
         get
@@ -63,6 +89,12 @@ public sealed class UiSystem
             return _canvasMatrix;
         }
     }
+
+    /// <summary>No text is drawn less than this many window pixels high, whatever the window's size.</summary>
+    public float MinTextPixels { get; set; } = 11f;
+
+    /// <summary><see cref="MinTextPixels"/> in canvas units at the current scale.</summary>
+    public float MinTextUnits => MinTextPixels / Scale;
 
     /// <summary>The font of texts that set none.</summary>
     public FontAsset? DefaultFont { get; set; }
@@ -108,6 +140,7 @@ public sealed class UiSystem
     private Matrix3x2 _canvasMatrix = Matrix3x2.Identity;
     private float _scale = 1f;
     private Rect _canvasScreenRect;
+    private Vector2 _canvasSize = ReferenceResolution;
 
     public void SetSelected(SceneObject? selected) => CurrentSelected = selected;
 
@@ -125,7 +158,7 @@ public sealed class UiSystem
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
         UpdateScreen();
-        return new Vector2(((screen.X - _canvasScreenRect.X) / _scale) - (ReferenceResolution.X * 0.5f), (ReferenceResolution.Y * 0.5f) - ((screen.Y - _canvasScreenRect.Y) / _scale));
+        return new Vector2(((screen.X - _canvasScreenRect.X) / _scale) - (_canvasSize.X * 0.5f), (_canvasSize.Y * 0.5f) - ((screen.Y - _canvasScreenRect.Y) / _scale));
     }
 
     public Vector2 CanvasToScreen(Vector2 canvas) => Vector2.Transform(canvas, CanvasToScreenMatrix);
@@ -487,18 +520,35 @@ public sealed class UiSystem
         {
             return;
         }
+        var first = _screenW < 0;
         _screenW = w;
         _screenH = h;
         var s = MathF.Min(w / ReferenceResolution.X, h / ReferenceResolution.Y);
-        if (s <= 0f)
+        if (!(s > 0f))
         {
             s = 1e-4f;
         }
         _scale = s;
-        var cw = ReferenceResolution.X * s;
-        var ch = ReferenceResolution.Y * s;
+        // The side with room to spare grows: never smaller than the reference, never a band beside it.
+        _canvasSize = w > 0 && h > 0
+            ? new Vector2(MathF.Max(ReferenceResolution.X, w / s), MathF.Max(ReferenceResolution.Y, h / s))
+            : ReferenceResolution;
+        var cw = _canvasSize.X * s;
+        var ch = _canvasSize.Y * s;
         _canvasScreenRect = new Rect((w - cw) * 0.5f, (h - ch) * 0.5f, cw, ch);
         _canvasMatrix = new Matrix3x2(s, 0f, 0f, -s, _canvasScreenRect.X + (cw * 0.5f), _canvasScreenRect.Y + (ch * 0.5f));
+        _layoutDirty = true;
+        if (!first && ScreenChanged is { } changed)
+        {
+            try
+            {
+                changed();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "A screen-size listener failed");
+            }
+        }
     }
 
     // ---- Drawing ----

@@ -45,6 +45,9 @@ public static class BattleTemplates
     /// <summary>Half the view's height: 750 canvas units of width make 4 world units, so enemies appear just out of view.</summary>
     public const float ViewHalfHeight = 4f * 1334f / 750f / 2f;
 
+    /// <summary>Half the view's width that every window shows, so both sides' enemies come into view alike.</summary>
+    public const float ViewHalfWidth = 2f;
+
     /// <summary>The ground line sits at 72 % of the view's height.</summary>
     public const float CameraHeight = ViewHalfHeight * 0.44f;
 
@@ -201,14 +204,18 @@ public static class BattleTemplates
     {
         var go = new SceneObject(world, "VirCameras", parent);
         var normal = new SceneObject(world, "NormalCamera", go) { LocalPosition = new Vector3(0f, CameraHeight + 1f, 0f) };
-        normal.AddComponent<Camera2D>().OrthographicSize = ViewHalfHeight;
+        var normalCamera = normal.AddComponent<Camera2D>();
+        normalCamera.OrthographicSize = ViewHalfHeight;
+        normalCamera.MinHalfWidth = ViewHalfWidth;
         var preview = new SceneObject(world, "HeroPreviewCamera", normal) { LocalPosition = new Vector3(0f, 0.5f - CameraHeight - 1f, 0f) };
         var previewCamera = preview.AddComponent<Camera2D>();
         previewCamera.OrthographicSize = 0.6f;
         previewCamera.Background = new Color(0f, 0f, 0f, 0f);
         preview.SetActive(false);
         var battle = new SceneObject(world, "BattleCamera", go) { LocalPosition = new Vector3(0f, CameraHeight, 0f) };
-        battle.AddComponent<Camera2D>().OrthographicSize = ViewHalfHeight;
+        var battleCamera = battle.AddComponent<Camera2D>();
+        battleCamera.OrthographicSize = ViewHalfHeight;
+        battleCamera.MinHalfWidth = ViewHalfWidth;
         return go;
     }
 

@@ -34,7 +34,7 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
     /// <summary>The menus' drift runs.</summary>
     public bool update = true;
 
-    private readonly SpriteRenderer[] _copies = new SpriteRenderer[3];
+    private readonly List<SpriteRenderer> _copies = [];
     private Vector3 _local = worldPosition;
     private float _offset;
 
@@ -50,9 +50,13 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
         BattleTemplates.Register(World);
         background = World.Instantiate(StrConstants.AssetsPaths.Background, SceneObject)
             ?? throw new InvalidOperationException("The sky template " + StrConstants.AssetsPaths.Background + " is missing.");
-        for (var i = 0; i < _copies.Length; i++)
+        _copies.Clear();
+        for (var i = 0; i < background.ChildCount; i++)
         {
-            _copies[i] = background.GetChild(i).GetComponent<SpriteRenderer>()!;
+            if (background.GetChild(i).GetComponent<SpriteRenderer>() is { } copy)
+            {
+                _copies.Add(copy);
+            }
         }
         _local = worldPosition;
         DataManager.PlayerProgressDataManager?.GetPlayerProgressData(PlayerProgressDataType.MainLevel).StartListening(SwitchBackground, true);
@@ -64,9 +68,9 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
     {
         CurrentPath = PathForChapter(data.Progress);
         var sprite = AssetsManager.Instance.LoadAssetImmediate<Sprite>(CurrentPath);
-        for (var i = 0; i < _copies.Length; i++)
+        foreach (var copy in _copies)
         {
-            _copies[i].Sprite = sprite;
+            copy.Sprite = sprite;
         }
     }
 
@@ -117,16 +121,41 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
         var view = World.Renderer.CurrentView;
         var height = view.HalfHeight > 0f ? view.HalfHeight * 2f : BattleTemplates.ViewHalfHeight * 2f;
         var w = height * 0.5625f;
+        var g = World.Graphics;
+        var viewWidth = g.ScreenHeight > 0 ? height * g.ScreenWidth / g.ScreenHeight : w;
+        // Enough copies either side of the middle one that a wide window never sees past the last.
+        var side = Math.Max(1, (int)MathF.Ceiling((viewWidth / (2f * w)) + 0.5f));
+        EnsureCopies((2 * side) + 1);
         var whole = MathF.Floor(_offset);
         var frac = _offset - whole;
         var center = new Vector3(view.Center.X, view.Center.Y, 0f) + (_local * height);
-        for (var i = 0; i < _copies.Length; i++)
+        for (var i = 0; i < _copies.Count; i++)
         {
             var copy = _copies[i];
+            var k = i - side;
+            var used = k >= -side && k <= side;
+            copy.Enabled = used;
             copy.Size = new Vector2(w, height);
             // Every other copy is mirrored, so neighbours always meet on matching edges.
-            copy.FlipX = (((long)whole + i - 1) & 1) != 0;
-            copy.SceneObject.Position = center + new Vector3(((i - 1) - frac) * w, 0f, 0f);
+            copy.FlipX = (((long)whole + k) & 1) != 0;
+            copy.SceneObject.Position = center + new Vector3((k - frac) * w, 0f, 0f);
+        }
+    }
+
+    private void EnsureCopies(int count)
+    {
+        if (_copies.Count == 0)
+        {
+            return;
+        }
+        while (_copies.Count < count)
+        {
+            var template = _copies[0];
+            var go = new SceneObject(World, "Sky" + _copies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), background);
+            var copy = go.AddComponent<SpriteRenderer>();
+            copy.Sprite = template.Sprite;
+            copy.SortingOrder = template.SortingOrder;
+            _copies.Add(copy);
         }
     }
 }

@@ -82,12 +82,20 @@ public sealed class SceneController : Component, IBattleUpdate
         RT = new RenderTexture(256, 256, "HeroPreview");
         PreviewCamera = cameras.GetChild(0).GetChild(0).GetComponent<Camera2D>()!;
         PreviewCamera.TargetTexture = RT;
-        if (UITool.ScreenRatio < 1.4f)
-        {
-            // A wide window gets a closer battle view.
-            _baseZoom = 1.25f;
-        }
+        _baseZoom = BaseZoomFor(UITool.ScreenRatio);
         FieldOfView = BaseFieldOfView;
+        World.Ui.ScreenChanged += OnScreenChanged;
+    }
+
+    /// <summary>A wide window gets a closer battle view.</summary>
+    public static float BaseZoomFor(float screenRatio) => screenRatio < 1.4f ? 1.25f : 1f;
+
+    protected override void OnDestroy() => World.Ui.ScreenChanged -= OnScreenChanged;
+
+    private void OnScreenChanged()
+    {
+        _baseZoom = BaseZoomFor(UITool.ScreenRatio);
+        FieldOfView = _fieldOfView;
     }
 
     public void SwitchBattleView()

@@ -7,10 +7,11 @@ namespace Twinfront.Engine.Tests.UI;
 public sealed class RectLayoutTests
 {
     [Theory]
-    [InlineData(750, 1334, 1f, 0f, 0f)]
-    [InlineData(375, 1334, 0.5f, 0f, 333.5f)] // narrow: bars above and below
-    [InlineData(1500, 1334, 1f, 375f, 0f)] // wide: bars left and right
-    public void Anchored_and_stretched_rectangles_fit_the_letterboxed_canvas(int width, int height, float scale, float offX, float offY)
+    [InlineData(750, 1334, 1f, 750f, 1334f)]
+    [InlineData(375, 1334, 0.5f, 750f, 2668f)] // narrow: the canvas grows taller
+    [InlineData(1500, 1334, 1f, 1500f, 1334f)] // wide: the canvas grows wider
+    [InlineData(600, 800, 0.5997f, 1000.5f, 1334f)]
+    public void The_canvas_holds_the_reference_whole_and_covers_the_window(int width, int height, float scale, float canvasW, float canvasH)
     {
         using var host = new HeadlessHost(width: width, height: height);
         var canvas = UiBuilder.Canvas(host, "Canvas");
@@ -21,14 +22,27 @@ public sealed class RectLayoutTests
         var corner = UiBuilder.Rect(anchored.SceneObject, "Corner", new Vector2(50, 20), new Vector2(5, -5));
         corner.AnchorMin = corner.AnchorMax = new Vector2(0, 1);
         corner.Pivot = new Vector2(0, 1);
+        var bottom = UiBuilder.Rect(canvas.SceneObject, "Bottom", new Vector2(100, 40), new Vector2(0, 0));
+        bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 0);
+        bottom.Pivot = new Vector2(0.5f, 0);
 
-        Assert.Equal(scale, host.World.Ui.Scale, 4);
+        var ui = host.World.Ui;
+        Assert.Equal(scale, ui.Scale, 3);
+        Assert.Equal(canvasW, ui.CanvasSize.X, 0);
+        Assert.Equal(canvasH, ui.CanvasSize.Y, 0);
+        Assert.True(ui.CanvasSize.X >= 750f && ui.CanvasSize.Y >= 1334f);
         Assert.Equal(new Rect(0, 0, 200, 100), anchored.GetCanvasRect());
-        Assert.Equal(new Rect(-365, -647, 710, 1274), stretched.GetCanvasRect());
+        var cw = ui.CanvasSize.X;
+        var ch = ui.CanvasSize.Y;
+        AssertRect(new Rect((-cw / 2) + 10, (-ch / 2) + 20, cw - 40, ch - 60), stretched.GetCanvasRect());
         Assert.Equal(new Rect(5, 75, 50, 20), corner.GetCanvasRect());
 
+        // The whole window is canvas: no bands, and a block on the bottom edge sits on the window's bottom.
+        AssertRect(new Rect(0, 0, width, height), ui.CanvasScreenRect);
+        Assert.Equal(height, bottom.GetScreenRect().YMax, 1);
+
         // Canvas (x, y up, origin at centre) to window pixels (y down).
-        Rect Screen(Rect c) => new(offX + ((c.X + 375) * scale), offY + ((667 - c.YMax) * scale), c.Width * scale, c.Height * scale);
+        Rect Screen(Rect c) => new((width / 2f) + (c.X * ui.Scale), (height / 2f) - (c.YMax * ui.Scale), c.Width * ui.Scale, c.Height * ui.Scale);
         AssertRect(Screen(anchored.GetCanvasRect()), anchored.GetScreenRect());
         AssertRect(Screen(stretched.GetCanvasRect()), stretched.GetScreenRect());
         AssertRect(Screen(corner.GetCanvasRect()), corner.GetScreenRect());
@@ -37,6 +51,27 @@ public sealed class RectLayoutTests
         anchored.SceneObject.LocalPosition += new Vector3(10, 0, 0);
         Assert.Equal(new Vector2(110, 50), anchored.AnchoredPosition);
         Assert.Equal(new Rect(15, 75, 50, 20), corner.GetCanvasRect());
+    }
+
+    [Fact]
+    public void A_resize_lays_the_canvas_out_again_and_tells_its_listeners()
+    {
+        using var host = new HeadlessHost(width: 450, height: 800);
+        var canvas = UiBuilder.Canvas(host, "Canvas");
+        var bottom = UiBuilder.Rect(canvas.SceneObject, "Bottom", new Vector2(100, 40), new Vector2(0, 0));
+        bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 0);
+        bottom.Pivot = new Vector2(0.5f, 0);
+        var told = 0;
+        host.World.Ui.ScreenChanged += () => told++;
+        host.Step(1f / 60f);
+        Assert.Equal(800f, bottom.GetScreenRect().YMax, 1);
+
+        host.Graphics.ScreenWidth = 1280;
+        host.Graphics.ScreenHeight = 720;
+        host.Step(1f / 60f);
+        Assert.Equal(1, told);
+        Assert.Equal(720f, bottom.GetScreenRect().YMax, 1);
+        Assert.Equal(640f, bottom.GetScreenRect().Center.X, 1);
     }
 
     [Fact]
@@ -56,7 +91,8 @@ public sealed class RectLayoutTests
 
         var ui = host.World.Ui;
         Assert.Equal(new Vector2(187.5f, 333.5f), ui.CanvasToScreen(Vector2.Zero));
-        Assert.Equal(new Vector2(-375, 667), ui.ScreenToCanvas(Vector2.Zero));
+        Assert.Equal(-375f, ui.ScreenToCanvas(Vector2.Zero).X, 3);
+        Assert.Equal(667f, ui.ScreenToCanvas(Vector2.Zero).Y, 3);
 
         var camObj = host.World.CreateObject("Camera");
         var cam = camObj.AddComponent<Twinfront.Engine.Rendering.Camera2D>();

@@ -111,6 +111,29 @@ public sealed class ScrollAndTextTests
         Assert.True(host.World.Ui.Glyphs.Contains('Ω'));
     }
 
+    [Theory]
+    [InlineData(750, 1334, 18, 18f)] // full size: drawn as set
+    [InlineData(390, 844, 18, 21.154f)] // 0.52 px per unit: raised to 11 px
+    [InlineData(800, 600, 24, 24.457f)]
+    [InlineData(800, 600, 40, 40f)] // large enough anywhere
+    public void No_text_is_drawn_under_eleven_pixels_at_any_window_size(int width, int height, int size, float expected)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var label = UiBuilder.Rect(canvas.SceneObject, "Label", new Vector2(300, 100)).SceneObject.AddComponent<Text>();
+        label.FontSize = size;
+        label.Value = "You Have";
+        host.Step();
+        Assert.Equal(expected, label.FittedFontSize, 2);
+        Assert.True(label.FittedFontSize * host.World.Ui.Scale >= 10.999f);
+
+        // A resize to full size gives the text back its own size.
+        host.Graphics.ScreenWidth = 750;
+        host.Graphics.ScreenHeight = 1334;
+        host.Step();
+        Assert.Equal(Math.Max(size, 11), label.FittedFontSize, 2);
+    }
+
     [Fact]
     public void Drawing_a_steady_screen_allocates_nothing()
     {

@@ -11,12 +11,12 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    private TestGame(string dataFolder, bool ownsFolder)
+    private TestGame(string dataFolder, bool ownsFolder, int width = 750, int height = 1334)
     {
         DataFolder = dataFolder;
         _ownsFolder = ownsFolder;
         Log = new RecordingLogSink();
-        Host = new HeadlessHost(seed: 1, logSink: Log);
+        Host = new HeadlessHost(seed: 1, width: width, height: height, logSink: Log);
     }
 
     public string DataFolder { get; }
@@ -46,9 +46,11 @@ public sealed class TestGame : IDisposable
         bool dev = false,
         bool start = true,
         bool tutorial = false,
-        bool drawLoadingFirst = false)
+        bool drawLoadingFirst = false,
+        int width = 750,
+        int height = 1334)
     {
-        var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null);
+        var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null, width, height);
         if (!tutorial)
         {
             try

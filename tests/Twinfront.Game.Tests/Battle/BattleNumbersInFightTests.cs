@@ -45,6 +45,31 @@ public sealed class BattleNumbersInFightTests
     }
 
     [Fact]
+    public void A_hits_number_starts_clear_above_the_health_bar_and_draws_under_the_popups()
+    {
+        using var b = BattleBodiesGame.Start();
+        b.Enter(attack: 1000, hp: 1000000);
+        b.Stage(BattleBodiesGame.Enemy("101", 0.5f, Forword.Left, attack: 0, hp: 1000000));
+        DamageEffectElement? first = null;
+        Assert.True(b.RunUntil(() =>
+        {
+            first = b.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<DamageEffectElement>()).FirstOrDefault(n => n.SceneObject.ActiveInHierarchy && n.FlyTimer < 0.05f);
+            return first != null;
+        }, 20));
+        b.Host.World.Ui.ForceLayout();
+        var number = first!.DamageText.RectTransform.GetScreenRect();
+        var bar = b.Enemies[0].BattleEntityComponent.HealthBar!.HUDBarBack.RectTransform.GetScreenRect();
+        // Window pixels grow downwards: the number's lowest pixel is above the bar's top.
+        Assert.True(number.YMax <= bar.Y, "number " + number + " reaches down over the bar " + bar);
+
+        var numbers = first.SceneObject.Parent!.GetComponentInParent<Twinfront.Engine.UI.Canvas>()!;
+        var pause = UIManager.Instance.GetPanel(StrConstants.Panels.ChoosePanel)!.Canvas!;
+        var battlePanel = UIManager.Instance.GetPanel(StrConstants.Panels.BattlePanel)!.Canvas!;
+        Assert.True(numbers.SortingOrder < pause.SortingOrder, "the numbers draw over the pause dialog");
+        Assert.True(numbers.SortingOrder > battlePanel.SortingOrder, "the battle panel hides the numbers");
+    }
+
+    [Fact]
     public void An_arena_opponent_starts_with_the_players_cut_taken_from_its_raised_maximum_health()
     {
         using var b = BattleBodiesGame.Start();

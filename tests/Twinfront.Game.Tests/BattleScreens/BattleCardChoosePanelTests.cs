@@ -106,6 +106,36 @@ public sealed class BattleCardChoosePanelTests
         Assert.True(panel.RefreshBtnBtn.Interactable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ticket_counter_covers_no_card_and_no_button_once_the_free_refreshes_are_spent(bool vip)
+    {
+        using var game = Start();
+        var panel = Panel();
+        Tickets().SetValue(30);
+        panel.Show(Args(false, false, Records(), "60,25,10,4,1", vip: vip, pass: "4"));
+        while (panel.RefreshCount > 0)
+        {
+            Assert.True(game.Host.Click(Center + "RefreshBtn"));
+        }
+        game.Host.RunFrames(2);
+        game.World.Ui.ForceLayout();
+        Assert.True(panel.UniversalTicketRect.SceneObject.ActiveSelf);
+        var counter = panel.UniversalTicketRect.GetScreenRect();
+        var others = panel.CardBtnsRect.SceneObject.Children.Select(c => c.GetComponent<Engine.UI.RectTransform>()!)
+            .Append(panel.RefreshBtnBtn.RectTransform).Append(panel.CheckCardBtnBtn.RectTransform).Append(panel.VIPRefreshBtnBtn.RectTransform)
+            .Where(r => r.SceneObject.ActiveInHierarchy);
+        foreach (var other in others)
+        {
+            var r = other.GetScreenRect();
+            // A card's footer pill sits on its bottom edge: the counter keeps a clear gap below it.
+            var gap = other.SceneObject.Parent == panel.CardBtnsRect.SceneObject ? 12f : 0f;
+            var overlaps = counter.X < r.XMax && r.X < counter.XMax && counter.Y < r.YMax + gap && r.Y < counter.YMax;
+            Assert.False(overlaps && other != panel.RefreshBtnBtn.RectTransform, "the ticket counter covers " + other.SceneObject.Path);
+        }
+    }
+
     [Fact]
     public void The_vip_refresh_asks_pass_level_four_offers_the_candidates_types_and_spends_ten_tickets_once()
     {

@@ -132,6 +132,29 @@ public sealed class BattleDetailPopupTests
     }
 
     [Fact]
+    public void The_synergy_popup_marks_held_abilities_plainly_apart_from_the_others()
+    {
+        using var game = BattlePanelTests.Start();
+        var faction = BattleSynergyEntity.CreateInstance<FactionSynergyEntity>("1001")!;
+        var popup = (BattleSynergyDetailPanel)UIManager.Instance.GetPanel(StrConstants.Panels.BattleSynergyDetailPanel)!;
+        var held = faction.ConnectAbilities.Take(1).ToList();
+        popup.Show([Anchor(), faction, held]);
+        game.Host.RunFrames(6);
+        var have = Assert.Single(popup.Cards, c => c.IsHeld);
+        var others = popup.Cards.Where(c => !c.IsHeld).ToList();
+        Assert.NotEmpty(others);
+        Assert.True(have.HeldCheckImg.SceneObject.ActiveSelf);
+        Assert.All(others, c =>
+        {
+            Assert.False(c.HeldCheckImg.SceneObject.ActiveSelf);
+            // The art itself is greyed, not only the frame.
+            Assert.NotEqual(have.IconImg.Color, c.IconImg.Color);
+            Assert.NotEqual(have.NameText.Color, c.NameText.Color);
+        });
+        popup.OnCloseBtnClick();
+    }
+
+    [Fact]
     public void Before_the_boss_has_come_its_button_opens_nothing_and_holds_nothing_up()
     {
         using var b = Battle.BattleBodiesGame.Start();

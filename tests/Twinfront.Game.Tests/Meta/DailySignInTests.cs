@@ -5,6 +5,7 @@ using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Kits.Badges;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Tests.App;
+using Twinfront.Game.Framework.UI.Widgets;
 
 namespace Twinfront.Game.Tests.Meta;
 
@@ -52,6 +53,26 @@ public sealed class DailySignInTests
         DailyRewardManager.Instance.ShowDailyRewardPanel();
         Assert.False(game.World.Find(UIManager.PanelsRootName + "/" + Content + "/ClaimBtn")!.ActiveSelf);
         Assert.True(game.World.Find(UIManager.PanelsRootName + "/" + Content + "/ClaimedBack")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Todays_day_is_framed_and_a_signed_day_is_greyed_with_its_check()
+    {
+        using var game = MetaGame.Start();
+        Assert.True(game.Click(SignInBtn));
+        game.Host.RunFrames(2);
+        var cells = game.World.Find(UIManager.PanelsRootName + "/" + Content)!.GetComponentsInChildren<Screens.Daily.DailyRewardItem>();
+        var today = Assert.Single(cells, c => c.Marks.Frame.SceneObject.ActiveSelf);
+        Assert.Equal(ClaimState.Claimable, today.Marks.State);
+        Assert.All(cells.Where(c => c != today), c => Assert.NotEqual(today.RerwadIconImg.Color, c.RerwadIconImg.Color));
+
+        Assert.True(game.Click(Content + "/ClaimBtn"));
+        game.Host.RunFrames(2);
+        DailyRewardManager.Instance.ShowDailyRewardPanel();
+        game.Host.RunFrames(2);
+        Assert.Equal(ClaimState.Claimed, today.Marks.State);
+        Assert.False(today.Marks.Frame.SceneObject.ActiveSelf);
+        Assert.True(today.ClaimedCheckIconImg.SceneObject.ActiveSelf);
     }
 
     [Fact]

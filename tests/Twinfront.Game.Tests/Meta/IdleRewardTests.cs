@@ -108,6 +108,17 @@ public sealed class IdleRewardTests
     }
 
     [Fact]
+    public void With_nothing_earned_yet_the_box_says_so_instead_of_standing_empty()
+    {
+        using var game = MetaGame.Start();
+        Assert.True(game.Click(IdleBtn));
+        game.Host.RunSeconds(0.5f);
+        var word = game.World.Find(UIManager.PanelsRootName + "/" + Pop + "/RewardContentBack/NothingYet")!;
+        Assert.True(word.ActiveInHierarchy);
+        Assert.Equal(Game.Screens.Daily.IdleRewardPanelComponents.NothingYetCaption, word.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
     public void A_quick_earning_counts_only_once_its_ad_pays_three_a_day_until_the_day_change()
     {
         using var game = ServicesGame.Start();

@@ -6,6 +6,7 @@ using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Screens.Pass;
 using Twinfront.Game.Tests.App;
+using Twinfront.Game.Framework.UI.Widgets;
 
 namespace Twinfront.Game.Tests.Meta;
 
@@ -132,6 +133,47 @@ public sealed class PassTests
         PassManager.Instance.ClaimFreeReward("2");
         Assert.Equal(claimed, Record("2").freeRewardClaimed);
         Assert.Equal(claimed, MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue() > diamonds);
+    }
+
+    [Fact]
+    public void The_level_strip_runs_behind_the_rows_scrolls_with_them_and_fills_to_the_whole_pass()
+    {
+        using var game = MetaGame.Start();
+        Fragments.SetValue(24);
+        Assert.True(game.Click(PassBtn));
+        game.Host.RunFrames(3);
+        var panel = (Game.Screens.Pass.PassPanel)UIManager.Instance.GetPanel(StrConstants.Panels.PassPanel)!;
+        Assert.True(panel.RewardsProgressBackImg.SceneObject.ActiveInHierarchy);
+        Assert.Equal(PassManager.Instance.AllLevelProgress, panel.RewardProgressBarImg.FillAmount, 4);
+        Assert.True(panel.RewardProgressBarImg.FillAmount > 0f);
+        var rows = panel.RewardsGridLayoutRect;
+        Assert.Equal(rows.Rect.Height, panel.RewardsProgressBackImg.RectTransform.Rect.Height, 1);
+
+        rows.AnchoredPosition += new System.Numerics.Vector2(0f, 300f);
+        game.Host.RunFrames(1);
+        Assert.Equal(rows.AnchoredPosition.Y, panel.RewardsProgressBackImg.RectTransform.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Claimable_claimed_and_locked_cells_are_plainly_different()
+    {
+        using var game = MetaGame.Start();
+        Fragments.SetValue(24);
+        Assert.True(game.Click(PassBtn));
+        game.Host.RunFrames(3);
+        var cells = game.World.Find(UIPath(Rows))!.GetComponentsInChildren<Game.Screens.Pass.PassLevelRewardElement>();
+        var ready = cells.Where(c => c.CellBtn.Interactable).ToList();
+        Assert.NotEmpty(ready);
+        Assert.All(ready, c => Assert.True(c.Marks.Frame.SceneObject.ActiveSelf && c.Marks.Badge.SceneObject.ActiveSelf));
+        // Golden cells of reached levels, behind the purchase: no frame, and not as bright as a claimable one.
+        var bought = cells.Where(c => c.isGolden && c.LockIconImg.SceneObject.ActiveSelf && !c.LockMaskImg.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(bought);
+        Assert.All(bought, c =>
+        {
+            Assert.Equal(ClaimState.Locked, c.Marks.State);
+            Assert.False(c.Marks.Frame.SceneObject.ActiveSelf);
+            Assert.NotEqual(Game.Screens.Pass.PassScreenArt.GoldenTint, c.GoldenRewardBackImg.Color);
+        });
     }
 
     [Fact]

@@ -75,6 +75,32 @@ public sealed class TypeAdvanceTests
     }
 
     [Fact]
+    public void The_red_and_green_counts_of_the_advance_rows_stand_on_a_strip_dark_enough_to_read()
+    {
+        using var game = CardsGame.Start();
+        CardsGame.UnlockAll(level: 2);
+        game.Cards.ShowCardPanel();
+        game.Host.RunFrames(3);
+        Assert.True(game.Host.Click("UIPanelsRoot/CardPanel/TopButtonsContent/AdvanceBtn"));
+        var page = (Screens.Cards.CardAdvancePanel)UIManager.Instance.GetPanel(StrConstants.Panels.CardAdvancePanel)!;
+        foreach (var line in new[] { page.elements[0].RequirementInfoText, page.elements[0].ConsumeInfoText })
+        {
+            var back = line.SceneObject.Parent!.Children.Single(c => c.Name.EndsWith("InfoBack", StringComparison.Ordinal)).GetComponent<Engine.UI.Image>()!;
+            Assert.True(back.SceneObject.SiblingIndex < line.SceneObject.SiblingIndex, "the strip draws over the line");
+            // The contrast of pure red (the tags' colour for a shortfall) on the strip, as readable text asks: 4.5 or more.
+            Assert.True(Contrast(new Engine.Color(1f, 0f, 0f), back.Color) >= 4.5, "red on the strip has a contrast of " + Contrast(new Engine.Color(1f, 0f, 0f), back.Color));
+        }
+    }
+
+    private static double Contrast(Engine.Color a, Engine.Color b)
+    {
+        static double L(Engine.Color c) => (0.2126 * Lin(c.R)) + (0.7152 * Lin(c.G)) + (0.0722 * Lin(c.B));
+        static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        var (x, y) = (L(a), L(b));
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
+    }
+
+    [Fact]
     public void The_battle_reads_the_new_advance_level_in_its_type_synergy()
     {
         using var game = CardsGame.Start();

@@ -13,7 +13,8 @@ public sealed class BattleEntityComponent
 {
     /// <summary>Bars and numbers sit just above the drawn figure (about a unit tall).</summary>
     public const float HealthBarOffset = 1.05f;
-    public const float NumberHeight = 1.2f;
+    /// <summary>Where a hit's number starts: clear above the health bar, so the bar's HP stays readable.</summary>
+    public const float NumberHeight = 1.6f;
 
     public static readonly Color PlayerBarColor = new(0f, 1f, 0f, 1f);
     public static readonly Color EnemyBarColor = new(1f, 0f, 0f, 1f);

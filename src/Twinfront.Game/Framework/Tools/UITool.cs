@@ -7,15 +7,11 @@ namespace Twinfront.Game.Framework.Tools;
 /// <summary>World points on the canvas, and the screen's shape.</summary>
 public static class UITool
 {
-    /// <summary>Screen height over width in pixels.</summary>
-    public static float ScreenRatio
-    {
-        get
-        {
-            var g = RunningWorld.Graphics;
-            return g.ScreenHeight / (float)g.ScreenWidth;
-        }
-    }
+    /// <summary>
+    /// Height over width of the canvas as it is laid out, which covers the whole window; layout rules keyed
+    /// to the screen's shape read this so they agree with what is drawn.
+    /// </summary>
+    public static float ScreenRatio => RunningWorld.Ui.CanvasRatio;
 
     /// <summary>
     /// A world point seen by the main camera, as an anchored position relative to the centre of
@@ -27,7 +23,6 @@ public static class UITool
         ArgumentNullException.ThrowIfNull(canvasRectTransform);
         var world = RunningWorld;
         var screen = CameraManager.WorldToScreenPoint(world, position);
-        // The canvas is letterboxed into the window, so the fraction is of the canvas's own rectangle on screen.
         var area = world.Ui.CanvasScreenRect;
         if (!(area.Width > 0f) || !(area.Height > 0f))
         {

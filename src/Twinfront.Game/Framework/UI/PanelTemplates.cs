@@ -19,8 +19,9 @@ namespace Twinfront.Game.Framework.UI;
 /// </summary>
 public static class PanelTemplates
 {
-    // Draw order of the panel canvases, bottom to top. Screens stay below 30; the pooled numbers (50) and
-    // toasts (100) draw above every popup and the tutorial overlay (90); the connecting overlay covers everything.
+    // Draw order of the panel canvases, bottom to top. Screens stay below 30; the battle's floating numbers (8)
+    // draw under every popup, toasts (100) above every popup and the tutorial overlay (90); the connecting
+    // overlay covers everything.
     public const int ChoosePanelOrder = 30;
     public const int ItemsCollectOrder = 40;
     public const int CheatPanelOrder = 45;

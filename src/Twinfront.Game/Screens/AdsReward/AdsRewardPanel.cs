@@ -3,6 +3,7 @@ using Twinfront.Engine.Tweening;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.AdsReward;
 
@@ -37,14 +38,14 @@ public sealed class AdsRewardPanel : AdsRewardPanelComponents
         PopContentImg.RectTransform.SizeDelta = new Vector2(PopContentImg.RectTransform.SizeDelta.X, noAds ? FullHeight - NoAdsRoom : FullHeight);
         if (!wasShowing)
         {
-            PopBox.Open(PopContentImg.SceneObject, OpenTime);
+            PopupFrame.Open(PopContentImg.SceneObject, OpenTime);
         }
     }
 
     public override void Hide()
     {
         Active = false;
-        PopBox.Close(PopContentImg.SceneObject, OpenTime, base.Hide);
+        PopupFrame.Close(PopContentImg.SceneObject, OpenTime, base.Hide);
     }
 
     public override void BindButtonEvent()

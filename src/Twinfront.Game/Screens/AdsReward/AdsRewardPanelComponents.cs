@@ -39,19 +39,14 @@ public abstract class AdsRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        PassScreenArt.Dim(SceneObject, "BlackBack");
         var rows = Math.Max(1, DataManager.GameInfoManager?.GetInfoListByInfoName<GameAdsRewardInfo>(StrConstants.InfoName.GameAdsRewardInfo).Count ?? 1);
         var height = -FirstRowTop + rows * RowStep + 190f;
         FullHeight = height;
-        PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 10f), new Vector2(690f, height));
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopContent", new Vector2(690f, height), "Ad Rewards") { Position = new Vector2(0f, 10f) });
+        PopContentImg = frame.Sheet;
         var pop = PopContentImg.SceneObject;
-        var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
-        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(420f, 104f));
-        TitleTextText = UIBuilder.Label(title.SceneObject, "TitleText", "Ad Rewards", 44);
-        TitleTextText.RectTransform.Stretch();
-        TitleTextText.RectTransform.OffsetMin = new Vector2(20f, 12f);
-        CloseBtnBtn = PassScreenArt.Close(pop, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        TitleTextText = frame.Title;
+        CloseBtnBtn = frame.Close;
         DesTextText = UIBuilder.Label(pop, "DesText", "Watch a short ad for a reward. Offers renew every day.", 26, display: false, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.PlaceOnAnchor(DesTextText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(600f, 60f));
 

@@ -39,9 +39,10 @@ public abstract class AdsRewardUIElementComponents : UIPanel, IUIPanelComponents
         UIBuilder.Place(iconBack.RectTransform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(92f, 92f));
         RewardIconImg = UIBuilder.Image(root, "RewardIcon", null);
         RewardIconImg.PreserveAspect = true;
-        UIBuilder.Place(RewardIconImg.RectTransform, new Vector2(0f, 0.5f), new Vector2(62f, 4f), new Vector2(72f, 72f));
+        // The amount sits on the foot of the icon's plate, inside the row.
+        UIBuilder.Place(RewardIconImg.RectTransform, new Vector2(0f, 0.5f), new Vector2(62f, 10f), new Vector2(62f, 62f));
         RewardCountText = UIBuilder.Label(RewardIconImg.SceneObject, "RewardCount", "", 24);
-        UIBuilder.Place(RewardCountText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(110f, 32f));
+        UIBuilder.Place(RewardCountText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(96f, 28f));
         RewardCountText.BestFit = true;
         RewardCountText.BestFitMinSize = 14;
         RewardCountText.BestFitMaxSize = 24;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.AdsReward;
 
@@ -30,14 +31,14 @@ public sealed class TicketsRewardPanel : TicketsRewardPanelComponents
         PopContentImg.RectTransform.SizeDelta = new Vector2(PopContentImg.RectTransform.SizeDelta.X, noAds ? FullHeight - AdsRewardPanelComponents.NoAdsRoom : FullHeight);
         if (!wasShowing)
         {
-            PopBox.Open(PopContentImg.SceneObject, AdsRewardPanel.OpenTime);
+            PopupFrame.Open(PopContentImg.SceneObject, AdsRewardPanel.OpenTime);
         }
     }
 
     public override void Hide()
     {
         Active = false;
-        PopBox.Close(PopContentImg.SceneObject, AdsRewardPanel.OpenTime, base.Hide);
+        PopupFrame.Close(PopContentImg.SceneObject, AdsRewardPanel.OpenTime, base.Hide);
     }
 
     public override void BindButtonEvent()

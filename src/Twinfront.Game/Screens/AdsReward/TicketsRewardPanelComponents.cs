@@ -29,16 +29,15 @@ public abstract class TicketsRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        PassScreenArt.Dim(SceneObject, "BlackBack");
-        PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(690f, FullHeight));
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopContent", new Vector2(690f, FullHeight), "More Tickets")
+        {
+            Position = new Vector2(0f, 20f),
+            TitleWidth = 440f,
+        });
+        PopContentImg = frame.Sheet;
         var pop = PopContentImg.SceneObject;
-        var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
-        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(440f, 104f));
-        TitleTextText = UIBuilder.Label(title.SceneObject, "TitleText", "More Tickets", 44);
-        TitleTextText.RectTransform.Stretch();
-        TitleTextText.RectTransform.OffsetMin = new Vector2(20f, 12f);
-        CloseBtnBtn = PassScreenArt.Close(pop, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        TitleTextText = frame.Title;
+        CloseBtnBtn = frame.Close;
 
         var content = UIBuilder.StretchedNode(pop, "Content");
         content.OffsetMax = new Vector2(0f, -70f);

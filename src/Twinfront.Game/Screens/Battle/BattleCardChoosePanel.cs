@@ -91,6 +91,7 @@ public sealed class BattleCardChoosePanel : BattleCardChoosePanelComponents
         ActiveBtnBtn.SceneObject.SetActive(false);
         BgImg.SceneObject.SetActive(true);
         UpdateRefreshText();
+        ShowBattleSummary(false);
     }
 
     public override void Hide()
@@ -100,6 +101,7 @@ public sealed class BattleCardChoosePanel : BattleCardChoosePanelComponents
         BgImg.SceneObject.SetActive(false);
         ActiveBtnBtn.SceneObject.SetActive(false);
         timer = 0f;
+        ShowBattleSummary(true);
     }
 
     public override void BindButtonEvent()
@@ -221,6 +223,17 @@ public sealed class BattleCardChoosePanel : BattleCardChoosePanelComponents
     {
         BgImg.SceneObject.SetActive(false);
         ActiveBtnBtn.SceneObject.SetActive(true);
+        ShowBattleSummary(true);
+    }
+
+    // The sheet says what the battle panel's summary line says; while the sheet is up, only the sheet's shows.
+    private static void ShowBattleSummary(bool show)
+    {
+        var panels = UIManager.Instance;
+        if (panels != null && panels.LoadedPaths.Contains(StrConstants.Panels.BattlePanel) && panels.GetPanel(StrConstants.Panels.BattlePanel) is BattlePanel battle)
+        {
+            battle.CardHoldInfoText.SceneObject.SetActive(show);
+        }
     }
 
     public void OnRefreshBtnBtnClick()

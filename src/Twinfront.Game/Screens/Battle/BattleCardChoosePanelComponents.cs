@@ -165,7 +165,7 @@ public abstract class BattleCardChoosePanelComponents : UIPanel, IUIPanelCompone
 
         CheckCardBtnBtn = UIBuilder.CaptionButton(center, "CheckCardBtn", UIBuilder.BlueButtonSprite, new Vector2(300f, 88f), "CheckCardBtnName", "View battle", 32, out var check);
         CheckCardBtnNameText = check;
-        CheckCardBtnBtn.RectTransform.AnchoredPosition = new Vector2(0f, -410f);
+        CheckCardBtnBtn.RectTransform.AnchoredPosition = new Vector2(0f, -424f);
 
         BuildTicketGroup(center);
     }
@@ -173,27 +173,30 @@ public abstract class BattleCardChoosePanelComponents : UIPanel, IUIPanelCompone
     private void BuildTicketGroup(SceneObject center)
     {
         UniversalTicketRect = UIBuilder.Node(center, "UniversalTicket").GetComponent<RectTransform>()!;
-        UIBuilder.Center(UniversalTicketRect, new Vector2(RefreshButtonPlace.X, -186f), new Vector2(230f, 64f));
+        // Hangs under the refresh button it pays for, clear of the cards' footers above.
+        UIBuilder.Center(UniversalTicketRect, new Vector2(RefreshButtonPlace.X, RefreshButtonPlace.Y - 66f), new Vector2(210f, 46f));
         var group = UniversalTicketRect.SceneObject;
         UniversalTicketBgImg = UIBuilder.Image(group, "UniversalTicketBg", UIBuilder.PillSprite, new Color(0.12f, 0.09f, 0.3f, 0.85f));
         UniversalTicketBgImg.RectTransform.Stretch();
         var sprite = UIBuilder.Image(group, "UniversalTicketSprite", null);
         sprite.PreserveAspect = true;
         UniversalTicketSpriteImg = sprite;
-        UIBuilder.Place(sprite.RectTransform, new Vector2(0f, 0.5f), new Vector2(34f, 2f), new Vector2(62f, 62f));
+        UIBuilder.Place(sprite.RectTransform, new Vector2(0f, 0.5f), new Vector2(28f, 2f), new Vector2(50f, 50f));
         UniversalTicketCountText = UIBuilder.Label(group, "UniversalTicketCount", "0", 32, outline: 3f);
-        UIBuilder.Place(UniversalTicketCountText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(100f, 50f));
+        UIBuilder.Place(UniversalTicketCountText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-6f, 0f), new Vector2(96f, 44f));
         UniversalTicketCountText.BestFit = true;
         UniversalTicketCountText.BestFitMinSize = 18;
         UniversalTicketCountText.BestFitMaxSize = 32;
         UniversalTicketBtnBtn = UIBuilder.CaptionButton(group, "UniversalTicketBtn", UIBuilder.UISprites + "ButtonRound_Green.png", new Vector2(60f, 60f), "UniversalTicketBtnName", "+", 40, out _);
-        UIBuilder.Place(UniversalTicketBtnBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-26f, 2f), new Vector2(60f, 60f));
+        UIBuilder.Place(UniversalTicketBtnBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 1f), new Vector2(50f, 50f));
     }
 
     private void BuildBottom(SceneObject bg)
     {
-        var bottom = UIBuilder.Node(bg, "Bottom");
-        UIBuilder.Center(bottom.GetComponent<RectTransform>()!, new Vector2(0f, -560f), new Vector2(700f, 110f));
+        // On the window's bottom edge over the battle panel's skill row, on a plate of its own, so its lines
+        // never lie over the battle panel's.
+        var bottom = UIBuilder.Image(bg, "Bottom", UIBuilder.PanelDarkSprite).SceneObject;
+        UIBuilder.PlaceOnAnchor(bottom.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(720f, 122f));
         CardHoldInfoText = UIBuilder.Label(bottom, "CardHoldInfo", "", 28, display: false, outline: 3f);
         UIBuilder.Place(CardHoldInfoText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(700f, 44f));
         CardHoldInfoText.BestFit = true;

@@ -237,13 +237,7 @@ public sealed class BattlePanel : BattlePanelComponents
                 onUnlockAction = _ => SpeedBtn.SceneObject.SetActive(true),
             });
         }
-        if (UITool.ScreenRatio >= 2f)
-        {
-            foreach (var block in new[] { ChapterInfoImg.RectTransform, CollectionsImg.RectTransform, RightTopBtnsRect })
-            {
-                block.AnchoredPosition -= new Vector2(0f, TallShift);
-            }
-        }
+        TallScreenShift.Lower(TallShift, ChapterInfoImg.RectTransform, CollectionsImg.RectTransform, RightTopBtnsRect);
     }
 
     protected override void OnDestroy()

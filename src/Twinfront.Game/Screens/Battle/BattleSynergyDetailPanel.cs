@@ -19,7 +19,6 @@ public sealed class BattleSynergyDetailPanel : BattleSynergyDetailPanelComponent
 {
     private static readonly Color Reached = new(1f, 0.92156863f, 0.015686275f, 1f);
     private static readonly Color NotReached = new(0.5f, 0.5f, 0.5f, 1f);
-    private static readonly Color Dark = new(0.2f, 0.2f, 0.2f, 1f);
 
     private readonly List<SimpleAbilityCard> _cards = [];
     private PanelPositionUpdateComponent panelPositionUpdateComponent = null!;
@@ -59,8 +58,8 @@ public sealed class BattleSynergyDetailPanel : BattleSynergyDetailPanelComponent
             }
             go.SetParent(ConnectAbilityContentRect.SceneObject);
             go.LocalScale = Vector3.One;
-            card.SimpleAbilityCardImg.Color = highlighted != null && highlighted.Contains(record) ? Color.White : Dark;
             card.UpdateCardElement(record);
+            card.ShowHeld(highlighted != null && highlighted.Contains(record));
             _cards.Add(card);
         }
         StartCoroutine(DetailBox.Settle(InfoFitter, InfoGroup, panelPositionUpdateComponent, args[0] as RectTransform));

@@ -73,12 +73,30 @@ public sealed class CardChooseBtn : CardChooseBtnComponents
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnBattleAbilityChoose, id);
     }
 
-    // Long faction and type names shrink the label to the card's width instead of running past its edges.
+    // Long faction and type names shrink the label to the card's width instead of running past its edges, but
+    // never below a readable size: what still does not fit loses the end of its name.
     private static void FitLabel(SynergyElement label)
     {
-        var width = label.SynergyNameText.PreferredWidth + SynergyElementComponents.Height + 24f;
+        var text = label.SynergyNameText;
         var room = CardSize.X - 14f;
-        label.SceneObject.LocalScale = new System.Numerics.Vector3(width > room ? room / width : 1f);
+        var ui = label.World.Ui;
+        var size = Math.Max(1f, text.FittedFontSize);
+        var minScale = Math.Min(1f, ui.MinTextUnits / size);
+        var full = text.Value;
+        var suffix = full.LastIndexOf('(') is var open and > 0 ? full[open..] : "";
+        var name = full[..(full.Length - suffix.Length)].TrimEnd();
+        var scale = 1f;
+        for (var cut = name.Length; cut > 0; cut--)
+        {
+            text.Value = cut == name.Length ? full : name[..cut].TrimEnd() + "..." + suffix;
+            var width = text.PreferredWidth + SynergyElementComponents.Height + 24f;
+            scale = width > room ? room / width : 1f;
+            if (scale >= minScale)
+            {
+                break;
+            }
+        }
+        label.SceneObject.LocalScale = new System.Numerics.Vector3(Math.Max(scale, minScale));
     }
 
     private static string SynergyText<T>(string? name, string? synergyId, IReadOnlyList<T>? synergies)

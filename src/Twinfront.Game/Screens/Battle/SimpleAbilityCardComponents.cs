@@ -13,6 +13,9 @@ public abstract class SimpleAbilityCardComponents : UIPanel, IUIPanelComponents
 
     public Image IconImg { get; private set; } = null!;
 
+    /// <summary>Marks an ability the player holds.</summary>
+    public Image HeldCheckImg { get; private set; } = null!;
+
     public Text NameText { get; private set; } = null!;
 
     protected override void Awake()
@@ -30,6 +33,10 @@ public abstract class SimpleAbilityCardComponents : UIPanel, IUIPanelComponents
         NameText.BestFitMinSize = 11;
         NameText.BestFitMaxSize = 18;
         UIBuilder.Place(NameText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(CardSize.X - 10f, 34f));
+        HeldCheckImg = UIBuilder.Image(root, "HeldCheck", Pass.PassScreenArt.CheckGlyph, new Engine.Color(0.4f, 1f, 0.45f));
+        HeldCheckImg.PreserveAspect = true;
+        UIBuilder.Place(HeldCheckImg.RectTransform, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(36f, 36f));
+        HeldCheckImg.SceneObject.SetActive(false);
         BindButtonEvent();
     }
 }

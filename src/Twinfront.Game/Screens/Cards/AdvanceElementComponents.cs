@@ -99,6 +99,9 @@ public abstract class AdvanceElementComponents : UIPanel, IUIPanelComponents
         CardScreenStyle.TopStrip(block.GetComponent<RectTransform>()!, top, 58f, 0f, 214f);
         captionText = CardScreenStyle.LineAt(block, name + "Txt", 0f, 24f, 20, new Color(0.78f, 0.74f, 0.95f));
         captionText.Value = caption;
+        // A near-black strip under the counts, so the pure red and green of their tags read on the purple row.
+        var back = UIBuilder.Image(block, name + "InfoBack", UIBuilder.InsetDarkSprite, new Color(0.04f, 0.02f, 0.08f, 0.92f));
+        CardScreenStyle.TopStrip(back.RectTransform, 22f, 38f, -6f, -6f);
         var line = CardScreenStyle.LineAt(block, name + "Info", 24f, 34f, 25, Color.White);
         return line;
     }

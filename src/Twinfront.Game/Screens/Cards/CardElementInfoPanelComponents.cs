@@ -15,6 +15,8 @@ namespace Twinfront.Game.Screens.Cards;
 public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponents
 {
     public const float BoxWidth = 520f;
+
+    public const int ChipFontSize = 20;
     public const string OutInfoCaption = "Levels";
     public const string InInfoCaption = "In Battle";
 
@@ -90,8 +92,9 @@ public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponen
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        UIBuilder.Node(icons, "Faction").AddComponent<SynergyElement>();
-        UIBuilder.Node(icons, "Type").AddComponent<SynergyElement>();
+        // Two chips with the longest names side by side still fit the box's width.
+        UIBuilder.Node(icons, "Faction").AddComponent<SynergyElement>().SynergyNameText.FontSize = ChipFontSize;
+        UIBuilder.Node(icons, "Type").AddComponent<SynergyElement>().SynergyNameText.FontSize = ChipFontSize;
     }
 
     private void BuildButtons(Engine.Scene.SceneObject info)

@@ -36,6 +36,7 @@ public abstract class CardPanelComponents : UIPanel, IUIPanelComponents
         var root = SceneObject;
         CardPanelRect = root.GetOrAddComponent<RectTransform>();
         BackgroundImg = UIBuilder.Image(root, "Background", CardScreenStyle.BackdropSprite, raycast: true);
+        BackgroundImg.CoverAspect = true;
         BackgroundImg.RectTransform.Stretch();
 
         TopButtonsContentImg = TabStrip.Build(root, CardScreenStyle.TabStripTop, (AbilitiesCaption + "Btn", AbilitiesCaption), (AdvanceCaption + "Btn", AdvanceCaption), (FactionsCaption + "Btn", FactionsCaption));

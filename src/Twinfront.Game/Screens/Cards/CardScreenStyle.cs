@@ -51,18 +51,7 @@ internal static class CardScreenStyle
     public static bool IsTallScreen => UITool.ScreenRatio >= 2f;
 
     /// <summary>Moves each block down by <see cref="TallShift"/> when the screen is tall.</summary>
-    public static void ShiftForTallScreen(params RectTransform[] blocks)
-    {
-        if (!IsTallScreen)
-        {
-            return;
-        }
-        foreach (var block in blocks)
-        {
-            var p = block.AnchoredPosition;
-            block.AnchoredPosition = new Vector2(p.X, p.Y - TallShift);
-        }
-    }
+    public static void ShiftForTallScreen(params RectTransform[] blocks) => TallScreenShift.Lower(TallShift, blocks);
 
     /// <summary>A rectangle stretched across the page area.</summary>
     public static RectTransform PageArea(SceneObject root, string name)

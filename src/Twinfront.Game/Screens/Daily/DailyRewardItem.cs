@@ -1,5 +1,6 @@
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.UI.Widgets;
 
 namespace Twinfront.Game.Screens.Daily;
 
@@ -33,5 +34,13 @@ public sealed class DailyRewardItem : DailyRewardItemComponents
         BlueBackImg.SceneObject.SetActive(state != DailyRewardType.Signed);
         ClaimedCheckIconImg.SceneObject.SetActive(state == DailyRewardType.Signed);
         CanClaimSignImg.SceneObject.SetActive(state == DailyRewardType.CanSign);
+        Marks.Show(
+            state switch
+            {
+                DailyRewardType.CanSign => ClaimState.Claimable,
+                DailyRewardType.Signed => ClaimState.Claimed,
+                _ => ClaimState.Locked,
+            },
+            RerwadIconImg, RareLevelImg);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Widgets;
 using Twinfront.Game.Screens.Main;
 using Twinfront.Game.Screens.Pass;
 
@@ -27,6 +28,9 @@ public abstract class DailyRewardItemComponents : UIPanel, IUIPanelComponents
 
     public Image CanClaimSignImg { get; private set; } = null!;
 
+    /// <summary>Today's day framed in gold; signed and later days greyed.</summary>
+    public ClaimStateMarks Marks { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -44,20 +48,23 @@ public abstract class DailyRewardItemComponents : UIPanel, IUIPanelComponents
         DayText = UIBuilder.Label(root, "DayText", "Day1", 30);
         UIBuilder.PlaceOnAnchor(DayText.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(160f, 40f));
         RareLevelImg = UIBuilder.Image(root, "RareLevelImage", UIBuilder.InsetSprite);
-        UIBuilder.Center(RareLevelImg.RectTransform, new Vector2(0f, -4f), new Vector2(96f, 96f));
+        // The icon sits higher and smaller, so its caption has a line of its own under it.
+        UIBuilder.Center(RareLevelImg.RectTransform, new Vector2(0f, 10f), new Vector2(80f, 80f));
         RerwadIconImg = UIBuilder.Image(root, "RerwadIcon", MainScreenArt.DiamondIcon);
         RerwadIconImg.PreserveAspect = true;
-        UIBuilder.Center(RerwadIconImg.RectTransform, new Vector2(0f, -4f), new Vector2(88f, 88f));
-        DesText = UIBuilder.Label(root, "Des", "", 18, display: false, outline: 1.5f);
-        UIBuilder.Place(DesText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(150f, 26f));
+        UIBuilder.Center(RerwadIconImg.RectTransform, new Vector2(0f, 10f), new Vector2(72f, 72f));
+        DesText = UIBuilder.Label(root, "Des", "", 22, display: false, outline: 2f);
+        UIBuilder.Place(DesText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(160f, 28f));
         DesText.BestFit = true;
-        DesText.BestFitMinSize = 12;
-        DesText.BestFitMaxSize = 18;
+        DesText.BestFitMinSize = 16;
+        DesText.BestFitMaxSize = 22;
         RewardCountText = UIBuilder.Label(root, "RewardCountText", "x0", 30);
         UIBuilder.Place(RewardCountText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(150f, 36f));
         ClaimedCheckIconImg = UIBuilder.Image(root, "ClaimedCheckIcon", PassScreenArt.CheckGlyph, new Engine.Color(0.4f, 1f, 0.45f));
         ClaimedCheckIconImg.PreserveAspect = true;
-        UIBuilder.Center(ClaimedCheckIconImg.RectTransform, new Vector2(0f, -4f), new Vector2(90f, 90f));
+        UIBuilder.Center(ClaimedCheckIconImg.RectTransform, new Vector2(0f, 10f), new Vector2(90f, 90f));
+        // Framed, and its glow; the day's name stays clear of a badge.
+        Marks = ClaimStateMarks.Attach(root, badge: false);
         BindButtonEvent();
     }
 }

@@ -22,16 +22,14 @@ public abstract class DailyRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        PassScreenArt.Dim(SceneObject, "BlackBack");
-        DailyRewardsContentImg = UIBuilder.Image(SceneObject, "DailyRewardsContent", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(DailyRewardsContentImg.RectTransform, new Vector2(0f, 10f), new Vector2(690f, 900f));
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("DailyRewardsContent", new Vector2(690f, 900f), "Daily Sign-in")
+        {
+            Position = new Vector2(0f, 10f),
+            CloseName = "CloseButton",
+        });
+        DailyRewardsContentImg = frame.Sheet;
         var content = DailyRewardsContentImg.SceneObject;
-        var title = UIBuilder.Image(content, "TitleBack", MainScreenArt.TitlePlateOrange);
-        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(420f, 104f));
-        var titleText = UIBuilder.Label(title.SceneObject, "TitleText", "Daily Sign-in", 44);
-        titleText.RectTransform.Stretch();
-        titleText.RectTransform.OffsetMin = new Vector2(20f, 12f);
-        CloseButton = PassScreenArt.Close(content, "CloseButton", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        CloseButton = frame.Close;
 
         // Days 1 to 6 in two rows of three; day 7, the big one, across the bottom.
         for (var i = 0; i < 7; i++)

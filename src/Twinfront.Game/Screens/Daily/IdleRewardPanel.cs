@@ -3,6 +3,7 @@ using System.Numerics;
 using Twinfront.Engine.Tweening;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Daily;
 
@@ -21,8 +22,7 @@ public sealed class IdleRewardPanel : IdleRewardPanelComponents
     {
         base.Show(args);
         ArgumentNullException.ThrowIfNull(args);
-        PopUpBackImg.SceneObject.LocalScale = Vector3.Zero;
-        PopUpBackImg.SceneObject.ScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
+        PopupFrame.Open(PopUpBackImg.SceneObject, 0.4f);
         SetCount(args.Length > 1 && int.TryParse(args[1]?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0);
         var hasReward = args.Length > 0 && args[0] is true;
         if (hasReward && args.Length > 2 && args[2] is IReadOnlyList<string> lines)
@@ -34,6 +34,7 @@ public sealed class IdleRewardPanel : IdleRewardPanelComponents
             RewardsList.HideAllElements();
         }
         CliamBtn.SceneObject.SetActive(hasReward);
+        NothingYetText.SceneObject.SetActive(!hasReward);
     }
 
     public override void Hide()

@@ -13,6 +13,8 @@ namespace Twinfront.Game.Screens.Daily;
 /// </summary>
 public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
 {
+    public const string NothingYetCaption = "Nothing earned yet. Come back in a while!";
+
     public Image PopUpBackImg { get; private set; } = null!;
 
     public Text IdleTimeText { get; private set; } = null!;
@@ -25,20 +27,21 @@ public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
 
     public Button CloseButton { get; private set; } = null!;
 
+    /// <summary>Says the box is empty when nothing has been earned yet.</summary>
+    public Text NothingYetText { get; private set; } = null!;
+
     protected RewardsContentPanel RewardsList { get; private set; } = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        PassScreenArt.Dim(SceneObject, "BlackBack");
-        PopUpBackImg = UIBuilder.Image(SceneObject, "PopUpBack", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopUpBackImg.RectTransform, new Vector2(0f, 0f), new Vector2(680f, 760f));
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopUpBack", new Vector2(680f, 760f), "Idle Rewards")
+        {
+            TitleWidth = 400f,
+            CloseName = "CloseButton",
+        });
+        PopUpBackImg = frame.Sheet;
         var pop = PopUpBackImg.SceneObject;
-        var title = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlateOrange);
-        UIBuilder.PlaceOnAnchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(400f, 104f));
-        var titleText = UIBuilder.Label(title.SceneObject, "TitleText", "Idle Rewards", 44);
-        titleText.RectTransform.Stretch();
-        titleText.RectTransform.OffsetMin = new Vector2(20f, 12f);
         var lable = UIBuilder.Label(pop, "IdleTimeLable", "Time away", 28, display: false, color: UIBuilder.Ink, outline: 0f);
         UIBuilder.PlaceOnAnchor(lable.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(400f, 40f));
         var timeBack = UIBuilder.Image(pop, "IdleTimeBack", UIBuilder.PillSprite);
@@ -64,11 +67,14 @@ public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
         var list = UIBuilder.Node(contentBack.SceneObject, "RewardsContentPanel");
         UIBuilder.Center(list.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(600f, RewardUIElementComponents.TileSize.Y + 20f));
         RewardsList = list.AddComponent<RewardsContentPanel>();
+        NothingYetText = UIBuilder.Label(contentBack.SceneObject, "NothingYet", NothingYetCaption, 30, display: false, color: UIBuilder.Ink, outline: 0f);
+        NothingYetText.RectTransform.Stretch();
+        NothingYetText.SceneObject.SetActive(false);
         var des = UIBuilder.Label(pop, "Des", "Your hero keeps fighting while you are away.", 24, display: false, color: UIBuilder.Ink, outline: 0f);
-        UIBuilder.Place(des.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(600f, 40f));
+        UIBuilder.Place(des.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 234f), new Vector2(600f, 40f));
 
         QuickEarningBtn = UIBuilder.CaptionButton(pop, "QuickEarningBtn", UIBuilder.GreenButtonSprite, new Vector2(280f, 120f), "QuickEarningBtnText", "Quick", 38, out var quick);
-        UIBuilder.Place(QuickEarningBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-155f, 100f), new Vector2(280f, 120f));
+        UIBuilder.Place(QuickEarningBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-155f, 140f), new Vector2(280f, 120f));
         quick.RectTransform.OffsetMin = new Vector2(70f, 40f);
         var ad = UIBuilder.Image(QuickEarningBtn.SceneObject, "QuickEarningBtnAdsIcon", MainScreenArt.AdGlyph);
         ad.PreserveAspect = true;
@@ -76,11 +82,12 @@ public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
         var quickDes = UIBuilder.Label(QuickEarningBtn.SceneObject, "QuickEarningBtnDes", "60 min", 24, outline: 2f);
         UIBuilder.Place(quickDes.RectTransform, new Vector2(0.5f, 0f), new Vector2(30f, 30f), new Vector2(160f, 30f));
         QuickEarningBtnTimesText = UIBuilder.Label(pop, "QuickEarningBtnTimes", "3", 24, display: false, color: UIBuilder.Ink, outline: 0f);
-        UIBuilder.Place(QuickEarningBtnTimesText.RectTransform, new Vector2(0.5f, 0f), new Vector2(-155f, 24f), new Vector2(280f, 34f));
+        // Under the button, clear of the box's bottom border.
+        UIBuilder.Place(QuickEarningBtnTimesText.RectTransform, new Vector2(0.5f, 0f), new Vector2(-155f, 56f), new Vector2(280f, 34f));
 
         CliamBtn = UIBuilder.CaptionButton(pop, "CliamBtn", UIBuilder.OrangeButtonSprite, new Vector2(280f, 120f), "CliamBtnText", "Claim", 46, out _);
-        UIBuilder.Place(CliamBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(155f, 100f), new Vector2(280f, 120f));
-        CloseButton = PassScreenArt.Close(pop, "CloseButton", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        UIBuilder.Place(CliamBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(155f, 140f), new Vector2(280f, 120f));
+        CloseButton = frame.Close;
         BindButtonEvent();
     }
 }

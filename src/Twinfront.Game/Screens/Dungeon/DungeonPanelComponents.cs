@@ -36,6 +36,7 @@ public abstract class DungeonPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         var root = SceneObject;
         BackgroundImg = UIBuilder.Image(root, "Background", DungeonScreenStyle.Backdrop, raycast: true);
+        BackgroundImg.CoverAspect = true;
         BackgroundImg.RectTransform.Stretch();
         var back = BackgroundImg.SceneObject;
 

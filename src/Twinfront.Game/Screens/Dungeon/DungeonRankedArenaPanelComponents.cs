@@ -41,6 +41,7 @@ public abstract class DungeonRankedArenaPanelComponents : UIPanel, IUIPanelCompo
         base.Awake();
         var root = SceneObject;
         BackgroundImg = UIBuilder.Image(root, "Background", DungeonScreenStyle.Backdrop, raycast: true);
+        BackgroundImg.CoverAspect = true;
         BackgroundImg.RectTransform.Stretch();
         var back = BackgroundImg.SceneObject;
 

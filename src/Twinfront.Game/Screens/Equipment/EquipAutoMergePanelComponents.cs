@@ -52,6 +52,9 @@ public abstract class EquipAutoMergePanelComponents : UIPanel, IUIPanelComponent
 
     public SceneObject AffixRow(int index) => _rows[index];
 
+    /// <summary>The setup sheet, faded out while a merge step's result is shown over it.</summary>
+    public CanvasGroup SheetGroup { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -60,6 +63,7 @@ public abstract class EquipAutoMergePanelComponents : UIPanel, IUIPanelComponent
         EquipmentArt.Dim(root);
         var background = UIBuilder.Node(root, "Background");
         background.GetComponent<RectTransform>()!.Stretch();
+        SheetGroup = background.AddComponent<CanvasGroup>();
         var panel = EquipmentArt.Plate(background, "AutoMergePanel", new Vector2(0f, 10f), new Vector2(700f, 1060f), "Auto Merge", out _);
         AutoMergeReturnButtonBtn = EquipmentArt.CloseButton(panel.SceneObject, "AutoMergeReturnButton");
 

@@ -34,6 +34,7 @@ public sealed class EquipSingleCraftCompletePanel : EquipSingleCraftCompletePane
         var piece = args.Length > 0 ? args[0] as PlayerEquipmentData : null;
         mode = args.Length > 1 && args[1] is int m ? m : 0;
         isAutoMerge = args.Length > 2 && args[2] is true;
+        HideAutoMergeSheet(isAutoMerge);
         if (piece == null)
         {
             return;
@@ -97,6 +98,24 @@ public sealed class EquipSingleCraftCompletePanel : EquipSingleCraftCompletePane
         var attack = piece.valueType == PlayerEquipmentData.AttackValueType;
         AttackImg.SceneObject.SetActive(attack);
         DefendImg.SceneObject.SetActive(!attack);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        HideAutoMergeSheet(false);
+    }
+
+    // An auto-merge step's result stands alone: the setup sheet under it, ribbon and all, waits unseen.
+    private static void HideAutoMergeSheet(bool hide)
+    {
+        var panels = UIManager.Instance;
+        if (panels != null && panels.LoadedPaths.Contains(StrConstants.Panels.EquipAutoMergePanel)
+            && panels.GetPanel(StrConstants.Panels.EquipAutoMergePanel) is EquipAutoMergePanel setup)
+        {
+            setup.SheetGroup.Alpha = hide ? 0f : 1f;
+            setup.SheetGroup.BlocksRaycasts = !hide;
+        }
     }
 
     public override void BindButtonEvent()

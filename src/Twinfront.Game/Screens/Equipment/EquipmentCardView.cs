@@ -22,8 +22,9 @@ public sealed class EquipmentCardView
         Icon = UIBuilder.Image(node, "EquipmentIcon", null);
         Icon.PreserveAspect = true;
         UIBuilder.Center(Icon.RectTransform, new Vector2(0f, 4f), new Vector2(size * 0.74f, size * 0.74f));
-        RareLevel = UIBuilder.Label(node, "RareLevel", "", (int)(size * 0.2f), outline: 2f);
-        UIBuilder.PlaceOnAnchor(RareLevel.RectTransform, new Vector2(0f, 1f), new Vector2(8f, -2f), new Vector2(size * 0.6f, size * 0.26f));
+        // The rarity code reads at a glance on the smallest cells: a quarter of the cell high, in a thick outline.
+        RareLevel = UIBuilder.Label(node, "RareLevel", "", Math.Clamp((int)(size * 0.26f), 22, 34), outline: 2.5f);
+        UIBuilder.PlaceOnAnchor(RareLevel.RectTransform, new Vector2(0f, 1f), new Vector2(6f, -2f), new Vector2(size * 0.7f, size * 0.34f));
         RareLevel.Alignment = TextAnchor.UpperLeft;
         Level = UIBuilder.Label(node, "EquipmentLevelText", "", (int)(size * 0.19f), outline: 2f);
         UIBuilder.PlaceOnAnchor(Level.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(size - 8f, size * 0.26f));

@@ -4,6 +4,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Equipment;
 
@@ -65,10 +66,7 @@ public sealed class ProfileEquipmentCraftPanel : ProfileEquipmentCraftPanelCompo
     protected override void Awake()
     {
         base.Awake();
-        if (UITool.ScreenRatio >= 2f)
-        {
-            CraftBackRect.AnchoredPosition -= new Vector2(0f, 40f);
-        }
+        TallScreenShift.Lower(40f, CraftBackRect);
     }
 
     private void ShowCost(bool slotFilter)

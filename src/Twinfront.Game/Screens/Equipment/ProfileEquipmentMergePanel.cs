@@ -35,10 +35,7 @@ public sealed class ProfileEquipmentMergePanel : ProfileEquipmentMergePanelCompo
     {
         base.Awake();
         UpdateMergePanelInfo(null, null, 0, false);
-        if (Framework.Tools.UITool.ScreenRatio >= 2f)
-        {
-            MergeBackRect.AnchoredPosition -= new System.Numerics.Vector2(0f, 40f);
-        }
+        Framework.UI.TallScreenShift.Lower(40f, MergeBackRect);
     }
 
     private void UpdateMergePanelInfo(PlayerEquipmentData? main, PlayerEquipmentData? secondary, int cost, bool translate)

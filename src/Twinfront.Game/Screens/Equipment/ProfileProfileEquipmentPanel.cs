@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Screens.Equipment;
 
@@ -102,13 +103,7 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
             _equipSlots[i].Type = SlotOrder[i];
             _equipSlots[i].UpdateInfo(null);
         }
-        if (UITool.ScreenRatio >= 2f)
-        {
-            foreach (var block in new[] { ProfileBackRect, SlotsRect, EquipmentsBagBackRect, ActivitiesButtonsBackRect })
-            {
-                block.AnchoredPosition -= new System.Numerics.Vector2(0f, 30f);
-            }
-        }
+        TallScreenShift.Lower(30f, ProfileBackRect, SlotsRect, EquipmentsBagBackRect, ActivitiesButtonsBackRect);
     }
 
     private static bool IsFigureInScene() =>

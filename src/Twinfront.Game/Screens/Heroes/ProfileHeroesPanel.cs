@@ -128,13 +128,7 @@ public sealed class ProfileHeroesPanel : ProfileHeroesPanelComponents
         base.Awake();
         _contents = [.. SceneObject.GetComponentsInChildren<HeroCardsContent>(includeInactive: true)];
         _preview = BattleManager.Instance is { IsDestroyed: false, SceneController: { } scene } ? scene.RT : null;
-        if (UITool.ScreenRatio >= 2f)
-        {
-            var drop = new Vector2(0f, TallScreenDrop);
-            HeroBackgroundImg.RectTransform.AnchoredPosition -= drop;
-            ChoosingHeroContentImg.RectTransform.AnchoredPosition -= drop;
-            CardScrollRect.AnchoredPosition -= drop;
-        }
+        TallScreenShift.Lower(TallScreenDrop, HeroBackgroundImg.RectTransform, ChoosingHeroContentImg.RectTransform, CardScrollRect);
     }
 
     protected override void Update()

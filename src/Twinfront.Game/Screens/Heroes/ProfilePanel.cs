@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Screens.Heroes;
@@ -63,10 +64,6 @@ public sealed class ProfilePanel : ProfilePanelComponents
             var key = TabKeys[i];
             _switchBtnUiElements[i].onClick += () => EventManager.Instance.TriggerEvent(key);
         }
-        if (UITool.ScreenRatio >= 2f)
-        {
-            TopButtonsContentImg.RectTransform.AnchoredPosition -= new Vector2(0f, TallScreenDrop);
-            LineImg.RectTransform.AnchoredPosition -= new Vector2(0f, TallScreenDrop);
-        }
+        TallScreenShift.Lower(TallScreenDrop, TopButtonsContentImg.RectTransform, LineImg.RectTransform);
     }
 }

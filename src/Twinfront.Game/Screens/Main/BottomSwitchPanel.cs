@@ -86,17 +86,33 @@ public sealed class BottomSwitchPanel : BottomSwitchPanelComponents
             var key = TabKeys[i];
             _navigationBtns[i].BindClickEvent(() => NavigationClickEvent(index, key));
         }
+        MeasureWidths();
+        World.Ui.ScreenChanged += OnScreenChanged;
+        // Placed at once so the first frame already shows the bar laid out.
+        PlaceAt(snap: true);
+    }
+
+    protected override void OnDestroy() => World.Ui.ScreenChanged -= OnScreenChanged;
+
+    private void OnScreenChanged()
+    {
+        MeasureWidths();
+        PlaceAt(snap: true);
+    }
+
+    // The bar spans the canvas, which is wider than the reference on a wide window.
+    private void MeasureWidths()
+    {
         var w = ReferenceWidth;
-        var g = World.Graphics;
-        if (g.ScreenWidth > 0 && g.ScreenHeight / (float)g.ScreenWidth < NarrowScreenRatio)
+        var ratio = World.Ui.CanvasRatio;
+        if (ratio > 0f && ratio < NarrowScreenRatio)
         {
-            w = 1334f / (g.ScreenHeight / (float)g.ScreenWidth);
+            w = ReferenceHeight / ratio;
         }
+        w = MathF.Max(w, World.Ui.CanvasSize.X);
         var n = _navigationBtns.Length;
         _activeWidth = (ReferenceWidth / w * extend) + (w / n);
         _unactiveWidth = (w - _activeWidth) / (n - 1);
-        // Placed at once so the first frame already shows the bar laid out.
-        PlaceAt(snap: true);
     }
 
     protected override void Start()

@@ -21,6 +21,7 @@ public abstract class EmptyTabPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         var root = SceneObject;
         BackgroundImg = UIBuilder.Image(root, "Background", MainScreenArt.MenuBackdrop, raycast: true);
+        BackgroundImg.CoverAspect = true;
         BackgroundImg.RectTransform.Stretch();
 
         PlateImg = UIBuilder.Image(root, "Plate", UIBuilder.PopupSprite);

@@ -31,6 +31,7 @@ public sealed class LevelTreasureBox : LevelTreasureBoxComponents
         _info = info;
         UnlockLevelText.Value = info.Stage.ToString(CultureInfo.InvariantCulture);
         TreasureImg.Sprite = World.Assets.LoadSprite(info.State == Opened ? MainScreenArt.TreasureOpened : MainScreenArt.TreasureClosed);
+        Marks.Show(info.State == Ready ? Framework.UI.Widgets.ClaimState.Claimable : info.State == Opened ? Framework.UI.Widgets.ClaimState.Claimed : Framework.UI.Widgets.ClaimState.Locked, TreasureImg);
         if (info.State == Ready)
         {
             _wobble.Play();

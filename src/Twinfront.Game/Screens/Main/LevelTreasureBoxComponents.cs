@@ -15,6 +15,9 @@ public abstract class LevelTreasureBoxComponents : UIPanel, IUIPanelComponents
 
     public Text UnlockLevelText { get; private set; } = null!;
 
+    /// <summary>A ready box wears a badge; a locked or opened one is greyed.</summary>
+    public Framework.UI.Widgets.ClaimStateMarks Marks { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -25,7 +28,8 @@ public abstract class LevelTreasureBoxComponents : UIPanel, IUIPanelComponents
         TreasureImg = TreasureBtn.GetComponent<Image>()!;
         TreasureImg.PreserveAspect = true;
         UnlockLevelText = UIBuilder.Label(root, "UnlockLevel", "", 28);
-        UIBuilder.Place(UnlockLevelText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(100f, 36f));
+        UIBuilder.Place(UnlockLevelText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(100f, 36f));
+        Marks = Framework.UI.Widgets.ClaimStateMarks.Attach(root, badgeWidth: 104f, frame: false);
         BindButtonEvent();
     }
 }

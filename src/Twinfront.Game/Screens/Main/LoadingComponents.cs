@@ -42,6 +42,7 @@ public abstract class LoadingComponents : UIPanel
         root.GetOrAddComponent<CanvasScaler>();
 
         Background = UIBuilder.Image(root, "Background", UIBuilder.LoadingBackgroundSprite);
+        Background.CoverAspect = true;
         Background.RectTransform.Stretch();
 
         Logo = UIBuilder.Image(root, "Logo", UIBuilder.LogoSprite);

@@ -74,6 +74,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         base.Awake();
         var root = SceneObject;
         BackgroundImg = UIBuilder.Image(root, "Background", MainScreenArt.HomeSky, raycast: true);
+        BackgroundImg.CoverAspect = true;
         BackgroundImg.RectTransform.Stretch();
         var ground = UIBuilder.Image(root, "Ground", MainScreenArt.Ground);
         ground.RectTransform.AnchorMin = Vector2.Zero;
@@ -101,14 +102,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         BattleCostTxt = UIBuilder.Label(BattleBtn.SceneObject, "CostTxt", "5", 40);
         UIBuilder.Place(BattleCostTxt.RectTransform, new Vector2(1f, 0.5f), new Vector2(-50f, 6f), new Vector2(44f, 50f));
 
-        if (UITool.ScreenRatio >= 2f)
-        {
-            var drop = new Vector2(0f, TallScreenDrop);
-            LevelInfoBgImg.RectTransform.AnchoredPosition -= drop;
-            LevelButtonsRect.AnchoredPosition -= drop;
-            BattleLevelProgressInfoImg.RectTransform.AnchoredPosition -= drop;
-            SettingBtn.RectTransform.AnchoredPosition -= drop;
-        }
+        TallScreenShift.Lower(TallScreenDrop, LevelInfoBgImg.RectTransform, LevelButtonsRect, BattleLevelProgressInfoImg.RectTransform, SettingBtn.RectTransform);
         BindButtonEvent();
     }
 
@@ -118,7 +112,7 @@ public abstract class MainPanelComponents : UIPanel, IUIPanelComponents
         UIBuilder.Place(shadow.RectTransform, Bottom, new Vector2(0f, 536f), new Vector2(260f, 56f));
         HeroImg = UIBuilder.Image(root, "Hero", MainScreenArt.DefaultHero);
         HeroImg.PreserveAspect = true;
-        UIBuilder.Place(HeroImg.RectTransform, Bottom, new Vector2(0f, 696f), new Vector2(330f, 330f));
+        UIBuilder.Place(HeroImg.RectTransform, Bottom, new Vector2(0f, 676f), new Vector2(290f, 290f));
     }
 
     private void BuildLevelInfo(SceneObject root)

@@ -19,6 +19,12 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
     public const float ReferenceWidth = 750f;
     public const float SlideInterval = 0.1f;
 
+    /// <summary>The widest a column spreads its buttons, room enough for a label under a button.</summary>
+    public const float MaxRowHeight = 150f;
+
+    /// <summary>Room kept between a column's last button and the navigation bar.</summary>
+    public const float BarMargin = 12f;
+
     /// <summary>Label, key, unlock name ("" for none, null for a button that never shows), icon, red dot.</summary>
     public static readonly (string Label, string Key, string? Unlock, string Icon, BadgeManager.BadgeName Badge)[] LeftButtons =
     [
@@ -125,6 +131,23 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
     {
         base.Awake();
         InitBtns();
+        World.Ui.ScreenChanged += Restack;
+    }
+
+    protected override void OnDestroy() => World.Ui.ScreenChanged -= Restack;
+
+    /// <summary>
+    /// How far apart a column of <paramref name="count"/> buttons stands on a canvas <paramref name="canvasHeight"/>
+    /// units tall: spread as far as <see cref="MaxRowHeight"/> allows, but never down under the navigation bar.
+    /// </summary>
+    public static float RowPitch(int count, float canvasHeight)
+    {
+        if (count < 2)
+        {
+            return RowHeight;
+        }
+        var lowest = canvasHeight - BottomSwitchPanelComponents.BarHeight - BarMargin - (MetaBtnComponents.Size.Y / 2f);
+        return Math.Min(MaxRowHeight, (lowest + FirstRowY) / (count - 1));
     }
 
     private void InitBtns()
@@ -165,7 +188,7 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
         Stack(rightView, rightBtns, _rightOrder, isLeft: false);
     }
 
-    private static void Stack(VercitalGroupView view, List<MetaBtn> buttons, List<MetaBtn> order, bool isLeft)
+    private void Stack(VercitalGroupView view, List<MetaBtn> buttons, List<MetaBtn> order, bool isLeft)
     {
         view.ClearMembers();
         var events = EventManager.Instance;
@@ -173,6 +196,7 @@ public sealed class MetaButtonsPanel : MetaButtonsPanelComponents
         {
             buttons[i].SceneObject.SetActive(false);
         }
+        view.height = RowPitch(order.Count(b => events != null && events.HasListeners(b.@event)), World.Ui.CanvasSize.Y);
         for (var i = 0; i < order.Count; i++)
         {
             var button = order[i];

@@ -33,7 +33,7 @@ public abstract class MetaButtonsPanelComponents : UIPanel, IUIPanelComponents
         rightView = Column("RightMetas", new Vector2(1f, 1f), -ColumnInset, MetaButtonsPanel.RightButtons.Length, rightBtns);
         var idle = leftBtns[4].MetaButton.SceneObject;
         idleRewardTimerText = UIBuilder.Label(leftBtns[4].SceneObject, "RewardTimer", "", 22, outline: 2f);
-        UIBuilder.Place(idleRewardTimerText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(130f, 28f));
+        UIBuilder.Place(idleRewardTimerText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(130f, 28f));
         _ = idle;
         BindButtonEvent();
     }

@@ -58,10 +58,7 @@ public abstract class PlayerResourcesPanelComponents : UIPanel, IUIPanelComponen
         UIBuilder.Place(StaminaCountText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(14f, 1f), new Vector2(90f, 34f));
         StaminaCountImg.SceneObject.SetActive(false);
 
-        if (UITool.ScreenRatio >= 2f)
-        {
-            TopPanelRect.AnchoredPosition -= new Vector2(0f, TallScreenDrop);
-        }
+        TallScreenShift.Lower(TallScreenDrop, TopPanelRect);
         BindButtonEvent();
     }
 

@@ -2,6 +2,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI.Widgets;
 
 namespace Twinfront.Game.Screens.Pass;
 
@@ -29,6 +30,8 @@ public sealed class PassLevelRewardElement : PassLevelRewardElementComponents
         LockIconImg.SceneObject.SetActive(isGolden && !isPlayerGolden);
         RewardClaimedCheckImg.SceneObject.SetActive(claimed);
         LockMaskImg.SceneObject.SetActive(!reached);
+        // A golden cell behind the purchase is greyed like any other it cannot be taken.
+        Marks.Show(ready ? ClaimState.Claimable : claimed ? ClaimState.Claimed : ClaimState.Locked, GoldenRewardBackImg, FreeRewardBackImg, RewardDiamondIconImg);
     }
 
     public override void BindButtonEvent() =>

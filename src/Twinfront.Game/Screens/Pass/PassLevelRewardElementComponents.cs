@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Widgets;
 using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Screens.Pass;
@@ -26,6 +27,11 @@ public abstract class PassLevelRewardElementComponents : UIPanel, IUIPanelCompon
 
     public Image ReadyGlowImg { get; private set; } = null!;
 
+    public Image RewardDiamondIconImg { get; private set; } = null!;
+
+    /// <summary>Frame and badge on a cell that can be taken; the others greyed.</summary>
+    public ClaimStateMarks Marks { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -42,6 +48,7 @@ public abstract class PassLevelRewardElementComponents : UIPanel, IUIPanelCompon
         FreeRewardBackImg = UIBuilder.Image(root, "FreeRewardBack", UIBuilder.PanelLightSprite, PassScreenArt.FreeTint);
         FreeRewardBackImg.RectTransform.Stretch();
         var icon = UIBuilder.Image(root, "RewardDiamondIcon", MainScreenArt.DiamondIcon);
+        RewardDiamondIconImg = icon;
         icon.PreserveAspect = true;
         UIBuilder.Center(icon.RectTransform, new Vector2(-50f, 4f), new Vector2(90f, 90f));
         RewardCountText = UIBuilder.Label(root, "RewardCountText", "x0", 36);
@@ -54,6 +61,7 @@ public abstract class PassLevelRewardElementComponents : UIPanel, IUIPanelCompon
         RewardClaimedCheckImg = UIBuilder.Image(root, "RewardClaimedCheck", PassScreenArt.CheckGlyph, new Engine.Color(0.4f, 1f, 0.45f));
         RewardClaimedCheckImg.PreserveAspect = true;
         UIBuilder.Center(RewardClaimedCheckImg.RectTransform, Vector2.Zero, new Vector2(90f, 90f));
+        Marks = ClaimStateMarks.Attach(root, badgeWidth: 104f, badgeInCorner: true);
         BindButtonEvent();
     }
 }

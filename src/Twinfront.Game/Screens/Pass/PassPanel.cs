@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
@@ -55,6 +56,7 @@ public sealed class PassPanel : PassPanelComponents
         }
         // A claim rebuilds the rows; the list stays where the player had scrolled it.
         RewardsGridLayoutRect.AnchoredPosition = scroll;
+        RewardProgressBarImg.FillAmount = args.Length > 5 && args[5] is float fill ? Math.Clamp(fill, 0f, 1f) : 0f;
         GoldenPassPurchaseBtn.SceneObject.SetActive(!golden);
     }
 
@@ -62,6 +64,19 @@ public sealed class PassPanel : PassPanelComponents
     {
         base.Hide();
         RewardsGridLayoutRect.SceneObject.Clear();
+    }
+
+    // The strip is as long as the rows and follows their scroll.
+    protected override void LateUpdate()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+        var strip = RewardsProgressBackImg.RectTransform;
+        var rows = RewardsGridLayoutRect;
+        strip.SizeDelta = new Vector2(StripWidth, rows.Rect.Height);
+        strip.AnchoredPosition = new Vector2(0f, rows.AnchoredPosition.Y);
     }
 
     public override void BindButtonEvent()

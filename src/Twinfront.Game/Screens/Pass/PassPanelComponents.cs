@@ -34,11 +34,21 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
 
     public Button GoldenPassPurchaseBtn { get; private set; } = null!;
 
+    public const float StripWidth = 26f;
+
+    /// <summary>On a tall screen the top blocks sit this much lower.</summary>
+    public const float TallScreenDrop = 70f;
+
+    public Image RewardsProgressBackImg { get; private set; } = null!;
+
+    public Image RewardProgressBarImg { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
         var root = SceneObject;
         var back = UIBuilder.Image(root, "BackGround", MainScreenArt.MenuBackdrop, raycast: true);
+        back.CoverAspect = true;
         back.RectTransform.Stretch();
         var shade = UIBuilder.Image(back.SceneObject, "Shade", null, new Color(0.08f, 0.05f, 0.2f, 0.55f));
         shade.RectTransform.Stretch();
@@ -93,9 +103,11 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
 
         var rewards = UIBuilder.Node(root, "RewardsContents");
         var rewardsRect = rewards.GetComponent<RectTransform>()!;
-        rewardsRect.Stretch();
-        rewardsRect.OffsetMin = new Vector2(30f, 170f);
-        rewardsRect.OffsetMax = new Vector2(-30f, -400f);
+        // As wide as the reference, centred: a wide window does not pull the golden and free columns apart.
+        rewardsRect.AnchorMin = new Vector2(0.5f, 0f);
+        rewardsRect.AnchorMax = new Vector2(0.5f, 1f);
+        rewardsRect.OffsetMin = new Vector2(-345f, 170f);
+        rewardsRect.OffsetMax = new Vector2(345f, -400f);
         var golden = UIBuilder.Image(rewards, "GoldenPass", MainScreenArt.UI + "Button_Yellow.png");
         UIBuilder.PlaceOnAnchor(golden.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 0f), new Vector2(300f, 70f));
         var goldenText = UIBuilder.Label(golden.SceneObject, "Text", "Golden", 34);
@@ -115,6 +127,21 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
         viewport.RectTransform.OffsetMin = new Vector2(6f, 6f);
         viewport.RectTransform.OffsetMax = new Vector2(-6f, -6f);
         viewport.SceneObject.AddComponent<RectMask>();
+        // The level strip runs down behind the rows' level numbers and scrolls with them; its fill shows how
+        // far the pass has come over all its levels.
+        RewardsProgressBackImg = UIBuilder.Image(viewport.SceneObject, "RewardsProgressBack", MainScreenArt.BarBack);
+        var strip = RewardsProgressBackImg.RectTransform;
+        strip.AnchorMin = new Vector2(0.5f, 1f);
+        strip.AnchorMax = new Vector2(0.5f, 1f);
+        strip.Pivot = new Vector2(0.5f, 1f);
+        strip.SizeDelta = new Vector2(StripWidth, 0f);
+        RewardProgressBarImg = UIBuilder.Image(RewardsProgressBackImg.SceneObject, "RewardProgressBar", PassScreenArt.BarFillPurple);
+        RewardProgressBarImg.RectTransform.Stretch();
+        RewardProgressBarImg.RectTransform.OffsetMin = new Vector2(5f, 5f);
+        RewardProgressBarImg.RectTransform.OffsetMax = new Vector2(-5f, -5f);
+        RewardProgressBarImg.Type = ImageType.Filled;
+        RewardProgressBarImg.FillMethod = FillMethod.Vertical;
+        RewardProgressBarImg.FillOrigin = 1;
         var grid = UIBuilder.Node(viewport.SceneObject, "RewardsGridLayout");
         RewardsGridLayoutRect = grid.GetComponent<RectTransform>()!;
         RewardsGridLayoutRect.AnchorMin = new Vector2(0f, 1f);
@@ -141,6 +168,9 @@ public abstract class PassPanelComponents : UIPanel, IUIPanelComponents
         var gpIcon = UIBuilder.Image(GoldenPassPurchaseBtn.SceneObject, "GoldenPassPurchaseBtnIcon", PassScreenArt.PassIcon);
         gpIcon.PreserveAspect = true;
         UIBuilder.Place(gpIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(10f, 8f), new Vector2(90f, 90f));
+        TallScreenShift.Lower(TallScreenDrop, top.GetComponent<RectTransform>()!, progress.RectTransform);
+        // The list reaches down to the purchase button; only its top follows the blocks above.
+        TallScreenShift.LowerTop(TallScreenDrop, rewardsRect);
         BindButtonEvent();
     }
 }

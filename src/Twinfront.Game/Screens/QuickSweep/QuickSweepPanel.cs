@@ -4,6 +4,7 @@ using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.AdsReward;
 
 namespace Twinfront.Game.Screens.QuickSweep;
@@ -43,14 +44,14 @@ public sealed class QuickSweepPanel : QuickSweepPanelComponents
         UpdateTimes();
         if (!wasShowing)
         {
-            PopBox.Open(MainPanelImg.SceneObject, AdsRewardPanel.OpenTime);
+            PopupFrame.Open(MainPanelImg.SceneObject, AdsRewardPanel.OpenTime);
         }
     }
 
     public override void Hide()
     {
         Active = false;
-        PopBox.Close(MainPanelImg.SceneObject, AdsRewardPanel.OpenTime, base.Hide);
+        PopupFrame.Close(MainPanelImg.SceneObject, AdsRewardPanel.OpenTime, base.Hide);
     }
 
     public void UpdateTimes()

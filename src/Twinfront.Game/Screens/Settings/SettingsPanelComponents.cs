@@ -42,16 +42,17 @@ public abstract class SettingsPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        PassScreenArt.Dim(SceneObject, "BlackBack");
-        PopContentImg = UIBuilder.Image(SceneObject, "PopContent", UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(PopContentImg.RectTransform, new Vector2(0f, 20f), new Vector2(640f, 660f));
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopContent", new Vector2(640f, 660f), "Settings")
+        {
+            Position = new Vector2(0f, 20f),
+            PlateSprite = MainScreenArt.TitlePlatePurple,
+            TitleWidth = 380f,
+            TitleSize = 46,
+            TitleTextName = "Title",
+        });
+        PopContentImg = frame.Sheet;
         var pop = PopContentImg.SceneObject;
-        var plate = UIBuilder.Image(pop, "TitleBack", MainScreenArt.TitlePlatePurple);
-        UIBuilder.PlaceOnAnchor(plate.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(380f, 104f));
-        var title = UIBuilder.Label(plate.SceneObject, "Title", "Settings", 46);
-        title.RectTransform.Stretch();
-        title.RectTransform.OffsetMin = new Vector2(20f, 12f);
-        CloseBtn = PassScreenArt.Close(pop, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        CloseBtn = frame.Close;
 
         VibrationSwitch = Row(pop, "Vibration", "Vibration", MainScreenArt.Glyphs + "Vibration.png", -130f);
         VibrationSwitch.SceneObject.World.Build(() =>

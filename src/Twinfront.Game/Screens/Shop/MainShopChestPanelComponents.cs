@@ -78,7 +78,11 @@ public abstract class MainShopChestPanelComponents : UIPanel, IUIPanelComponents
         ShopScreenStyle.Icon(row, "FreeDiamondsIcon", ShopScreenStyle.DiamondIcon, new Vector2(0f, 0.5f), new Vector2(90f, 4f), new Vector2(110f, 110f));
         var title = UIBuilder.Label(row, "FreeDiamondsTitle", FreeDiamondsCaption, 40, color: UIBuilder.Ink, outline: 0f);
         title.Alignment = TextAnchor.MiddleLeft;
-        UIBuilder.Place(title.RectTransform, new Vector2(0f, 0.5f), new Vector2(320f, 4f), new Vector2(300f, 60f));
+        // Ends short of the button, so a longer caption shrinks instead of running under it.
+        UIBuilder.Place(title.RectTransform, new Vector2(0f, 0.5f), new Vector2(295f, 4f), new Vector2(250f, 60f));
+        title.BestFit = true;
+        title.BestFitMinSize = 26;
+        title.BestFitMaxSize = 40;
         BuyFreeDiamondsBtnBtn = UIBuilder.Button(row, "BuyFreeDiamondsBtn", UIBuilder.OrangeButtonSprite, new Vector2(250f, 96f));
         BuyFreeDiamondsBtnImg = BuyFreeDiamondsBtnBtn.GetComponent<Image>()!;
         UIBuilder.Place(BuyFreeDiamondsBtnBtn.RectTransform, new Vector2(1f, 0.5f), new Vector2(-150f, 16f), new Vector2(250f, 96f));

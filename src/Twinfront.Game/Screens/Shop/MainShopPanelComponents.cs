@@ -30,6 +30,7 @@ public abstract class MainShopPanelComponents : UIPanel, IUIPanelComponents
         var root = SceneObject;
         MainShopPanelRect = root.GetOrAddComponent<RectTransform>();
         BackGroundImg = UIBuilder.Image(root, "BackGround", ShopScreenStyle.BackdropSprite, raycast: true);
+        BackGroundImg.CoverAspect = true;
         BackGroundImg.RectTransform.Stretch();
         BackGround2Img = UIBuilder.Image(root, "BackGround2", null, new Color(0.12f, 0.08f, 0.3f, 0.35f));
         var shade = BackGround2Img.RectTransform;

@@ -37,18 +37,7 @@ internal static class ShopScreenStyle
 
     public static bool IsTallScreen => Framework.Tools.UITool.ScreenRatio >= 2f;
 
-    public static void ShiftForTallScreen(params RectTransform[] blocks)
-    {
-        if (!IsTallScreen)
-        {
-            return;
-        }
-        foreach (var block in blocks)
-        {
-            var p = block.AnchoredPosition;
-            block.AnchoredPosition = new Vector2(p.X, p.Y - TallShift);
-        }
-    }
+    public static void ShiftForTallScreen(params RectTransform[] blocks) => TallScreenShift.Lower(TallShift, blocks);
 
     /// <summary>The chest art by the chest's place in its group.</summary>
     public static string ChestSprite(int index) => ShopSprites + "Chest" + (index % 4 + 1) + "_Closed.png";
@@ -141,22 +130,17 @@ internal static class ShopScreenStyle
     /// <summary>The dim layer and the window of a popup; the window is returned.</summary>
     public static Image PopupWindow(SceneObject root, string dimName, string windowName, Vector2 size, string title, out Text titleText, out Button close)
     {
-        root.GetOrAddComponent<RectTransform>();
-        UIBuilder.Image(root, dimName, null, UIBuilder.Dim, raycast: true).RectTransform.Stretch();
-        var window = UIBuilder.Image(root, windowName, UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(window.RectTransform, new Vector2(0f, 10f), size);
-        var titleBack = UIBuilder.Image(window.SceneObject, "TitleBack", UIBuilder.RibbonSprite);
-        UIBuilder.Place(titleBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(560f, 120f));
-        titleText = UIBuilder.Label(titleBack.SceneObject, "TitleText", title, 50);
-        titleText.RectTransform.Stretch();
-        titleText.RectTransform.OffsetMin = new Vector2(40f, 22f);
-        titleText.RectTransform.OffsetMax = new Vector2(-40f, 0f);
-        titleText.BestFit = true;
-        titleText.BestFitMinSize = 28;
-        titleText.BestFitMaxSize = 50;
-        close = UIBuilder.Button(window.SceneObject, "CloseBtn", UIBuilder.CloseSprite, new Vector2(84f, 84f));
-        UIBuilder.Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(84f, 84f));
-        return window;
+        var frame = PopupFrame.Build(root, new PopupFrameSpec(windowName, size, title)
+        {
+            Position = new Vector2(0f, 10f),
+            Ribbon = true,
+            TitleWidth = 560f,
+            TitleSize = 50,
+            DimName = dimName,
+        });
+        titleText = frame.Title;
+        close = frame.Close;
+        return frame.Sheet;
     }
 
     /// <summary>An icon that keeps its proportions inside the given box.</summary>

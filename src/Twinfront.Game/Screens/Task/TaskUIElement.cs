@@ -51,6 +51,8 @@ public sealed class TaskUIElement : TaskUIElementComponents
         ClaimBtn.SceneObject.SetActive(state == 0);
         NotReachedBackImg.SceneObject.SetActive(state == 1);
         ClaimedBackImg.SceneObject.SetActive(state == 2);
+        // A task still running is neither framed nor greyed: only a taken one fades.
+        Marks.Show(state == 0 ? Framework.UI.Widgets.ClaimState.Claimable : state == 2 ? Framework.UI.Widgets.ClaimState.Claimed : Framework.UI.Widgets.ClaimState.Locked, state == 2, RowPlateImg, TaskIconImg, RewardIconImg);
     }
 
     private static string? RewardIconOf(string? rewardItem) => rewardItem switch

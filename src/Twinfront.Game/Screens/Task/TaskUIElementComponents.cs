@@ -20,6 +20,11 @@ public abstract class TaskUIElementComponents : UIPanel, IUIPanelComponents
 
     public Image TaskIconImg { get; private set; } = null!;
 
+    public Image RowPlateImg { get; private set; } = null!;
+
+    /// <summary>A claimable task framed in gold, a claimed one greyed; its own button says "claim".</summary>
+    public Framework.UI.Widgets.ClaimStateMarks Marks { get; private set; } = null!;
+
     public Image RewardIconImg { get; private set; } = null!;
 
     public Text RewardCountText { get; private set; } = null!;
@@ -42,7 +47,7 @@ public abstract class TaskUIElementComponents : UIPanel, IUIPanelComponents
         var root = SceneObject;
         root.Layer = UIBuilder.UILayer;
         root.GetOrAddComponent<RectTransform>();
-        UIBuilder.SetupImage(root.AddComponent<Image>(), UIBuilder.PanelLightSprite);
+        RowPlateImg = UIBuilder.SetupImage(root.AddComponent<Image>(), UIBuilder.PanelLightSprite);
         var layout = root.AddComponent<LayoutElement>();
         layout.PreferredHeight = RowHeight;
         layout.MinHeight = RowHeight;
@@ -91,6 +96,7 @@ public abstract class TaskUIElementComponents : UIPanel, IUIPanelComponents
         var claimed = UIBuilder.Label(ClaimedBackImg.SceneObject, "ClaimedText", ClaimedCaption, 28);
         claimed.RectTransform.Stretch();
         claimed.RectTransform.OffsetMin = new Vector2(48f, 0f);
+        Marks = Framework.UI.Widgets.ClaimStateMarks.Attach(root, frame: false, badge: false);
         BindButtonEvent();
     }
 }

@@ -242,6 +242,27 @@ public sealed class EquipmentMergeTests
         Assert.False(EquipmentAutoMergeController.IsSubset([b], [new Affixes { affixId = "1004", affixValue = 6 }]));
     }
 
+    [Fact]
+    public void An_auto_merge_steps_result_stands_alone_with_the_setup_sheet_unseen_under_it()
+    {
+        using var game = EquipmentGame.Start();
+        game.Coins = 100_000;
+        game.Tickets = 5;
+        var main = game.Give("7100", rare: "UR", affixes: Four);
+        var sec = game.Give("7100", rare: "UR", affixes: OtherFour);
+        StartRun(game, main, sec, ticks: [], contain: false, times: 3);
+        game.Equipments.EquipmentAutoMergeController.tempList.Add(new Affixes { affixId = "9999", affixValue = 1 });
+        var setup = (Screens.Equipment.EquipAutoMergePanel)Game.Framework.UIManager.Instance.GetPanel(StrConstants.Panels.EquipAutoMergePanel)!;
+        var result = Game.Framework.UIManager.Instance.GetPanel(StrConstants.Panels.EquipSingleCraftCompletePanel)!;
+        game.Fire(StrConstants.Events.OnMergePanelAutoMerge, "3");
+        Assert.True(game.Game.Host.RunUntil(() => result.IsShowing, 600));
+        Assert.True(setup.IsShowing);
+        Assert.Equal(0f, setup.SheetGroup.Alpha);
+
+        result.Hide();
+        Assert.Equal(1f, setup.SheetGroup.Alpha);
+    }
+
     private static void StartRun(EquipmentGame game, PlayerEquipmentData main, PlayerEquipmentData sec, int[] ticks, bool contain, int times)
     {
         game.Fire(StrConstants.Events.OnMergePanelMainMerge, main.id);

@@ -51,15 +51,7 @@ public sealed class ItemsCollectTweenPanel : ItemsCollectTweenPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        var g = World.Graphics;
-        if (g.ScreenHeight / (float)g.ScreenWidth >= 2f)
-        {
-            Lower(CoinRect);
-            Lower(DiamondRect);
-            Lower(StaminaRect);
-            Lower(UTRect);
-        }
+        TallScreenShift.Lower(TallScreenDrop, CoinRect, DiamondRect, StaminaRect, UTRect);
     }
 
-    private static void Lower(RectTransform slot) => slot.AnchoredPosition -= new Vector2(0f, TallScreenDrop);
 }

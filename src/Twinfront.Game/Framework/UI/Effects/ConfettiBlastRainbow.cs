@@ -52,7 +52,7 @@ public sealed class ConfettiBlastRainbow : Component
     {
         _elapsed = 0f;
         var random = World.CosmeticRandom;
-        var half = UiSystem.ReferenceResolution * 0.5f;
+        var half = World.Ui.CanvasSize * 0.5f;
         for (var i = 0; i < PieceCount; i++)
         {
             ref var p = ref _pieces[i];

@@ -13,10 +13,11 @@ namespace Twinfront.Game.Framework.UI.Effects;
 /// </summary>
 public sealed class DamageEffectElement : DamageEffectElementComponents
 {
-    /// <summary>The pool canvas takes this order the first time a number is made, above the screens.</summary>
-    public const int CanvasOrder = 50;
-
-    private static bool isInited;
+    /// <summary>
+    /// The pool canvas's order: above the battlefield's bars and the battle panel, under every popup and
+    /// dialog, so a number never shows inside a paused battle's window.
+    /// </summary>
+    public const int CanvasOrder = 8;
 
     private Vector3 _startPosition;
     private RectTransform? _parentRectTransform;
@@ -78,14 +79,10 @@ public sealed class DamageEffectElement : DamageEffectElementComponents
     protected override void Awake()
     {
         base.Awake();
-        if (!isInited)
+        // Per world, not once per process: a second game in the same run gets its order too.
+        if (SceneObject.Parent?.GetComponentInParent<Canvas>() is { } canvas && canvas.SortingOrder != CanvasOrder)
         {
-            isInited = true;
-            var canvas = SceneObject.Parent?.GetComponentInParent<Canvas>();
-            if (canvas != null)
-            {
-                canvas.SortingOrder = CanvasOrder;
-            }
+            canvas.SortingOrder = CanvasOrder;
         }
         critGradient = DamageText.Gradient ?? VertexGradient.White;
         normalGradient = VertexGradient.White;

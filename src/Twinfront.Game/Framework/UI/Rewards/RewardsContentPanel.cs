@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinfront.Engine.Assets;
 using Twinfront.Engine.Tweening;
+using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Framework.UI.Rewards;
@@ -18,7 +19,7 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
     public void UpdateRewardDisplay(IReadOnlyList<string> rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
-        view.NormalizedPosition = Vector2.Zero;
+        var shown = 0;
         for (var i = 0; i < rewards.Count; i++)
         {
             var line = RewardText.Parse(rewards[i]);
@@ -31,7 +32,25 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
             var tile = element.SceneObject;
             tile.LocalScale = Vector3.Zero;
             tile.ScaleTo(Vector3.One, 0.3f + (0.05f * i)).SetDelay(0.1f).SetEase(Ease.OutBack);
+            shown++;
         }
+        Centre(shown);
+        view.NormalizedPosition = Vector2.Zero;
+    }
+
+    /// <summary>Whether every tile shown fits the view without scrolling.</summary>
+    public bool FitsWithoutScrolling => RowWidth(rewardUIElements.Count(e => e.SceneObject.ActiveSelf)) <= ViewWidth + 0.5f;
+
+    private float ViewWidth => SceneObject.GetComponent<RectTransform>()!.Rect.Width;
+
+    private float RowWidth(int tiles) => tiles <= 0 ? 0f : (tiles * RewardUIElementComponents.TileSize.X) + ((tiles - 1) * Row.Spacing);
+
+    // A row narrower than the view sits in its middle; a wider one starts at the view's left edge.
+    private void Centre(int tiles)
+    {
+        World.Ui.ForceLayout();
+        var pad = MathF.Max(0f, (ViewWidth - RowWidth(tiles)) * 0.5f);
+        Row.Padding = Row.Padding with { Left = pad, Right = pad };
     }
 
     public void HideAllElements()

@@ -10,6 +10,8 @@ public abstract class RewardsContentPanelComponents : UIPanel, IUIPanelComponent
 
     public RectTransform RewardContentRect { get; private set; } = null!;
 
+    public HorizontalLayoutGroup Row { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -20,10 +22,14 @@ public abstract class RewardsContentPanelComponents : UIPanel, IUIPanelComponent
 
         var content = UIBuilder.Node(root, "RewardContent");
         RewardContentRect = content.GetComponent<RectTransform>()!;
-        RewardContentRect.AnchorMin = new Vector2(0.5f, 0f);
-        RewardContentRect.AnchorMax = new Vector2(0.5f, 1f);
+        // Pinned to the left edge and scrolled, so a long reward starts at its first tile; a short one is centred
+        // by the row's padding.
+        RewardContentRect.AnchorMin = new Vector2(0f, 0f);
+        RewardContentRect.AnchorMax = new Vector2(0f, 1f);
+        RewardContentRect.Pivot = new Vector2(0f, 0.5f);
         RewardContentRect.SizeDelta = Vector2.Zero;
         var row = content.AddComponent<HorizontalLayoutGroup>();
+        Row = row;
         row.Spacing = 14f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = false;
