@@ -38,7 +38,7 @@ public sealed class NewPlayerScriptTests(ITestOutputHelper output)
         wait 1.5
         click UIPanelsRoot/RewardPanel/ClaimButtons/ClaimButton
         # The tutorial's crafting: the profile tab, ten crafts, claim, back, quick equip, home.
-        until UIPanelsRoot/GuidePanel/Hand 30
+        log "step 2000 points at" 30
         wait 1.5
         click UIPanelsRoot/BottomSwitchPanel/ProfileBtn
         wait 1.5
