@@ -49,10 +49,30 @@ internal sealed class ScriptedSave : IDisposable
     /// <summary>Plays Scripts/<paramref name="script"/> over the save; fails the test unless it exits with 0.</summary>
     public void Play(string script, params string[] extra)
     {
+        var (code, stdout, stderr) = DemoWindowTests.RunGame([.. Arguments(script), .. extra]);
+        Report(code, stdout, stderr);
+    }
+
+    /// <summary>
+    /// Plays Scripts/<paramref name="script"/> over the save as it is, so a fresh save meets the tutorial,
+    /// for a run that may take up to <paramref name="limit"/>; fails the test unless it exits with 0.
+    /// </summary>
+    public void PlayWithTutorial(string script, TimeSpan limit)
+    {
+        var (code, stdout, stderr) = DemoWindowTests.RunGameWithTutorial(limit, Arguments(script));
+        Report(code, stdout, stderr);
+    }
+
+    private string[] Arguments(string script)
+    {
         var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
         var file = Path.Combine(_dir, script);
         File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", Shots, StringComparison.Ordinal));
-        var (code, stdout, stderr) = DemoWindowTests.RunGame([.. new[] { "--offline", "--seed", "7", "--data-dir", Data, "--script", file }, .. extra]);
+        return ["--offline", "--seed", "7", "--data-dir", Data, "--script", file];
+    }
+
+    private void Report(int code, string stdout, string stderr)
+    {
         _output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
         Assert.True(code == 0, "Exit code " + code + ": " + stderr);
     }

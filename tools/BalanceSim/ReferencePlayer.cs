@@ -174,8 +174,6 @@ public sealed class ReferencePlayer
         var timer = StaminaManager.Instance.Timer;
         var missing = StaminaManager.BattleCost - stamina;
         var seconds = ((missing - 1) * StaminaManager.PeriodSeconds) + Math.Max(1, timer?.GetRemainingTime().TotalSeconds ?? StaminaManager.PeriodSeconds) + 2;
-        var before = TimeManager.Instance.GetNetworkTime();
-        var beforeStart = timer?.StartTime ?? default;
         Close();
         _clock.Advance(seconds);
         if (_current != null)
@@ -185,7 +183,7 @@ public sealed class ReferencePlayer
         Open();
         if (Stamina() <= stamina)
         {
-            _log?.Invoke($"seed {_seed} {_kind}: waited {seconds:0} s for stamina, still {Stamina()} (was {stamina}); timer {StaminaManager.Instance.Timer?.GetRemainingTime()} start {StaminaManager.Instance.Timer?.StartTime:HH:mm:ss} game {TimeManager.Instance.GetNetworkTime():HH:mm:ss} sim {_clock.Now:HH:mm:ss} before {before:HH:mm:ss}/{beforeStart:HH:mm:ss} cap {StaminaManager.Instance.StaminaLimit}");
+            _log?.Invoke($"seed {_seed} {_kind}: waited {seconds:0} s for stamina, still {Stamina()} (was {stamina}); next point in {StaminaManager.Instance.Timer?.GetRemainingTime()}");
         }
     }
 
@@ -218,12 +216,7 @@ public sealed class ReferencePlayer
         _run.Chapters.Add(_current);
     }
 
-    private static UIPanelLike Panel(string path) => new(UIManager.Instance.GetPanel(path));
-
-    private readonly record struct UIPanelLike(Twinfront.Game.Framework.UI.UIPanel? Panel)
-    {
-        public bool Showing => Panel is { IsShowing: true } p && p.SceneObject.ActiveInHierarchy;
-    }
+    private static bool Showing(string path) => UIManager.Instance.GetPanel(path) is { IsShowing: true } p && p.SceneObject.ActiveInHierarchy;
 
     // ---- One frame of attention ---------------------------------------------------------------
 
@@ -277,7 +270,7 @@ public sealed class ReferencePlayer
             Step();
             return true;
         }
-        if (Panel(StrConstants.Panels.EquipSingleCraftCompletePanel).Showing)
+        if (Showing(StrConstants.Panels.EquipSingleCraftCompletePanel))
         {
             if (Seen("craft"))
             {
@@ -304,7 +297,7 @@ public sealed class ReferencePlayer
         }
         foreach (var popup in SelfOpening)
         {
-            if (Panel(popup).Showing)
+            if (Showing(popup))
             {
                 if (Seen(popup))
                 {
@@ -441,10 +434,7 @@ public sealed class ReferencePlayer
                 Fire(StrConstants.Events.OnTaskUIElementClaimClick, task.id);
             }
         }
-        if (MainGameReadyManager.Instance.TreasureManager is { } treasures)
-        {
-            Fire(StrConstants.Events.OnChapterTreaureBoxOpen);
-        }
+        Fire(StrConstants.Events.OnChapterTreaureBoxOpen);
         var pass = PassManager.Instance;
         foreach (var record in DataManager.PlayerActivityDataManager.PlayerPassRewardDataManager.GetPlayerActivityDataList<PlayerPassRewardData>())
         {
@@ -603,7 +593,7 @@ public sealed class ReferencePlayer
             record.PowerOnEntering = power;
         }
         var startedAt = _clock.Now;
-        var entering = Snapshot();
+        var entering = _log == null ? "" : Snapshot();
         if (!GuideWantsBattle())
         {
             CloseScreens();

@@ -251,7 +251,7 @@ public sealed class BattleCardChoosePanelTests
             }
             record.level = saved;
         }
-        // The 1st card's row at level 2 is 0.0576: shown as the Part rounds it.
+        // The 1st card's row at level 2 is 0.0576: shown rounded to two places, without float noise.
         Assert.Contains(shown, t => t.EndsWith(" +5.76%", StringComparison.Ordinal));
     }
 

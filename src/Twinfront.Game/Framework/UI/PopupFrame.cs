@@ -25,45 +25,45 @@ public static class PopupFrame
     /// <summary>Where the close button sits inside the corner under a title plate.</summary>
     public static readonly Vector2 PlateCloseInset = new(-20f, -20f);
 
-    /// <summary>Builds the frame under <paramref name="root"/> and gives its parts.</summary>
-    public static PopupFrameParts Build(SceneObject root, PopupFrameSpec spec)
+    /// <summary>Builds the frame under <paramref name="root"/> and gives its widgets.</summary>
+    public static PopupFrameWidgets Build(SceneObject root, PopupFrameLayout layout)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(layout);
         root.GetOrAddComponent<RectTransform>();
-        var dim = UIBuilder.Image(root, spec.DimName, null, UIBuilder.Dim, raycast: true);
+        var dim = UIBuilder.Image(root, layout.DimName, null, UIBuilder.Dim, raycast: true);
         dim.RectTransform.Stretch();
-        var sheet = UIBuilder.Image(root, spec.SheetName, UIBuilder.PopupSprite, raycast: true);
-        UIBuilder.Center(sheet.RectTransform, spec.Position, spec.Size);
+        var sheet = UIBuilder.Image(root, layout.SheetName, UIBuilder.PopupSprite, raycast: true);
+        UIBuilder.Center(sheet.RectTransform, layout.Position, layout.Size);
 
         Image titleBack;
         Text title;
         Vector2 closeAt;
-        if (spec.Ribbon)
+        if (layout.Ribbon)
         {
-            titleBack = UIBuilder.Image(sheet.SceneObject, spec.TitleBackName, UIBuilder.RibbonSprite);
-            UIBuilder.Place(titleBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(spec.TitleWidth, 120f));
-            title = UIBuilder.Label(titleBack.SceneObject, spec.TitleTextName, spec.Title, spec.TitleSize);
+            titleBack = UIBuilder.Image(sheet.SceneObject, layout.TitleBackName, UIBuilder.RibbonSprite);
+            UIBuilder.Place(titleBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(layout.TitleWidth, 120f));
+            title = UIBuilder.Label(titleBack.SceneObject, layout.TitleTextName, layout.Title, layout.TitleSize);
             title.RectTransform.Stretch();
             title.RectTransform.OffsetMin = new Vector2(40f, 22f);
             title.RectTransform.OffsetMax = new Vector2(-40f, 0f);
             title.BestFit = true;
             title.BestFitMinSize = 28;
-            title.BestFitMaxSize = spec.TitleSize;
+            title.BestFitMaxSize = layout.TitleSize;
             closeAt = RibbonCloseOverhang;
         }
         else
         {
-            titleBack = UIBuilder.Image(sheet.SceneObject, spec.TitleBackName, spec.PlateSprite ?? UIBuilder.UISprites + "TitlePlate_Orange.png");
-            UIBuilder.PlaceOnAnchor(titleBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(spec.TitleWidth, 104f));
-            title = UIBuilder.Label(titleBack.SceneObject, spec.TitleTextName, spec.Title, spec.TitleSize);
+            titleBack = UIBuilder.Image(sheet.SceneObject, layout.TitleBackName, layout.PlateSprite ?? UIBuilder.UISprites + "TitlePlate_Orange.png");
+            UIBuilder.PlaceOnAnchor(titleBack.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(layout.TitleWidth, 104f));
+            title = UIBuilder.Label(titleBack.SceneObject, layout.TitleTextName, layout.Title, layout.TitleSize);
             title.RectTransform.Stretch();
             title.RectTransform.OffsetMin = new Vector2(20f, 12f);
             closeAt = PlateCloseInset;
         }
-        var close = UIBuilder.Button(sheet.SceneObject, spec.CloseName, UIBuilder.CloseSprite, new Vector2(CloseSize, CloseSize));
-        UIBuilder.Place(close.RectTransform, Vector2.One, ClosePosition(spec.Position, spec.Size, closeAt), new Vector2(CloseSize, CloseSize));
-        return new PopupFrameParts(dim, sheet, titleBack, title, close);
+        var close = UIBuilder.Button(sheet.SceneObject, layout.CloseName, UIBuilder.CloseSprite, new Vector2(CloseSize, CloseSize));
+        UIBuilder.Place(close.RectTransform, Vector2.One, ClosePosition(layout.Position, layout.Size, closeAt), new Vector2(CloseSize, CloseSize));
+        return new PopupFrameWidgets(dim, sheet, titleBack, title, close);
     }
 
     /// <summary>

@@ -42,7 +42,7 @@ public abstract class AdsRewardPanelComponents : UIPanel, IUIPanelComponents
         var rows = Math.Max(1, DataManager.GameInfoManager?.GetInfoListByInfoName<GameAdsRewardInfo>(StrConstants.InfoName.GameAdsRewardInfo).Count ?? 1);
         var height = -FirstRowTop + rows * RowStep + 190f;
         FullHeight = height;
-        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopContent", new Vector2(690f, height), "Ad Rewards") { Position = new Vector2(0f, 10f) });
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameLayout("PopContent", new Vector2(690f, height), "Ad Rewards") { Position = new Vector2(0f, 10f) });
         PopContentImg = frame.Sheet;
         var pop = PopContentImg.SceneObject;
         TitleTextText = frame.Title;

@@ -29,7 +29,7 @@ public abstract class TicketsRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopContent", new Vector2(690f, FullHeight), "More Tickets")
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameLayout("PopContent", new Vector2(690f, FullHeight), "More Tickets")
         {
             Position = new Vector2(0f, 20f),
             TitleWidth = 440f,

@@ -22,7 +22,7 @@ public abstract class DailyRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("DailyRewardsContent", new Vector2(690f, 900f), "Daily Sign-in")
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameLayout("DailyRewardsContent", new Vector2(690f, 900f), "Daily Sign-in")
         {
             Position = new Vector2(0f, 10f),
             CloseName = "CloseButton",

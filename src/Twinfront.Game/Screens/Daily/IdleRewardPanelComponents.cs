@@ -35,7 +35,7 @@ public abstract class IdleRewardPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopUpBack", new Vector2(680f, 760f), "Idle Rewards")
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameLayout("PopUpBack", new Vector2(680f, 760f), "Idle Rewards")
         {
             TitleWidth = 400f,
             CloseName = "CloseButton",

@@ -42,7 +42,7 @@ public abstract class SettingsPanelComponents : UIPanel, IUIPanelComponents
     protected override void Awake()
     {
         base.Awake();
-        var frame = PopupFrame.Build(SceneObject, new PopupFrameSpec("PopContent", new Vector2(640f, 660f), "Settings")
+        var frame = PopupFrame.Build(SceneObject, new PopupFrameLayout("PopContent", new Vector2(640f, 660f), "Settings")
         {
             Position = new Vector2(0f, 20f),
             PlateSprite = MainScreenArt.TitlePlatePurple,

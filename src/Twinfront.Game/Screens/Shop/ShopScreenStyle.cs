@@ -130,7 +130,7 @@ internal static class ShopScreenStyle
     /// <summary>The dim layer and the window of a popup; the window is returned.</summary>
     public static Image PopupWindow(SceneObject root, string dimName, string windowName, Vector2 size, string title, out Text titleText, out Button close)
     {
-        var frame = PopupFrame.Build(root, new PopupFrameSpec(windowName, size, title)
+        var frame = PopupFrame.Build(root, new PopupFrameLayout(windowName, size, title)
         {
             Position = new Vector2(0f, 10f),
             Ribbon = true,

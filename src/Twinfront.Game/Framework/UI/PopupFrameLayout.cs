@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Twinfront.Game.Framework.UI;
 
-/// <summary>What a popup's frame looks like and what its parts are called.</summary>
-public sealed record PopupFrameSpec(string SheetName, Vector2 Size, string Title)
+/// <summary>What a popup's frame looks like and what its widgets are called.</summary>
+public sealed record PopupFrameLayout(string SheetName, Vector2 Size, string Title)
 {
     public Vector2 Position { get; init; }
 

@@ -1,6 +1,0 @@
-using Twinfront.Engine.UI;
-
-namespace Twinfront.Game.Framework.UI;
-
-/// <summary>The pieces of a popup's frame, for the popup to lay its content into and bind.</summary>
-public sealed record PopupFrameParts(Image Dim, Image Sheet, Image TitleBack, Text Title, Button Close);
