@@ -9,7 +9,17 @@ internal static class ResourceAnalytics
     private const string ValueParameter = TolvaneSDKEventManager.ValueKey;
 
     /// <summary>Receives the events instead of the analytics layer while set (tests).</summary>
-    internal static Action<string, Dictionary<string, object>>? Observer { get; set; }
+    internal static Action<string, Dictionary<string, object>>? Observer
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.Observer;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.Observer = value;
+            }
+        }
+    }
 
     public static void Send(string eventName, BigInteger amount)
     {
@@ -20,5 +30,10 @@ internal static class ResourceAnalytics
             return;
         }
         TolvaneSDKEventManager.CustomEvent(eventName, parameters);
+    }
+
+    private sealed class Hooks
+    {
+        public Action<string, Dictionary<string, object>>? Observer;
     }
 }
