@@ -2,6 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;

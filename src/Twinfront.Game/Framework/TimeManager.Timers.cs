@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Twinfront.Game.App;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Framework;
@@ -85,7 +84,7 @@ public sealed partial class TimeManager
             yield return null;
         }
         ReadStoredTimers();
-        while (LoadingManager.Instance is not { IsDestroyed: false } loading || loading.World != World || !loading.IsLoadingCompleted)
+        while (!LoadingGate.IsCompleted(World))
         {
             yield return null;
         }

@@ -3,6 +3,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.App;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
