@@ -54,6 +54,7 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
     private void GenerateGlobalManagers()
     {
         DebugTool.Log("GlobalManagers Generate");
+        GameTemplates.RegisterAll(World);
         var root = new SceneObject(World, GlobalManagersRootName);
         World.MarkPersistent(root);
         _ = CreateGlobalManager<TimeManager>(root)
