@@ -3,6 +3,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Hud;
 using Twinfront.Game.Screens.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;

@@ -32,7 +32,7 @@ public sealed partial class TimeManager
         var timer = new Timer(key, duration, isCountdown);
         _timers.Add(key, timer);
         var store = GameContext.Preferences;
-        if (!Data.Save.StoredValues.TryGetString(TimerKeysKey, "", out var keys))
+        if (!StoredValues.TryGetString(TimerKeysKey, "", out var keys))
         {
             // The stored list waits for the player's choice; the timer runs for this session only.
             return timer;
@@ -95,7 +95,7 @@ public sealed partial class TimeManager
     private void ReadStoredTimers()
     {
         var store = GameContext.Preferences;
-        if (!Data.Save.StoredValues.TryGetString(TimerKeysKey, "", out var keys))
+        if (!StoredValues.TryGetString(TimerKeysKey, "", out var keys))
         {
             return;
         }

@@ -7,6 +7,7 @@ using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Tests.App;
 
