@@ -155,17 +155,17 @@ public sealed class BattleRewardController : Component
             var g = Progress(PlayerProgressDataType.GuideProgress);
             if (p == 2 && g == 1001)
             {
-                StartCoroutine(GuideStartDelay("2000"));
+                BeginGuideGroup("2000");
                 config.AddResources(StrConstants.ResourcesId.Coin, 10000);
             }
             else if (p == 3 && g == 2008)
             {
-                StartCoroutine(GuideStartDelay("3000"));
+                BeginGuideGroup("3000");
                 config.AddResources(StrConstants.ResourcesId.Diamond, 900);
             }
             else if (p is 3 or 4 && g == 3009)
             {
-                StartCoroutine(GuideStartDelay("4000"));
+                BeginGuideGroup("4000");
             }
         }
         else
@@ -221,6 +221,14 @@ public sealed class BattleRewardController : Component
         config = Merge(config, stageConfig);
         EventManager.Instance.TriggerEvent(StrConstants.ActivitiesEvents.OnPlayerSweepChapterGame, times.ToString(CultureInfo.InvariantCulture));
         Hand(config);
+    }
+
+    // The group counts as begun from the frame its gift is credited, in the same commit: a restart before its
+    // first step shows resumes the group, and no later battle finds the old step to pay the gift again.
+    private void BeginGuideGroup(string guide)
+    {
+        DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.GuideProgress).Progress = ConfigParse.ToInt(guide);
+        StartCoroutine(GuideStartDelay(guide));
     }
 
     public IEnumerator GuideStartDelay(string guide)
