@@ -191,7 +191,11 @@ public sealed class BattleRewardController : Component
     /// </summary>
     public void QuickSweep(int times)
     {
-        times = Math.Max(0, times);
+        if (times <= 0)
+        {
+            // Nothing to run, so nothing is spent, granted, counted or reported.
+            return;
+        }
         var progress = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel);
         var row = ChapterRow(progress.MaxProgress - 1);
         if (row == null)
@@ -206,10 +210,7 @@ public sealed class BattleRewardController : Component
             UIEffectsManager.Instance?.ShowInfoEffect(NotEnoughStamina, 1f);
             return;
         }
-        if (times > 0)
-        {
-            stamina.AddValue(-cost);
-        }
+        stamina.AddValue(-cost);
         var saved = info;
         info = row;
         CreateNewReward();
