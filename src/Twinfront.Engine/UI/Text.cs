@@ -5,10 +5,11 @@ using Twinfront.Engine.Platform;
 namespace Twinfront.Engine.UI;
 
 /// <summary>
-/// A text in a rectangle: font, size, colour, nine-way alignment, wrapping (never inside a word: a word wider
-/// than the box is made smaller down to the readable floor, then cut with an ellipsis), best fit, line spacing, a
-/// four-corner gradient and rich text (see <see cref="RichTextParser"/>). The layout is cached until the text,
-/// a setting, the font or the rectangle's size changes.
+/// A text in a rectangle: font, size, colour, nine-way alignment, wrapping, best fit, line spacing, a
+/// four-corner gradient and rich text (see <see cref="RichTextParser"/>). A line never breaks inside a word: a
+/// word wider than the box is drawn smaller, down to the readable floor, then cut with an ellipsis, and with
+/// truncation the last line shown ends in one. The layout is cached until the text, a setting, the font or the
+/// rectangle's size changes.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -346,6 +347,10 @@ public sealed class Text : Graphic
                 Ellipsize(size.X);
             }
         }
+        if (_verticalOverflow == VerticalWrapMode.Truncate && _contentHeight > size.Y + 0.5f)
+        {
+            TruncateWithEllipsis(size);
+        }
         _fittedSize = chosen;
         _cachedVersion = _version;
         _cachedSize = size;
@@ -426,8 +431,6 @@ public sealed class Text : Graphic
     // Cuts every line wider than the box back to what fits with an ellipsis after it.
     private void Ellipsize(float width)
     {
-        var g = World.Graphics;
-        var font = CurrentFont;
         var shift = 0;
         var widest = 0f;
         for (var l = 0; l < _lineCount; l++)
@@ -442,24 +445,62 @@ public sealed class Text : Graphic
             line.Start = start;
             if (line.Width > width + 0.01f && count > 0)
             {
-                var size = _glyphs[start].Size;
-                var dots = g.MeasureCodepoint(font, Ellipsis, size);
-                var keep = count;
-                while (keep > 0 && (_glyphs[start + keep - 1].Codepoint == ' ' || _glyphs[start + keep - 1].X + _glyphs[start + keep - 1].Advance + dots > width + 0.01f))
-                {
-                    keep--;
-                }
-                var x = keep > 0 ? _glyphs[start + keep - 1].X + _glyphs[start + keep - 1].Advance : 0f;
-                var last = _glyphs[start + Math.Max(0, keep - 1)];
-                _glyphs[start + keep] = last with { Codepoint = Ellipsis, Sprite = -1, X = x, Advance = dots, Size = size };
-                shift += count - (keep + 1);
-                line.Count = keep + 1;
-                line.Width = x + dots;
+                var kept = EndWithEllipsis(ref line, width);
+                shift += count - kept;
             }
             widest = MathF.Max(widest, line.Width);
         }
         _glyphCount -= shift;
         _contentWidth = widest;
+    }
+
+    // Lines below the box are dropped; the last one shown ends in an ellipsis, so nothing is lost silently.
+    private void TruncateWithEllipsis(Vector2 size)
+    {
+        var visible = 0;
+        while (visible < _lineCount && _lines[visible].Top + _lines[visible].MaxSize <= size.Y + 0.5f)
+        {
+            visible++;
+        }
+        if (visible == 0 || visible == _lineCount)
+        {
+            return;
+        }
+        _lineCount = visible;
+        ref var last = ref _lines[visible - 1];
+        _glyphCount = last.Start + last.Count;
+        if (_glyphCount == _glyphs.Length)
+        {
+            Array.Resize(ref _glyphs, _glyphs.Length * 2);
+        }
+        _glyphCount = last.Start + EndWithEllipsis(ref last, size.X);
+        var widest = 0f;
+        for (var l = 0; l < _lineCount; l++)
+        {
+            widest = MathF.Max(widest, _lines[l].Width);
+        }
+        _contentWidth = widest;
+        _contentHeight = last.Top + last.Height;
+    }
+
+    // Drops glyphs from the line's end until an ellipsis fits after them within the width; the count it keeps.
+    private int EndWithEllipsis(ref Line line, float width)
+    {
+        var start = line.Start;
+        var count = line.Count;
+        var size = count > 0 ? _glyphs[start].Size : line.MaxSize;
+        var dots = World.Graphics.MeasureCodepoint(CurrentFont, Ellipsis, size);
+        var keep = count;
+        while (keep > 0 && (_glyphs[start + keep - 1].Codepoint == ' ' || _glyphs[start + keep - 1].X + _glyphs[start + keep - 1].Advance + dots > width + 0.01f))
+        {
+            keep--;
+        }
+        var x = keep > 0 ? _glyphs[start + keep - 1].X + _glyphs[start + keep - 1].Advance : 0f;
+        var model = count > 0 ? _glyphs[start + Math.Max(0, keep - 1)] : default;
+        _glyphs[start + keep] = model with { Codepoint = Ellipsis, Sprite = -1, X = x, Advance = dots, Size = size };
+        line.Count = keep + 1;
+        line.Width = x + dots;
+        return keep + 1;
     }
 
     private bool EndsWithBreak() => _value.Length > 0 && (_value[^1] == '\n' || _value[^1] == '\r');

@@ -133,6 +133,23 @@ public sealed class ScrollAndTextTests
         Assert.Equal(size, text.FittedFontSize, 2);
     }
 
+    [Fact]
+    public void A_truncated_text_ends_its_last_line_shown_with_an_ellipsis()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var text = UiBuilder.Rect(canvas.SceneObject, "Label", new Vector2(140, 25)).SceneObject.AddComponent<Text>();
+        text.FontSize = 20;
+        text.VerticalOverflow = VerticalWrapMode.Truncate;
+        text.Value = "Assassination Techniques";
+        host.Step();
+        Assert.Equal(1, text.LineCount);
+        Assert.Equal("Assassination\u2026", text.LineString(0));
+        text.Value = "Iron Legion";
+        host.Step();
+        Assert.Equal("Iron Legion", text.LineString(0));
+    }
+
     [Theory]
     [InlineData(750, 1334, 18, 18f)] // full size: drawn as set
     [InlineData(390, 844, 18, 21.154f)] // 0.52 px per unit: raised to 11 px
