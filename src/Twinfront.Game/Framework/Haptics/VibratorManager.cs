@@ -35,7 +35,7 @@ public static class VibratorManager
             // A new store (another player's data folder) is read afresh.
             if (!s.IsGotEnableState || !ReferenceEquals(store, s.StateStore))
             {
-                s.VibratorEnable = store == null || !Data.Save.StoredValues.TryGetInt(VibratorEnableKey, 1, out var enabled) || enabled != 0;
+                s.VibratorEnable = store == null || !StoredValues.TryGetInt(VibratorEnableKey, 1, out var enabled) || enabled != 0;
                 s.IsGotEnableState = store != null;
                 s.StateStore = store;
             }
