@@ -50,7 +50,7 @@ public sealed class TolvaneSDKAdManager : Component
         {
             if (_isRemoveAds < 0)
             {
-                _isRemoveAds = GameContext.IsStarted && Data.Save.StoredValues.TryGetInt(RemoveAdsKey, 0, out var removed) ? removed : 0;
+                _isRemoveAds = GameContext.IsStarted && StoredValues.TryGetInt(RemoveAdsKey, 0, out var removed) ? removed : 0;
             }
             return _isRemoveAds == 1 || HasBoughtNoAds();
         }
