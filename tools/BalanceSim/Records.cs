@@ -1,6 +1,6 @@
 namespace Twinfront.Tools.BalanceSim;
 
-/// <summary>The two reference players.</summary>
+/// <summary>The reference players.</summary>
 public enum PlayerKind
 {
     /// <summary>Never watches an ad, never pays.</summary>
@@ -8,6 +8,9 @@ public enum PlayerKind
 
     /// <summary>Watches every ad the game offers; never pays.</summary>
     Ads,
+
+    /// <summary>Does at home only what the tutorial showed, takes the first card, turns late; no ads, never pays.</summary>
+    Casual,
 }
 
 /// <summary>One battle of a main chapter.</summary>
