@@ -9,7 +9,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
     private static readonly string[] Columns =
     [
         "player", "chapter", "seeds", "cleared", "first-try wins", "tries median", "tries worst", "defeat stages",
-        "power entering", "game hours to clear", "hours for the chapter", "battle minutes", "waiting minutes",
+        "power entering", "hero level", "card level", "game hours to clear", "hours for the chapter", "battle minutes", "waiting minutes",
         "coins earned", "coins spent", "diamonds earned", "diamonds spent", "varied choices", "crowded stages",
     ];
 
@@ -24,6 +24,8 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         int TriesWorst,
         string DefeatStages,
         double PowerMedian,
+        double HeroLevel,
+        double CardLevel,
         double HoursMedian,
         double ChapterHoursMedian,
         double BattleMinutes,
@@ -71,6 +73,8 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
                     tries.Count == 0 ? 0 : tries.Max(),
                     string.Join(" ", defeats),
                     Median(records.Select(c => (double)c.PowerOnEntering)),
+                    Median(records.Select(c => (double)c.HeroLevelOnEntering)),
+                    Median(records.Select(c => c.CardLevelOnEntering)),
                     Median(cleared.Select(c => c.GameHoursToClear)),
                     Median(chapterHours),
                     Median(records.Select(c => c.BattleSeconds / 60)),
@@ -115,6 +119,8 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         Tries(r.TriesWorst),
         r.DefeatStages.Length == 0 ? "-" : r.DefeatStages,
         Short(r.PowerMedian),
+        D(r.HeroLevel, 1),
+        D(r.CardLevel, 2),
         D(r.HoursMedian, 1),
         D(r.ChapterHoursMedian, 2),
         D(r.BattleMinutes, 1),

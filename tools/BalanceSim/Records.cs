@@ -44,6 +44,12 @@ public sealed class ChapterRecord
 
     public long PowerOnEntering { get; set; }
 
+    /// <summary>The level of the hero in use at the first try.</summary>
+    public int HeroLevelOnEntering { get; set; }
+
+    /// <summary>The mean level of the unlocked cards at the first try.</summary>
+    public double CardLevelOnEntering { get; set; }
+
     /// <summary>Game time from the first start to this chapter's first clear.</summary>
     public double GameHoursToClear { get; set; }
 

@@ -208,6 +208,9 @@ public sealed class ReferencePlayer
         if (record.Tries == 0)
         {
             record.PowerOnEntering = power;
+            record.HeroLevelOnEntering = PlayerProfileManager.Instance.PlayerHeroesController.GetUsingHeroData()?.level ?? 0;
+            var cards = DataManager.PlayerAssetDataManager.PlayerAbilityDataManager.GetPlayerOwnedAssetDataList().Where(x => x.IsUnlock()).ToList();
+            record.CardLevelOnEntering = cards.Count == 0 ? 0 : cards.Average(x => x.level);
         }
         var startedAt = _clock.Now;
         var entering = _log == null ? "" : Snapshot();

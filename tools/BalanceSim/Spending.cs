@@ -32,23 +32,29 @@ public sealed class Spending(Session session)
         session.Fire(StrConstants.Events.OnPrestigeUpgrade);
     }
 
-    /// <summary>The diamond chests the player can pay for, the dearest first.</summary>
+    /// <summary>The diamond chests, then the ticket chests, the player can pay for, the dearest first.</summary>
     public void BuyChests()
+    {
+        BuyChests(StrConstants.ResourcesId.Diamond);
+        BuyChests(StrConstants.ResourcesId.UniversalTicket);
+    }
+
+    private void BuyChests(string currency)
     {
         var offers = DataManager.PlayerAssetDataManager.GameMainShopChestItemDataManager.GetInGameAllAssetDataList();
         for (var guard = 0; guard < 50; guard++)
         {
-            var diamonds = Diamonds();
+            var held = Resource(currency).GetValue();
             GameShopItemData? best = null;
             BigInteger bestPrice = 0;
             foreach (var offer in offers)
             {
-                if (offer.GetShopItemInfo() is not { } row || row.priceResourceId != StrConstants.ResourcesId.Diamond)
+                if (offer.GetShopItemInfo() is not { } row || row.priceResourceId != currency)
                 {
                     continue;
                 }
                 var price = ConfigParse.ToBigInteger(row.price);
-                if (price > 0 && price <= diamonds && price > bestPrice)
+                if (price > 0 && price <= held && price > bestPrice)
                 {
                     best = offer;
                     bestPrice = price;
@@ -59,7 +65,7 @@ public sealed class Spending(Session session)
                 return;
             }
             session.Fire(StrConstants.Events.OnMainShopPanelChestItemClick, best.id);
-            if (Diamonds() == diamonds)
+            if (Resource(currency).GetValue() == held)
             {
                 return;
             }
