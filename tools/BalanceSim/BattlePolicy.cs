@@ -33,22 +33,10 @@ public sealed class BattlePolicy(PlayerKind kind, int seed)
 
     private bool Casual => kind == PlayerKind.Casual;
 
-    /// <summary>What one battle showed, counted while it ran.</summary>
-    public sealed class Tally
-    {
-        public int Choices;
-        public int Varied;
-        public int Fought;
-        public int Crowded;
-        public int PeakAll;
-        public int Reached;
-        public bool Died;
-    }
-
     /// <summary>Plays the running battle to its end.</summary>
-    public Tally Fight(Session session)
+    public BattleTally Fight(Session session)
     {
-        var tally = new Tally();
+        var tally = new BattleTally();
         var battleLevel = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.BattleLevel);
         var stage = battleLevel.Progress;
         tally.Reached = stage;

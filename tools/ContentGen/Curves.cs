@@ -217,7 +217,7 @@ internal static class Curves
     /// about two in three to one in three, and each chapter takes a little longer than the one before. The equipment bands, the
     /// card draws and what each chapter pays make some chapters easier to enter strong than others.
     /// </summary>
-    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.17, 0.86, 1.17, 1.2, 0.87, 0.7];
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.17, 0.92, 1.17, 1.2, 0.92, 0.7];
 
     // ---- Dungeon rush ------------------------------------------------------------------------
 
