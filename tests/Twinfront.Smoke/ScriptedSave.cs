@@ -61,6 +61,18 @@ internal sealed class ScriptedSave : IDisposable
         DemoWindowTests.RunGame([.. Arguments(script), .. extra]);
 
     /// <summary>
+    /// Plays Scripts/<paramref name="script"/> over the save in a window of the given size, its "{size}" read as
+    /// "WxH" so each size's shots have names of their own; fails the test unless it exits with 0.
+    /// </summary>
+    public void PlayAt(string script, int width, int height)
+    {
+        var size = width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var args = Arguments(script, size);
+        var (code, stdout, stderr) = DemoWindowTests.RunGame([.. args, "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Report(code, stdout, stderr);
+    }
+
+    /// <summary>
     /// Plays Scripts/<paramref name="script"/> over the save as it is, so a fresh save meets the tutorial,
     /// for a run that may take up to <paramref name="limit"/>; fails the test unless it exits with 0.
     /// </summary>
@@ -76,13 +88,13 @@ internal sealed class ScriptedSave : IDisposable
     /// <paramref name="limit"/>; its exit code and output.
     /// </summary>
     public (int Code, string Stdout, string Stderr) RunWithTutorial(string script, TimeSpan limit, string? data = null, string? shots = null, params string[] extra) =>
-        DemoWindowTests.RunGameWithTutorial(limit, [.. Arguments(script, data, shots), .. extra]);
+        DemoWindowTests.RunGameWithTutorial(limit, [.. Arguments(script, data: data, shots: shots), .. extra]);
 
-    private string[] Arguments(string script, string? data = null, string? shots = null)
+    private string[] Arguments(string script, string size = "", string? data = null, string? shots = null)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
-        var file = Path.Combine(_dir, script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots ?? Shots, StringComparison.Ordinal));
+        var file = Path.Combine(_dir, size + script);
+        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots ?? Shots, StringComparison.Ordinal).Replace("{size}", size, StringComparison.Ordinal));
         return ["--offline", "--seed", "7", "--data-dir", data ?? Data, "--script", file];
     }
 
