@@ -50,7 +50,8 @@ public sealed class TestGame : IDisposable
         bool drawLoadingFirst = false,
         int width = 750,
         int height = 1334,
-        string? tables = null)
+        string? tables = null,
+        bool checkTables = true)
     {
         var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null, width, height);
         if (tables != null)
@@ -58,6 +59,7 @@ public sealed class TestGame : IDisposable
             // The game's own setting: every game in the process reads its own tables folder.
             DataManager.JsonDataFolder = tables;
         }
+        DataManager.CheckTablesAtStart = checkTables;
         if (!tutorial)
         {
             try

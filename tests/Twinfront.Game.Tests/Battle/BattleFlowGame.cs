@@ -60,7 +60,8 @@ internal sealed class BattleFlowGame : IDisposable
         }
         SetChapterOneStages(tables, chapterOneStages);
         editTables?.Invoke(tables);
-        var game = TestGame.Create(start: seed == null, tables: tables);
+        // Made-up chapters (more stages, bosses anywhere) that the rules for shipped tables would refuse.
+        var game = TestGame.Create(start: seed == null, tables: tables, checkTables: false);
         if (seed != null)
         {
             seed(game);

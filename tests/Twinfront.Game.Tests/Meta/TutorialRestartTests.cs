@@ -119,7 +119,8 @@ public sealed class TutorialRestartTests
 
     private static MetaGame Start(string folder, Dictionary<string, BigInteger> gifts, string tables)
     {
-        var game = MetaGame.Start(folder, tutorial: true, tables: tables);
+        // Tables that pay nothing on purpose, which the rules for shipped tables forbid.
+        var game = MetaGame.Start(folder, tutorial: true, tables: tables, checkTables: false);
         // Every battle's reward is credited as it is handed over; the chapters pay nothing else.
         EventManager.Instance.StartListening(StrConstants.Events.OnRewardManagerRewarded, () =>
         {
