@@ -64,6 +64,8 @@ internal sealed class BattleFlowGame : IDisposable
         editTables?.Invoke(tables);
         var previous = DataManager.JsonDataFolder;
         DataManager.JsonDataFolder = tables;
+        // Shaped for the scenario (a chapter of a few stages, stages of its own), not for play: the content rules would refuse them.
+        DataManager.CheckTablesAtStart = false;
         var game = TestGame.Create(start: seed == null);
         if (seed != null)
         {
@@ -158,6 +160,7 @@ internal sealed class BattleFlowGame : IDisposable
         RecordingCardChoice.Offers = null;
         Game.Dispose();
         DataManager.JsonDataFolder = _previousTables;
+        DataManager.CheckTablesAtStart = true;
         try
         {
             Directory.Delete(_tables, recursive: true);

@@ -54,6 +54,8 @@ public sealed class StoreTests
             table.Single(r => (string?)r!["id"] == "1004")!["productType"] = "Gift";
             File.WriteAllText(products, table.ToJsonString());
             DataManager.JsonDataFolder = tables;
+            // The store's own guard is what is tested here; at start-up the table rules would stop the game first.
+            DataManager.CheckTablesAtStart = false;
 
             using var game = ServicesGame.Start();
             game.Host.RunFrames(2);
@@ -65,6 +67,7 @@ public sealed class StoreTests
         }
         finally
         {
+            DataManager.CheckTablesAtStart = true;
             DataManager.JsonDataFolder = previous;
             Directory.Delete(tables, recursive: true);
         }
