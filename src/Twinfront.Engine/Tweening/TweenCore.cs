@@ -78,6 +78,9 @@ internal sealed class TweenCore
     public bool AutoKill;
     public bool Relative;
     public bool Entered;
+
+    /// <summary>Moves or sizes a rectangle the UI lays out, so a new window size makes its end value stale.</summary>
+    public bool MovesLayout;
     public Ease Ease;
     public Func<float, float>? CustomEase;
 
@@ -161,6 +164,7 @@ internal sealed class TweenCore
         AutoKill = true;
         Relative = false;
         Entered = false;
+        MovesLayout = false;
         Ease = mode is CoreMode.Punch or CoreMode.Shake ? Ease.Linear : Ease.OutQuad;
         CustomEase = null;
         Mask = channel switch

@@ -53,6 +53,49 @@ public sealed class TweenManager
         return false;
     }
 
+    /// <summary>
+    /// Brings every playing tween that moves or sizes a laid-out rectangle (alone or in a sequence) to its end
+    /// at once, callbacks included; endless ones keep running. Run before the layout of a new window size is
+    /// applied, so that layout is where everything stays. Returns how many finished.
+    /// </summary>
+    public int CompleteLayoutTweens()
+    {
+        var n = 0;
+        // Tweens their callbacks start are made for the new size already.
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _active[i];
+            if (c.State != TweenCore.CoreState.Active || c.Parent != null || !c.Playing || c.Loops < 0 || !HoldsLayout(c))
+            {
+                continue;
+            }
+            n++;
+            new Tween(c, c.Generation).Complete();
+        }
+        return n;
+    }
+
+    private static bool HoldsLayout(TweenCore c)
+    {
+        if (c.MovesLayout && !c.IsComplete)
+        {
+            return true;
+        }
+        if (c.Items == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < c.Items.Count; i++)
+        {
+            if (c.Items[i].Tween is { State: TweenCore.CoreState.Active } child && HoldsLayout(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // ---- Creation ----
 
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>

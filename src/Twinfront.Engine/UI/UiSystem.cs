@@ -67,7 +67,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Raised when the window's size changed, before the canvas is laid out again.</summary>
+    /// <summary>Raised when the window's size changed, after moves and resizes under way have ended, before the canvas is laid out again.</summary>
     public event Action? ScreenChanged;
 
     /// <summary>Where the canvas sits in the window, in pixels: the whole window.</summary>
@@ -538,7 +538,13 @@ public sealed class UiSystem
         _canvasScreenRect = new Rect((w - cw) * 0.5f, (h - ch) * 0.5f, cw, ch);
         _canvasMatrix = new Matrix3x2(s, 0f, 0f, -s, _canvasScreenRect.X + (cw * 0.5f), _canvasScreenRect.Y + (ch * 0.5f));
         _layoutDirty = true;
-        if (!first && ScreenChanged is { } changed)
+        if (first)
+        {
+            return;
+        }
+        // Moves under way were aimed at the old layout: they end now and the new one is applied over them.
+        _world.Tweens.CompleteLayoutTweens();
+        if (ScreenChanged is { } changed)
         {
             try
             {
