@@ -2,6 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.Storage;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.App;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Twinfront.Game.App;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Tests.Content;
 
 namespace Twinfront.Game.Tests.App;

@@ -3,9 +3,11 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.App;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Tests.App;
 

@@ -299,6 +299,57 @@ public sealed class GuideTests
         Assert.Equal("ShopBtn", Overlay.Target!.SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData(2, 1001, "2000", StrConstants.ResourcesId.Coin, 10000)]
+    [InlineData(3, 2008, "3000", StrConstants.ResourcesId.Diamond, 900)]
+    [InlineData(4, 3009, "4000", StrConstants.ResourcesId.Diamond, 0)]
+    public void A_group_whose_start_waited_for_a_popup_when_the_game_closed_starts_at_the_next_start_and_its_gift_is_paid_once(
+        int chapter, int step, string group, string gift, int amount)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            BigInteger before;
+            using (var game = StartPastChapterOne(folder))
+            {
+                MetaGame.Progress(PlayerProgressDataType.MainLevel).Progress = chapter;
+                Guide.Progress = step;
+                before = MetaGame.Resource(gift).GetValue();
+                EndBattle();
+                Assert.True(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+                // Popups over the home screen hold the group back; the game is closed meanwhile.
+                EventManager.Instance.TriggerEvent(StrConstants.Events.OnMetaPanelGrowthPackBtnClick);
+                game.Host.RunSeconds(2f);
+                Assert.Null(Overlay.Step);
+            }
+            using (var again = MetaGame.Start(folder, tutorial: true))
+            {
+                Assert.Equal(before + amount, MetaGame.Resource(gift).GetValue());
+                again.Host.RunSeconds(GuideManager.ContinueDelaySeconds + 0.5f);
+                UIManager.Instance.HidePanel(StrConstants.Panels.GrowthPackPanel);
+                Assert.True(again.Host.RunUntil(() => Overlay.IsReady, 120));
+                Assert.Equal(group, Overlay.Step!.id);
+                Overlay.Hide();
+                again.Host.RunFrames(2);
+                // The next battle of the chapter finds the group begun and pays nothing more.
+                EndBattle();
+                Assert.Equal(before + amount, MetaGame.Resource(gift).GetValue());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void EndBattle()
+    {
+        var rewards = Game.Battle.BattleManager.Instance.BattleRewardController;
+        rewards.CreateNewReward();
+        rewards.config!.AddResources(StrConstants.ResourcesId.UniversalTicket, 1);
+        rewards.GetBattleReward();
+    }
+
     [Fact]
     public void A_target_below_the_fold_of_a_list_is_scrolled_into_view_before_it_is_measured_and_its_tap_buys()
     {

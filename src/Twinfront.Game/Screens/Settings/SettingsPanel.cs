@@ -1,5 +1,6 @@
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Screens.Settings;
 

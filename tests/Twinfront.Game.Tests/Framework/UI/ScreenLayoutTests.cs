@@ -26,6 +26,7 @@ public sealed class ScreenLayoutTests
 
     public static TheoryData<int, int> Sizes() => new()
     {
+        { 338, 600 }, // the smallest window
         { 390, 844 },
         { 450, 800 },
         { 600, 800 },

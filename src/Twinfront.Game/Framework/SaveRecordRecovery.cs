@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Twinfront.Game.Framework;
 
-namespace Twinfront.Game.Data.Save;
+namespace Twinfront.Game.Framework;
 
 /// <summary>
 /// Keeps the unreadable save records of this run: each one's text is copied to

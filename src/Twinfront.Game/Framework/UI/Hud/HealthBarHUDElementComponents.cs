@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>Builds a health bar: a dark rounded back, the filled bar, the hit points on it and a name above.</summary>
 public abstract class HealthBarHUDElementComponents : HUDElementComponents, IUIPanelComponents

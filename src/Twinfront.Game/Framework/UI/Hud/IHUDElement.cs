@@ -1,7 +1,7 @@
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>A view kept over a moving object of the world.</summary>
 public interface IHUDElement

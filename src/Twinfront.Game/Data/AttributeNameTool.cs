@@ -3,7 +3,7 @@ using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework.Constants;
 
-namespace Twinfront.Game.Framework.Tools;
+namespace Twinfront.Game.Data;
 
 /// <summary>
 /// What a player reads for an attribute key of the tables ("BaseAttack", "CriticalRate", "AddMagicStar"):

@@ -1,4 +1,4 @@
-namespace Twinfront.Game.Data.Save;
+namespace Twinfront.Game.Framework;
 
 /// <summary>
 /// A saved player record that could not be read. Its text was copied aside before anything else

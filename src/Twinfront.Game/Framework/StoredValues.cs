@@ -1,7 +1,7 @@
 using Twinfront.Engine.Storage;
 using Twinfront.Game.Framework;
 
-namespace Twinfront.Game.Data.Save;
+namespace Twinfront.Game.Framework;
 
 /// <summary>
 /// Single values of the preferences store read outside the records (flags, switches, timers). A value

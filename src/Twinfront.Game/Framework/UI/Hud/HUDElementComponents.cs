@@ -2,7 +2,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>What every world-anchored view keeps: its target, its height above it and the rectangles it is placed by.</summary>
 public abstract class HUDElementComponents : UIPanel, IHUDElement

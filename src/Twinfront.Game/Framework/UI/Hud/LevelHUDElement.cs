@@ -1,5 +1,5 @@
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>A text kept above a target.</summary>
 public sealed class LevelHUDElement : LevelHUDElementComponents

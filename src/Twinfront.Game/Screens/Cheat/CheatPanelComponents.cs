@@ -2,8 +2,9 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.Framework.UI.Cheat;
+namespace Twinfront.Game.Screens.Cheat;
 
 /// <summary>
 /// Builds the developer panel: the pull tab "CloseBtn" with "HideText", and the list "ScrollView" with its

@@ -5,7 +5,7 @@ using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>
 /// Keeps world-anchored views, such as the characters' health bars, over their targets: every physics

@@ -2,9 +2,8 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
-using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.App;
+namespace Twinfront.Game.Framework.UI;
 
 /// <summary>
 /// A full-screen message that start-up has stopped, so a failure is never a silent stuck screen. It can

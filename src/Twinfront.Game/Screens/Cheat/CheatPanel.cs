@@ -3,10 +3,12 @@ using System.Numerics;
 using Twinfront.Engine.Tweening;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.Framework.UI.Cheat;
+namespace Twinfront.Game.Screens.Cheat;
 
 /// <summary>
 /// Developer panel (reachable only in developer mode): buttons that add large amounts of resources and a

@@ -1,8 +1,9 @@
 using Twinfront.Engine.Assets;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Services;
 
-namespace Twinfront.Game.Framework.Audio;
+namespace Twinfront.Game.Screens.Settings;
 
 /// <summary>A settings button that shows and flips one audio switch, then plays the click sound.</summary>
 public sealed class AudioBtnUI : Component

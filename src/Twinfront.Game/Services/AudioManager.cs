@@ -1,10 +1,11 @@
 using System.Collections;
 using Twinfront.Engine.Assets;
 using Twinfront.Game.Data.Save;
+using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using GameData = Twinfront.Game.Data.DataManager;
 
-namespace Twinfront.Game.Framework;
+namespace Twinfront.Game.Services;
 
 /// <summary>
 /// One looping music track and one-shot effects, with the player's two switches. The switches are on

@@ -2,7 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 
-namespace Twinfront.Game.Framework.Tools;
+namespace Twinfront.Game.Data;
 
 /// <summary>Draws an index by integer weights (random ability and hero rewards).</summary>
 public static class WeightRandomTool

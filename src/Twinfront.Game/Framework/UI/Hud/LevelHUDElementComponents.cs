@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>Builds a single outlined text placed above a target.</summary>
 public abstract class LevelHUDElementComponents : HUDElementComponents, IUIPanelComponents

@@ -1,6 +1,6 @@
 using Twinfront.Engine;
 
-namespace Twinfront.Game.Screens.Battle;
+namespace Twinfront.Game.Framework.UI.Hud;
 
 /// <summary>The bar over a battle character: fill, hit points, colour and an optional name.</summary>
 public sealed class HealthBarHUDElement : HealthBarHUDElementComponents
