@@ -64,6 +64,25 @@ public sealed class WindowSizeScriptTests(ITestOutputHelper output)
         ScriptedSave.AssertShotsDrawn(["resize-side-after.png"]);
     }
 
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(390, 844)]
+    public void The_fighters_stand_clear_of_the_battle_panels(int width, int height)
+    {
+        using var save = new ScriptedSave("battle-field", output);
+        var size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+        var rects = PlayResizing(save, "battle-field-clear.txt", width, height, null, 0, 0, ("{size}", size));
+
+        var infos = rects["UIPanelsRoot/BattlePanel/Infos"];
+        foreach (var fighter in new[] { "AnimatorBasePool/#0", "AnimatorBasePool/#1" })
+        {
+            var body = rects[fighter];
+            Assert.True(body.YMax <= infos.Y + 1f, fighter + " " + body + " stands behind the lower panel " + infos);
+            Assert.True(body.Y >= 0f, fighter + " " + body + " is cut at the top of the window");
+        }
+        ScriptedSave.AssertShotsDrawn(["battle-field-" + size + ".png"]);
+    }
+
     /// <summary>
     /// Plays the script in a window of the first size; once <paramref name="marker"/> is written (a shot of the
     /// script), resizes the window with xdotool. Returns the rectangles the script's <c>rect</c> steps printed.
