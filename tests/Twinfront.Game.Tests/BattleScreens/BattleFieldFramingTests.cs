@@ -12,7 +12,7 @@ namespace Twinfront.Game.Tests.BattleScreens;
 
 /// <summary>
 /// The battle at the window sizes players use: the fighters stand above the lower panel and below a long
-/// synergy list, and every synergy's name and tiers stay inside its pill.
+/// synergy list, every synergy's name and tiers stay inside its pill, and the sky shows none of its features twice.
 /// </summary>
 public sealed class BattleFieldFramingTests
 {
@@ -25,7 +25,7 @@ public sealed class BattleFieldFramingTests
     [InlineData(1920, 1080)]
     [InlineData(338, 600)]
     [InlineData(2160, 3840)]
-    public void The_fighters_stand_clear_of_the_panels_and_eight_synergies_fit_their_pills(int width, int height)
+    public void The_fighters_stand_clear_of_the_panels_eight_synergies_fit_their_pills_and_the_sky_is_one_picture(int width, int height)
     {
         using var game = TestGame.Create(width: width, height: height);
         game.RunUntilLoaded();
@@ -59,6 +59,12 @@ public sealed class BattleFieldFramingTests
         var body = Drawn(game.World, player.SceneObject);
         Assert.True(body.YMax <= infos.Y + 0.5f, "the hero " + body + " stands behind the lower panel " + infos);
         Assert.True(body.Y >= fieldTop - 0.5f, "the hero " + body + " reaches above the field's top at " + fieldTop);
+
+        // One sky picture spans the whole view, so nothing in it (its sun) shows twice.
+        var view = game.World.Renderer.CurrentView;
+        var sky = BattleManager.Instance.SceneBackgroundController.background.GetComponentsInChildren<SpriteRenderer>().First(r => r.Enabled);
+        var viewWidth = 2f * view.HalfHeight * width / height;
+        Assert.True(viewWidth <= sky.LocalSize.X + 0.01f, "the view is " + viewWidth + " wide and one sky picture " + sky.LocalSize.X);
 
         Assert.Equal(synergies.Count, panel.Factions.Count(f => f.SceneObject.ActiveInHierarchy));
         foreach (var card in panel.Factions)
