@@ -11,7 +11,7 @@ namespace Twinfront.Game.Screens.Battle;
 /// </summary>
 public abstract class SynergyCardComponents : UIPanel, IUIPanelComponents
 {
-    public static readonly Vector2 CardSize = new(236f, 72f);
+    public static readonly Vector2 CardSize = new(290f, 72f);
 
     public RectTransform SynergyCardRect { get; private set; } = null!;
 
