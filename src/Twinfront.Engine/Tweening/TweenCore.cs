@@ -57,7 +57,7 @@ internal sealed class TweenCore
     public int Generation;
     public CoreState State = CoreState.Pooled;
     public CoreMode Mode;
-    public Channel ValueChannel;
+    public Channel ValueChannel => Value.Channel;
     public TweenCore? Parent;
 
     // Timing.
@@ -93,27 +93,12 @@ internal sealed class TweenCore
     public Action? OnKill;
 
     // Value.
-    public SceneObject? Object;
-    public Delegate? Getter;
-    public Delegate? Setter;
-    public byte Mask;
-    public byte FullMask;
+    public readonly TweenValue Value = new();
     public Vector4 Input;
     public Vector4 Start;
     public Vector4 End;
     public Vector4 Change;
-    public int Vibrato;
-    public float Elasticity;
-    public float Randomness;
-    public bool FadeOut;
-    public float JumpPower;
-    public int JumpCount;
-    public PathType PathKind;
-    public int Resolution;
-    public Vector4[] Points = [];
-    public int PointCount;
-    public float[] Lengths = [];
-    public int LengthCount;
+    public readonly TweenShape Shape = new();
 
     // Sequence.
     public List<SequenceItem>? Items;
@@ -145,7 +130,7 @@ internal sealed class TweenCore
     {
         State = CoreState.Active;
         Mode = mode;
-        ValueChannel = channel;
+        Value.Init(channel);
         Parent = null;
         Duration = duration;
         Delay = 0;
@@ -167,16 +152,7 @@ internal sealed class TweenCore
         MovesLayout = false;
         Ease = mode is CoreMode.Punch or CoreMode.Shake ? Ease.Linear : Ease.OutQuad;
         CustomEase = null;
-        Mask = channel switch
-        {
-            Channel.Float or Channel.LocalRotation => AxisX,
-            Channel.Vector2 => AxisX | AxisY,
-            Channel.Color => AxisXyz | 8,
-            _ => AxisXyz,
-        };
-        FullMask = Mask;
-        PointCount = 0;
-        LengthCount = 0;
+        Shape.Reset();
         LastStart = 0;
         Items?.Clear();
     }
@@ -193,9 +169,7 @@ internal sealed class TweenCore
         OnStepComplete = null;
         OnComplete = null;
         OnKill = null;
-        Object = null;
-        Getter = null;
-        Setter = null;
+        Value.Clear();
         CustomEase = null;
         Items?.Clear();
     }
@@ -653,20 +627,21 @@ internal sealed class TweenCore
             {
                 case CoreMode.Lerp:
                 case CoreMode.Jump:
-                    Start = Read();
-                    End = Relative ? Start + Masked(Input) : Merge(Input, Start);
+                    Start = Value.Read();
+                    End = Relative ? Start + Value.Masked(Input) : Value.Merge(Input, Start);
                     Change = End - Start;
                     break;
                 case CoreMode.Punch:
-                    Start = Read();
+                    Start = Value.Read();
                     break;
                 case CoreMode.Shake:
-                    Start = Read();
-                    BuildShake();
+                    Start = Value.Read();
+                    Shape.BuildShake(_manager.World.CosmeticRandom, Input, Duration, ValueChannel is Channel.Float or Channel.LocalRotation);
                     break;
                 case CoreMode.Path:
-                    Start = Read();
-                    BuildPath();
+                    Start = Value.Read();
+                    // Points[0] is the start; the targets were stored after it when the tween was made.
+                    Shape.BuildPath(Start, Relative);
                     break;
                 default:
                     break;
@@ -691,11 +666,11 @@ internal sealed class TweenCore
         }
         try
         {
-            End = Read();
-            Start = Relative ? End + Masked(Input) : Merge(Input, End);
+            End = Value.Read();
+            Start = Relative ? End + Value.Masked(Input) : Value.Merge(Input, End);
             Change = End - Start;
             SetUpDone = true;
-            Write(Start);
+            Value.Write(Start);
         }
         catch (Exception e)
         {
@@ -727,25 +702,22 @@ internal sealed class TweenCore
                     }
                     break;
                 case CoreMode.Punch:
-                    v = Start + (Input * PunchCurve(e));
+                    v = Start + (Input * Shape.PunchAt(e));
                     break;
                 case CoreMode.Shake:
-                    v = Start + ShakeAt(e);
+                    v = Start + Shape.ShakeAt(e);
                     break;
                 case CoreMode.Jump:
                     v = atEnd ? End : Start + (Change * e);
-                    if (t > 0f && t < 1f)
-                    {
-                        v.Y += JumpPower * MathF.Abs(MathF.Sin(MathF.PI * JumpCount * t));
-                    }
+                    v.Y += Shape.JumpAt(t);
                     break;
                 case CoreMode.Path:
-                    v = atEnd && PointCount > 0 ? Points[PointCount - 1] : PathAt(e);
+                    v = atEnd && Shape.PointCount > 0 ? Shape.Points[Shape.PointCount - 1] : Shape.PathAt(e, Start);
                     break;
                 default:
                     return true;
             }
-            Write(v);
+            Value.Write(v);
             return true;
         }
         catch (Exception e)
@@ -754,239 +726,6 @@ internal sealed class TweenCore
             _manager.KillCore(this, false);
             return false;
         }
-    }
-
-    private Vector4 Read()
-    {
-        switch (ValueChannel)
-        {
-            case Channel.Float:
-                return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
-            case Channel.Vector2:
-                var v2 = ((Func<Vector2>)Getter!)();
-                return new Vector4(v2.X, v2.Y, 0f, 0f);
-            case Channel.Vector3:
-                return new Vector4(((Func<Vector3>)Getter!)(), 0f);
-            case Channel.Color:
-                var c = ((Func<Color>)Getter!)();
-                return new Vector4(c.R, c.G, c.B, c.A);
-            case Channel.LocalPosition:
-                return new Vector4(Object!.LocalPosition, 0f);
-            case Channel.Position:
-                return new Vector4(Object!.Position, 0f);
-            case Channel.LocalScale:
-                return new Vector4(Object!.LocalScale, 0f);
-            default:
-                return new Vector4(Object!.LocalRotation, 0f, 0f, 0f);
-        }
-    }
-
-    private void Write(Vector4 v)
-    {
-        if (Mask != FullMask)
-        {
-            // A per-axis tween leaves the other axes to whoever else moves them.
-            v = Merge(v, Read());
-        }
-        switch (ValueChannel)
-        {
-            case Channel.Float:
-                ((Action<float>)Setter!)(v.X);
-                break;
-            case Channel.Vector2:
-                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
-                break;
-            case Channel.Vector3:
-                ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z));
-                break;
-            case Channel.Color:
-                ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W));
-                break;
-            case Channel.LocalPosition:
-                Object!.LocalPosition = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case Channel.Position:
-                Object!.Position = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case Channel.LocalScale:
-                Object!.LocalScale = new Vector3(v.X, v.Y, v.Z);
-                break;
-            default:
-                Object!.LocalRotation = v.X;
-                break;
-        }
-    }
-
-    /// <summary>Takes the masked axes from <paramref name="a"/> and the others from <paramref name="b"/>.</summary>
-    private Vector4 Merge(Vector4 a, Vector4 b) => new(
-        (Mask & AxisX) != 0 ? a.X : b.X,
-        (Mask & AxisY) != 0 ? a.Y : b.Y,
-        (Mask & AxisZ) != 0 ? a.Z : b.Z,
-        (Mask & 8) != 0 ? a.W : b.W);
-
-    private Vector4 Masked(Vector4 a) => Merge(a, Vector4.Zero);
-
-    private float PunchCurve(float t)
-    {
-        if (t <= 0f || t >= 1f)
-        {
-            return 0f;
-        }
-        // One swing per vibration, decaying to rest; swings back past the start are scaled by the elasticity.
-        var s = MathF.Sin(MathF.PI * Math.Max(1, Vibrato) * t);
-        if (s < 0f)
-        {
-            s *= Elasticity;
-        }
-        return s * (1f - t);
-    }
-
-    private void BuildShake()
-    {
-        var keys = Math.Max(2, (int)(Vibrato * Duration));
-        var count = keys - 1;
-        EnsurePoints(count);
-        PointCount = count;
-        var random = _manager.World.CosmeticRandom;
-        var spread = Math.Clamp(Randomness, 0f, 180f);
-        var oneAxis = ValueChannel is Channel.Float or Channel.LocalRotation;
-        var angle = random.Range(0f, 360f);
-        for (var k = 0; k < count; k++)
-        {
-            var magnitude = FadeOut ? 1f - (k / (float)count) : 1f;
-            if (k > 0)
-            {
-                angle += 180f + random.Range(-spread, spread);
-            }
-            if (oneAxis)
-            {
-                var sign = (k & 1) == 0 ? 1f : -1f;
-                var amount = 1f - (random.Value * spread / 180f);
-                Points[k] = new Vector4(Input.X * sign * amount * magnitude, 0f, 0f, 0f);
-            }
-            else
-            {
-                var rad = angle * Mathf.Deg2Rad;
-                Points[k] = new Vector4(
-                    MathF.Cos(rad) * Input.X * magnitude,
-                    MathF.Sin(rad) * Input.Y * magnitude,
-                    random.Range(-1f, 1f) * Input.Z * magnitude,
-                    0f);
-            }
-        }
-    }
-
-    private Vector4 ShakeAt(float t)
-    {
-        if (t <= 0f || t >= 1f || PointCount == 0)
-        {
-            return Vector4.Zero;
-        }
-        // Keys: rest, each shake point, rest again.
-        var keys = PointCount + 1;
-        var seg = t * keys;
-        var i = Math.Min((int)seg, keys - 1);
-        var u = seg - i;
-        var a = i == 0 ? Vector4.Zero : Points[i - 1];
-        var b = i + 1 >= keys ? Vector4.Zero : Points[i];
-        return Vector4.Lerp(a, b, u);
-    }
-
-    public void EnsurePoints(int count)
-    {
-        if (Points.Length < count)
-        {
-            Array.Resize(ref Points, Math.Max(count, Points.Length * 2));
-        }
-    }
-
-    private void BuildPath()
-    {
-        // Points[0] is the start; the targets were stored after it when the tween was made.
-        Points[0] = Start;
-        if (Relative)
-        {
-            for (var i = 1; i < PointCount; i++)
-            {
-                Points[i] += Start;
-            }
-        }
-        var segments = PointCount - 1;
-        if (segments < 1)
-        {
-            LengthCount = 0;
-            return;
-        }
-        var res = PathKind == PathType.Linear ? 1 : Math.Max(1, Resolution);
-        var count = (segments * res) + 1;
-        if (Lengths.Length < count)
-        {
-            Lengths = new float[Math.Max(count, Lengths.Length * 2)];
-        }
-        LengthCount = count;
-        Lengths[0] = 0f;
-        var prev = Points[0];
-        var n = 1;
-        for (var s = 0; s < segments; s++)
-        {
-            for (var j = 1; j <= res; j++)
-            {
-                var p = Segment(s, j / (float)res);
-                Lengths[n] = Lengths[n - 1] + Vector4.Distance(prev, p);
-                prev = p;
-                n++;
-            }
-        }
-    }
-
-    private Vector4 PathAt(float e)
-    {
-        if (LengthCount < 2)
-        {
-            return PointCount > 0 ? Points[PointCount - 1] : Start;
-        }
-        var length = Lengths[LengthCount - 1];
-        if (length <= 0f)
-        {
-            return Points[PointCount - 1];
-        }
-        var dist = Math.Clamp(e, 0f, 1f) * length;
-        var lo = 0;
-        var hi = LengthCount - 1;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (Lengths[mid] <= dist)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-        var span = Lengths[hi] - Lengths[lo];
-        var u = span > 0f ? (dist - Lengths[lo]) / span : 0f;
-        var res = PathKind == PathType.Linear ? 1 : Math.Max(1, Resolution);
-        var g = (lo + u) / res;
-        var seg = Math.Min((int)g, PointCount - 2);
-        return Segment(seg, g - seg);
-    }
-
-    private Vector4 Segment(int i, float u)
-    {
-        var p1 = Points[i];
-        var p2 = Points[i + 1];
-        if (PathKind == PathType.Linear)
-        {
-            return Vector4.Lerp(p1, p2, u);
-        }
-        // Catmull-Rom; the ends mirror their neighbour so the curve starts and ends on the path.
-        var p0 = i > 0 ? Points[i - 1] : (2f * p1) - p2;
-        var p3 = i + 2 < PointCount ? Points[i + 2] : (2f * p2) - p1;
-        var u2 = u * u;
-        var u3 = u2 * u;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * u) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * u2) + ((-p0 + (3f * p1) - (3f * p2) + p3) * u3));
     }
 
     private bool Invoke(Action? callback)

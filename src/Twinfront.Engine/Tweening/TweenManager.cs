@@ -280,12 +280,12 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(obj);
         var c = Create(mode, channel, duration);
-        c.Object = obj;
+        c.Value.Object = obj;
         c.Target = obj;
         c.Input = input;
         if (channel is not (TweenCore.Channel.LocalRotation or TweenCore.Channel.Float))
         {
-            c.Mask = mask;
+            c.Value.Mask = mask;
         }
         return Handle(c);
     }
@@ -295,37 +295,37 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var c = Create(mode, channel, duration);
-        c.Getter = getter;
-        c.Setter = setter;
+        c.Value.Getter = getter;
+        c.Value.Setter = setter;
         c.Input = input;
         return Handle(c);
     }
 
     internal static Tween PunchSetup(Tween t, int vibrato, float elasticity)
     {
-        t.Core!.Vibrato = vibrato;
-        t.Core.Elasticity = Math.Clamp(elasticity, 0f, 1f);
+        t.Core!.Shape.Vibrato = vibrato;
+        t.Core.Shape.Elasticity = Math.Clamp(elasticity, 0f, 1f);
         return t;
     }
 
     internal static Tween ShakeSetup(Tween t, int vibrato, float randomness, bool fadeOut)
     {
-        t.Core!.Vibrato = Math.Max(0, vibrato);
-        t.Core.Randomness = randomness;
-        t.Core.FadeOut = fadeOut;
+        t.Core!.Shape.Vibrato = Math.Max(0, vibrato);
+        t.Core.Shape.Randomness = randomness;
+        t.Core.Shape.FadeOut = fadeOut;
         return t;
     }
 
     internal static Tween JumpSetup(Tween t, float jumpPower, int jumps)
     {
-        t.Core!.JumpPower = jumpPower;
-        t.Core.JumpCount = Math.Max(1, jumps);
+        t.Core!.Shape.JumpPower = jumpPower;
+        t.Core.Shape.JumpCount = Math.Max(1, jumps);
         return t;
     }
 
     internal static Tween PathSetup(Tween t, IReadOnlyList<Vector3> points, PathType type, int resolution)
     {
-        var c = t.Core!;
+        var c = t.Core!.Shape;
         // Slot 0 takes the start value when the tween starts.
         c.EnsurePoints(points.Count + 1);
         for (var i = 0; i < points.Count; i++)
