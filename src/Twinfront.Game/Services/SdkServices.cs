@@ -1,6 +1,7 @@
 using Twinfront.Engine;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Services.Backends;
 using Twinfront.Game.Services.Local;
@@ -19,13 +20,14 @@ public sealed record SdkServices(
     IAdMediationSdk Mediation,
     IPurchaseService Store)
 {
-    /// <summary>The SDKs in use; null before any is installed.</summary>
-    public static SdkServices? Current { get; private set; }
+    /// <summary>The SDKs of the running game; null before any is installed.</summary>
+    public static SdkServices? Current => World.CurrentRegistry?.Get<SdkServices>();
 
     public static void Install(SdkServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Current = services;
+        services.World.Registry.Set(services);
+        ResourceAnalytics.Sink = TolvaneSDKEventManager.CustomEvent;
     }
 
     /// <summary>

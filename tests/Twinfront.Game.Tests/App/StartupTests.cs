@@ -104,6 +104,7 @@ public sealed class StartupTests
     [Fact]
     public void A_manager_that_fails_to_start_stops_start_up_with_a_visible_message()
     {
+        using var game = TestGame.Create(start: false);
         GameLauncher.BeforeInit = name =>
         {
             if (name == nameof(EventManager))
@@ -113,7 +114,7 @@ public sealed class StartupTests
         };
         try
         {
-            using var game = TestGame.Create();
+            game.Start();
             game.Host.RunFrames(30);
 
             Assert.Equal("EventManager could not start: broken on purpose", GameLauncher.Instance.StartupFailure);
@@ -156,6 +157,7 @@ public sealed class StartupTests
         app.Stop();
         Assert.Equal(files, Directory.GetFiles(first.DataFolder, "*", SearchOption.AllDirectories).Select(f => (f, new FileInfo(f).Length)).Order().ToList());
         // The first game still owns and uses its store.
+        using var backToFirst = first.World.MakeCurrent();
         GameContext.Preferences.SetInt("StillMine", 1);
         Assert.Equal(1, GameContext.Preferences.GetInt("StillMine"));
     }
@@ -180,6 +182,29 @@ public sealed class StartupTests
         Assert.Equal(junk, File.ReadAllBytes(Path.Combine(folder, Engine.Storage.PreferencesStore.FileName)));
         Assert.NotEqual(0, game.App.ExitCode);
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_full_disk_at_start_is_named_on_the_notice_with_what_to_do_as_the_notice_in_play_names_it()
+    {
+        using var game = TestGame.Create(start: false);
+        var path = Path.Combine(game.DataFolder, Engine.Storage.PreferencesStore.FileName);
+        // What opening the save on a full disk raises: its journal files cannot be made, a disk I/O error.
+        var ioError = new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
+        game.Start(openSave: _ => throw new Engine.Storage.PreferencesStoreException(path, "The preferences database '" + path + "' cannot be opened: SQLite Error 10: 'disk I/O error'.", ioError)
+        {
+            DiskFull = Engine.Storage.FullDisk.Explains(ioError.SqliteErrorCode, freeBytes: 0),
+        });
+        game.Host.RunFrames(3);
+
+        Assert.True(StartupFailureNotice.IsShowing(game.World));
+        var notice = game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
+        Assert.StartsWith("The save in " + game.DataFolder + " could not be opened:\n" + SaveFailureNotice.FullDiskReason, notice.Message, StringComparison.Ordinal);
+        Assert.Contains("Free some space on the disk", notice.Message, StringComparison.Ordinal);
+        Assert.Contains("Free some space on the disk", SaveFailureNotice.Advice, StringComparison.Ordinal);
+        Assert.Equal([StartupFailureNotice.QuitLabel], notice.Choices);
+        Assert.Equal(1, game.CountLog(SaveFailureNotice.FullDiskReason));
+        Assert.NotEqual(0, game.App!.ExitCode);
     }
 
     [Fact]

@@ -1,15 +1,27 @@
 using System.Numerics;
-using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Data.Save;
 
 /// <summary>The analytics events of resource gains and spends.</summary>
 internal static class ResourceAnalytics
 {
-    private const string ValueParameter = TolvaneSDKEventManager.ValueKey;
+    public const string ValueParameter = "value";
+
+    /// <summary>Where the events go once the analytics layer is installed; until then they are dropped, as the layer drops them.</summary>
+    internal static Action<string, Dictionary<string, object>>? Sink { get; set; }
 
     /// <summary>Receives the events instead of the analytics layer while set (tests).</summary>
-    internal static Action<string, Dictionary<string, object>>? Observer { get; set; }
+    internal static Action<string, Dictionary<string, object>>? Observer
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.Observer;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.Observer = value;
+            }
+        }
+    }
 
     public static void Send(string eventName, BigInteger amount)
     {
@@ -19,6 +31,11 @@ internal static class ResourceAnalytics
             Observer(eventName, parameters);
             return;
         }
-        TolvaneSDKEventManager.CustomEvent(eventName, parameters);
+        Sink?.Invoke(eventName, parameters);
+    }
+
+    private sealed class Hooks
+    {
+        public Action<string, Dictionary<string, object>>? Observer;
     }
 }
