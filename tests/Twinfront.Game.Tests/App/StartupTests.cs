@@ -183,6 +183,29 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_full_disk_at_start_is_named_on_the_notice_with_what_to_do_as_the_notice_in_play_names_it()
+    {
+        using var game = TestGame.Create(start: false);
+        var path = Path.Combine(game.DataFolder, Engine.Storage.PreferencesStore.FileName);
+        // What opening the save on a full disk raises: its journal files cannot be made, a disk I/O error.
+        var ioError = new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
+        game.Start(openSave: _ => throw new Engine.Storage.PreferencesStoreException(path, "The preferences database '" + path + "' cannot be opened: SQLite Error 10: 'disk I/O error'.", ioError)
+        {
+            DiskFull = Engine.Storage.FullDisk.Explains(ioError.SqliteErrorCode, freeBytes: 0),
+        });
+        game.Host.RunFrames(3);
+
+        Assert.True(StartupFailureNotice.IsShowing(game.World));
+        var notice = game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
+        Assert.StartsWith("The save in " + game.DataFolder + " could not be opened:\n" + SaveFailureNotice.FullDiskReason, notice.Message, StringComparison.Ordinal);
+        Assert.Contains("Free some space on the disk", notice.Message, StringComparison.Ordinal);
+        Assert.Contains("Free some space on the disk", SaveFailureNotice.Advice, StringComparison.Ordinal);
+        Assert.Equal([StartupFailureNotice.QuitLabel], notice.Choices);
+        Assert.Equal(1, game.CountLog(SaveFailureNotice.FullDiskReason));
+        Assert.NotEqual(0, game.App!.ExitCode);
+    }
+
+    [Fact]
     public void Drawing_loading_first_shows_the_panel_before_the_save_opens_and_reads_the_tables_behind_it()
     {
         using var game = TestGame.Create(start: false);

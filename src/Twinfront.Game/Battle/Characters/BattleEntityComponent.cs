@@ -5,7 +5,6 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI.Hud;
-using Twinfront.Game.Screens.Battle;
 
 namespace Twinfront.Game.Battle.Characters;
 

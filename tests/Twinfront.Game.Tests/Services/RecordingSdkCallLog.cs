@@ -1,7 +1,9 @@
-namespace Twinfront.Game.Services.Local;
+using Twinfront.Game.Services.Local;
 
-/// <summary>Keeps the calls in memory, for tests.</summary>
-public sealed class RecordingSdkCallLog : ISdkCallLog
+namespace Twinfront.Game.Tests.Services;
+
+/// <summary>Keeps the SDK calls in memory.</summary>
+internal sealed class RecordingSdkCallLog : ISdkCallLog
 {
     private readonly List<SdkCall> _calls = [];
 

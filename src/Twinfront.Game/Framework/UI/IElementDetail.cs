@@ -1,6 +1,6 @@
 using Twinfront.Engine.UI;
 
-namespace Twinfront.Game.Screens.Cards;
+namespace Twinfront.Game.Framework.UI;
 
 /// <summary>An ability card view the card detail popup can open beside.</summary>
 public interface IElementDetail
