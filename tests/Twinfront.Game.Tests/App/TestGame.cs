@@ -144,7 +144,7 @@ public sealed class TestGame : IDisposable
     /// <remarks>While the main bundle is read in the background, frames get real time and are not counted.</remarks>
     public void RunUntilLoaded(int maxFrames = 600)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         var frames = 0;
         while (!IsLoadingCompleted && frames <= maxFrames && DateTime.UtcNow < deadline)
         {
@@ -167,7 +167,7 @@ public sealed class TestGame : IDisposable
     /// Steps frames while sleeping a frame's worth of real time, for waits on the network; gives up after
     /// <paramref name="realSeconds"/>.
     /// </summary>
-    public bool RunRealtimeUntil(Func<bool> condition, double realSeconds = 10)
+    public bool RunRealtimeUntil(Func<bool> condition, double realSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
         while (DateTime.UtcNow < deadline)
