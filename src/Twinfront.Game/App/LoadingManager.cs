@@ -67,6 +67,12 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     {
     }
 
+    protected override void OnDestroy()
+    {
+        LoadingGate.Close(World);
+        base.OnDestroy();
+    }
+
     public void StartLoading()
     {
         StartCoroutine(Loading());
@@ -187,6 +193,7 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
             World.Destroy(panelObject);
         }
         IsLoadingCompleted = true;
+        LoadingGate.Open(World);
 
         // Then the tab pages, a step now and then on the first screen: not under the bar, which the player
         // waits behind, and not on a tab's first open.
