@@ -39,10 +39,24 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     public const string WaitingForNetworkTimeText = "Waiting for network time";
 
     /// <summary>Whether the last frame under the panel compacts the heap (<see cref="GameSettings.CompactAfterLoading"/>).</summary>
-    public static bool CompactAfterLoading { get; set; }
+    public static bool CompactAfterLoading
+    {
+        get => Framework.PerGame.Peek<Compacting>()?.CompactAfterLoading ?? default;
+        set
+        {
+            if (Framework.PerGame.ForSet<Compacting>(!value) is { } held)
+            {
+                held.CompactAfterLoading = value;
+            }
+        }
+    }
 
-    /// <summary>Compacting collections made after loading in this process.</summary>
-    public static int Compactions { get; private set; }
+    /// <summary>Compacting collections made after loading in this game.</summary>
+    public static int Compactions
+    {
+        get => Framework.PerGame.Peek<Compacting>()?.Compactions ?? default;
+        private set => Framework.PerGame.Of<Compacting>().Compactions = value;
+    }
 
     public const string OfflineHintText =
         "No time server has answered yet. Press Play offline to use this computer's clock, or start the game with --offline (through dotnet run: dotnet run --project src/Twinfront -- --offline).";
@@ -269,5 +283,11 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         _lastProgress = progress;
         _progressArgs[0] = progress;
         panel.InvokeMethod(StrConstants.PanelsMethods.UpdateLoadingProgress, _progressArgs);
+    }
+
+    private sealed class Compacting
+    {
+        public bool CompactAfterLoading;
+        public int Compactions;
     }
 }

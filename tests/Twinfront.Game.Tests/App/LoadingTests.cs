@@ -116,7 +116,8 @@ public sealed class LoadingTests
         using var game = TestGame.Create(offline: false, servers: [silent.Endpoint], attemptTimeout: TimeSpan.FromMilliseconds(200), retryDelay: TimeSpan.FromMilliseconds(100));
         var button = LoadingManager.LoadingPanelObjectName + "/" + LoadingManager.PlayOfflineButtonName;
         var frames = 0;
-        while (!LoadingManager.Instance.IsShowingNetworkWait && frames++ < 400)
+        // The loading manager comes a few frames after start-up begins.
+        while (LoadingManager.Instance is not { IsShowingNetworkWait: true } && frames++ < 400)
         {
             game.Host.Step();
         }

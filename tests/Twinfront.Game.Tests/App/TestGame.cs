@@ -2,6 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Headless;
 using Twinfront.Engine.Storage;
 using Twinfront.Game.App;
+using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Tests.App;
@@ -48,9 +49,15 @@ public sealed class TestGame : IDisposable
         bool tutorial = false,
         bool drawLoadingFirst = false,
         int width = 750,
-        int height = 1334)
+        int height = 1334,
+        string? tables = null)
     {
         var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null, width, height);
+        if (tables != null)
+        {
+            // The game's own setting: every game in the process reads its own tables folder.
+            DataManager.JsonDataFolder = tables;
+        }
         if (!tutorial)
         {
             try

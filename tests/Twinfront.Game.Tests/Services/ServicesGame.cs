@@ -44,9 +44,10 @@ internal sealed class ServicesGame : IDisposable
         Action<string>? seed = null,
         bool loaded = true,
         bool dev = false,
-        string? dataFolder = null)
+        string? dataFolder = null,
+        string? tables = null)
     {
-        var game = TestGame.Create(start: false, dataFolder: dataFolder);
+        var game = TestGame.Create(start: false, dataFolder: dataFolder, tables: tables);
         seed?.Invoke(game.DataFolder);
         var calls = new RecordingSdkCallLog();
         var local = SdkServices.CreateLocal(game.World, game.DataFolder, calls, settings ?? new LocalSdkSettings(), remoteConfig ?? new LocalRemoteConfig());

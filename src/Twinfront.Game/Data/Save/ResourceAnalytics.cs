@@ -11,7 +11,17 @@ internal static class ResourceAnalytics
     internal static Action<string, Dictionary<string, object>>? Sink { get; set; }
 
     /// <summary>Receives the events instead of the analytics layer while set (tests).</summary>
-    internal static Action<string, Dictionary<string, object>>? Observer { get; set; }
+    internal static Action<string, Dictionary<string, object>>? Observer
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.Observer;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.Observer = value;
+            }
+        }
+    }
 
     public static void Send(string eventName, BigInteger amount)
     {
@@ -22,5 +32,10 @@ internal static class ResourceAnalytics
             return;
         }
         Sink?.Invoke(eventName, parameters);
+    }
+
+    private sealed class Hooks
+    {
+        public Action<string, Dictionary<string, object>>? Observer;
     }
 }
