@@ -1,3 +1,4 @@
+using System.Collections;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -138,6 +139,53 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
             case MetaPanelType.Profile:
                 PlayerProfileManager.Instance.HideProfilePanel();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Each tab's page and the page it opens on, in the order the bar shows them: made while loading ends, so
+    /// a tab's first open shows a page already built instead of building it in that frame.
+    /// </summary>
+    public static IReadOnlyList<string> PagesMadeAhead { get; } =
+    [
+        StrConstants.Panels.MainShopPanel,
+        StrConstants.Panels.MainShopChestPanel,
+        StrConstants.Panels.CardPanel,
+        StrConstants.Panels.CardAbilitiesPanel,
+        StrConstants.Panels.DungeonPanel,
+        StrConstants.Panels.ProfilePanel,
+        StrConstants.Panels.ProfileEquipmentPanel,
+        // Leaving the profile closes its merge page, which makes it.
+        StrConstants.Panels.ProfileEquipmentMergePanel,
+    ];
+
+    /// <summary>
+    /// Makes <see cref="PagesMadeAhead"/> and the cards of the collection page, one step each time it is moved on;
+    /// never while a level runs (the bars are away then), so a battle's frames never pay for it.
+    /// </summary>
+    public IEnumerator MakePagesAhead()
+    {
+        var ui = UIManager.Instance;
+        var pages = PagesMadeAhead;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            while (_currentPanel == MetaPanelType.None)
+            {
+                yield return null;
+            }
+            if (World.Templates.Contains(pages[i]))
+            {
+                ui.GetPanel(pages[i]);
+                yield return null;
+            }
+        }
+        while (_currentPanel == MetaPanelType.None)
+        {
+            yield return null;
+        }
+        if (World.Templates.Contains(StrConstants.Panels.CardAbilitiesPanel))
+        {
+            PlayerCardManager.Instance.PlayerCardAbilitiesController.MakeCardsAhead();
         }
     }
 
