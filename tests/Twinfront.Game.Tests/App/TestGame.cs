@@ -59,7 +59,10 @@ public sealed class TestGame : IDisposable
             // The game's own setting: every game in the process reads its own tables folder.
             DataManager.JsonDataFolder = tables;
         }
-        DataManager.CheckTablesAtStart = checkTables;
+        if (!checkTables)
+        {
+            DataManager.CheckTablesAtStart = false;
+        }
         if (!tutorial)
         {
             try
