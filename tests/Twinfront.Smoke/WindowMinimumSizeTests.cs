@@ -4,6 +4,7 @@ using Twinfront.Engine.Raylib;
 namespace Twinfront.Smoke;
 
 /// <summary>The window is never smaller than its minimum, even where no window manager holds it there.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class WindowMinimumSizeTests
 {
     [DisplayFact]
