@@ -185,7 +185,30 @@ public sealed class UiSystem
     }
 
     /// <summary>The top-most raycast target at a window-pixel point, or null.</summary>
-    public SceneObject? Raycast(Vector2 screen)
+    public SceneObject? Raycast(Vector2 screen) => Raycast(screen, null);
+
+    /// <summary>
+    /// Whether a press at a window-pixel point would reach <paramref name="target"/> (or something inside it)
+    /// were the target to catch presses itself: nothing drawn above it takes the press first and no mask
+    /// clips the point away. <paramref name="cover"/> is what takes it instead, if anything.
+    /// </summary>
+    public bool Reaches(SceneObject target, Vector2 screen, out SceneObject? cover)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        cover = null;
+        var hit = Raycast(screen, target);
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            if (o == target)
+            {
+                return true;
+            }
+        }
+        cover = hit;
+        return false;
+    }
+
+    private SceneObject? Raycast(Vector2 screen, SceneObject? target)
     {
         UpdateScreen();
         EnsureLayout();
@@ -197,7 +220,7 @@ public sealed class UiSystem
                 continue;
             }
             var m = c.IsRootCanvas ? _canvasMatrix : c.RectTransform.LocalToScreenMatrix();
-            var hit = RaycastNode(c.SceneObject, m, screen, GroupsAllowRaycast(c.SceneObject), true);
+            var hit = RaycastNode(c.SceneObject, m, screen, GroupsAllowRaycast(c.SceneObject), true, target);
             if (hit != null)
             {
                 return hit;
@@ -639,7 +662,7 @@ public sealed class UiSystem
         return true;
     }
 
-    private static SceneObject? RaycastNode(SceneObject o, Matrix3x2 m, Vector2 point, bool allowed, bool layerRoot)
+    private static SceneObject? RaycastNode(SceneObject o, Matrix3x2 m, Vector2 point, bool allowed, bool layerRoot, SceneObject? target)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -667,7 +690,7 @@ public sealed class UiSystem
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            var hit = RaycastNode(child, UiMath.Local(child) * m, point, allowed, false);
+            var hit = RaycastNode(child, UiMath.Local(child) * m, point, allowed, false, target);
             if (hit != null)
             {
                 return hit;
@@ -680,6 +703,10 @@ public sealed class UiSystem
             {
                 return o;
             }
+        }
+        if (o == target && rt != null && UiMath.Contains(rt.Rect, m, point))
+        {
+            return o;
         }
         return null;
     }
