@@ -241,10 +241,20 @@ public sealed class GuidePanel : GuidePanelComponents
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        // The tip rests a little below the target's centre, the hand hanging below it.
+        // The tip rests a little below the target's centre, the hand hanging below it; where that would leave
+        // the window (a tab of the bottom bar), the hand turns over and reaches down from above instead.
         var center = (min + max) * 0.5f;
-        var tip = new Vector2(center.X, center.Y - ((max.Y - min.Y) * 0.15f));
-        hand.AnchoredPosition = tip - root.Rect.Center;
+        var area = root.Rect;
+        var offset = (max.Y - min.Y) * 0.15f;
+        var hangs = (center.Y - offset) - (HandSize.Y * hand.Pivot.Y) >= area.Y;
+        var tip = new Vector2(center.X, hangs ? center.Y - offset : center.Y + offset);
+        // Sideways the hand stays inside too, its tip moved no further than the target's own half width.
+        var left = HandSize.X * (hangs ? hand.Pivot.X : 1f - hand.Pivot.X);
+        var right = HandSize.X - left;
+        var x = Math.Clamp(tip.X, area.X + left, area.XMax - right);
+        tip.X = Math.Clamp(x, min.X, max.X);
+        HandImg.SceneObject.LocalRotation = hangs ? 0f : 180f;
+        hand.AnchoredPosition = tip - area.Center;
     }
 
     /// <summary>
