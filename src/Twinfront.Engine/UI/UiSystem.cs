@@ -199,7 +199,7 @@ public sealed class UiSystem
         var hit = Raycast(screen, target);
         for (var o = hit; o != null; o = o.Parent)
         {
-            if (o == target)
+            if (o == target || o.GetComponent<IPressRelay>() is { } relay && relay.Relays(target, screen))
             {
                 return true;
             }

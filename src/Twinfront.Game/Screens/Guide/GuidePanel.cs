@@ -18,7 +18,7 @@ namespace Twinfront.Game.Screens.Guide;
 /// no scale tween on it or above it); one that never shows within <see cref="TargetWaitSeconds"/> is logged
 /// and the whole overlay becomes the target, so a missing control can never lock the game.
 /// </summary>
-public sealed class GuidePanel : GuidePanelComponents
+public sealed class GuidePanel : GuidePanelComponents, IPressRelay
 {
     public const float TargetWaitSeconds = 10f;
     public const float MaskAnimSeconds = 0.3f;
@@ -127,6 +127,23 @@ public sealed class GuidePanel : GuidePanelComponents
         {
             EventManager.Instance.TriggerEvent(key);
         }
+    }
+
+    /// <summary>A press inside the pointed target is handed on to it, or to what lies inside it.</summary>
+    public bool Relays(SceneObject on, Vector2 screen)
+    {
+        if (!_ready || target == null || target == GuidePanelRect || !target.ContainsScreenPoint(screen))
+        {
+            return false;
+        }
+        for (var o = on; o != null; o = o.Parent)
+        {
+            if (o == target.SceneObject)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void StopStep()

@@ -251,6 +251,9 @@ public sealed class ShopFlowTests
         const string chest = "MainShopChestPanel/ScrollRect/ScrollContent/AbilityContent/AbilityChestItem2/";
         Assert.Equal("X100", game.Text("UIPanelsRoot/" + chest + "BuyBtn/PriceText"));
         Assert.Equal("3/3", game.Text("UIPanelsRoot/MainShopChestPanel/ScrollRect/ScrollContent/AbilityContent/AbilityChestItem1/BuyBtn/PriceText"));
+        var view = game.World.Find("UIPanelsRoot/" + chest)!.GetComponent<MainShopChestItemUIElement>()!;
+        Assert.False(view.IsShort);
+        Assert.Equal(Engine.Color.White, view.PriceTextText.Color);
         Assert.True(game.Click(chest + "BuyBtn"));
 
         Assert.Equal(new BigInteger(50), Value(StrConstants.ResourcesId.Diamond));
@@ -258,11 +261,17 @@ public sealed class ShopFlowTests
         Assert.Single(RewardManager.Instance.PendingReward!.assetsDataList);
         Assert.Equal(1, OfferOfRow(Chests, "1047").claimCount);
 
-        // With 50 left the chest stays pressable, and a press takes nothing and grants nothing.
+        // With 50 left the price shows out of reach on a switched-off look; the chest stays pressable, and a
+        // press takes nothing, grants nothing and is answered in the log.
         game.Host.RunSeconds(1.5f);
         Assert.True(game.Click(Claim));
         game.Host.RunFrames(3);
+        Assert.True(view.IsShort);
+        Assert.Equal(ShopScreenStyle.ShortPrice, view.PriceTextText.Color);
+        Assert.EndsWith("Button_Disabled.png", view.BuyBtnImg.Sprite?.Path ?? "", StringComparison.Ordinal);
+        var refusals = game.Game.CountLog("资源不足");
         Assert.True(game.Click(chest + "BuyBtn"));
+        Assert.Equal(refusals + 1, game.Game.CountLog("资源不足"));
         Assert.Equal(new BigInteger(50), Value(StrConstants.ResourcesId.Diamond));
         Assert.Equal(1, OfferOfRow(Chests, "1047").claimCount);
         Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
