@@ -50,7 +50,7 @@ public sealed class RaylibPlatform : IPlatform
         RlApi.SetTargetFPS(0);
         if (options.Resizable)
         {
-            RlApi.SetWindowMinSize(180, 320);
+            RlApi.SetWindowMinSize(Math.Max(1, options.MinWidth), Math.Max(1, options.MinHeight));
         }
         _graphics = new RaylibGraphics(_guard);
         _input = new RaylibInput();

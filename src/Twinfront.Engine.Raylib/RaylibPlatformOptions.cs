@@ -7,6 +7,11 @@ public sealed class RaylibPlatformOptions
 
     public int Height { get; set; } = 800;
 
+    /// <summary>The smallest size the player can make a resizable window.</summary>
+    public int MinWidth { get; set; } = 180;
+
+    public int MinHeight { get; set; } = 320;
+
     public string Title { get; set; } = "Twinfront";
 
     public bool Resizable { get; set; } = true;

@@ -15,7 +15,7 @@ public sealed class GameOptions
         "  --dev                  developer aids\n" +
         "  --frames N             run N frames, then exit\n" +
         "  --screenshot FILE      save a PNG of the window after the last frame, then exit (60 frames unless --frames)\n" +
-        "  --width N, --height N  window size in pixels (default 450 x 800, at most 16384)\n" +
+        "  --width N, --height N  window size in pixels (default 450 x 800, at least 338 x 600, at most 16384)\n" +
         "  --ntp HOST[:PORT]      network time server\n" +
         "  --headless             run without a window (nothing is drawn)\n" +
         "  --script FILE          play the steps in FILE against the window, then exit (0 passed, 3 failed)\n" +
@@ -38,6 +38,14 @@ public sealed class GameOptions
 
     /// <summary>Largest window side accepted: past any screen, and past what a drawing surface can be.</summary>
     public const int MaxWindowSide = 16384;
+
+    /// <summary>
+    /// The smallest window: below 338 x 600 the canvas is drawn under 0.45 of its size, and its texts, held at
+    /// a readable height, no longer fit their boxes. The window cannot be made smaller either.
+    /// </summary>
+    public const int MinWindowWidth = 338;
+
+    public const int MinWindowHeight = 600;
 
     public int Width { get; private set; } = 450;
 
@@ -99,10 +107,10 @@ public sealed class GameOptions
                     o.ScreenshotPath = Value(args, ref i);
                     break;
                 case "--width":
-                    o.Width = Int(args, ref i, 1, MaxWindowSide);
+                    o.Width = Int(args, ref i, MinWindowWidth, MaxWindowSide);
                     break;
                 case "--height":
-                    o.Height = Int(args, ref i, 1, MaxWindowSide);
+                    o.Height = Int(args, ref i, MinWindowHeight, MaxWindowSide);
                     break;
                 case "--script":
                     o.ScriptPath = Value(args, ref i);

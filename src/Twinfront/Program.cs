@@ -89,7 +89,7 @@ if (options.Headless)
 IPlatform platform;
 try
 {
-    platform = new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height });
+    platform = new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height, MinWidth = GameOptions.MinWindowWidth, MinHeight = GameOptions.MinWindowHeight });
 }
 catch (InvalidOperationException e)
 {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Twinfront.Engine.Storage;
 using Twinfront.Game.App;
+using Twinfront.Game.Framework.UI;
 using Xunit.Abstractions;
 
 namespace Twinfront.Smoke;

@@ -6,9 +6,9 @@ public sealed class GameOptionsTests
     public void Every_option_is_read()
     {
         var o = GameOptions.Parse(["--offline", "--data-dir", "/tmp/d", "--seed", "-7", "--dev", "--frames", "5",
-            "--screenshot", "s.png", "--width", "300", "--height", "600", "--ntp", "time.local:1123", "--headless", "--frame-log", "f.csv"]);
+            "--screenshot", "s.png", "--width", "340", "--height", "600", "--ntp", "time.local:1123", "--headless", "--frame-log", "f.csv"]);
         Assert.True(o.Offline && o.Dev && o.Headless);
-        Assert.Equal(("/tmp/d", -7, 5, "s.png", 300, 600, "time.local", 1123, "f.csv"),
+        Assert.Equal(("/tmp/d", -7, 5, "s.png", 340, 600, "time.local", 1123, "f.csv"),
             (o.DataDir, o.Seed, o.Frames, o.ScreenshotPath, o.Width, o.Height, o.NtpHost, o.NtpPort, o.FrameLogPath));
     }
 
@@ -31,6 +31,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--width", "99999999" }, "--width")]
     [InlineData(new[] { "--height", "16385" }, "--height")]
     [InlineData(new[] { "--width", "0" }, "--width")]
+    [InlineData(new[] { "--width", "320" }, "--width")] // below the smallest window its texts fit
+    [InlineData(new[] { "--height", "480" }, "--height")]
     [InlineData(new[] { "--frame-log" }, "--frame-log")]
     public void Bad_options_name_the_option(string[] args, string named)
     {

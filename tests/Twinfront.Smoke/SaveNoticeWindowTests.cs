@@ -3,6 +3,7 @@ using Twinfront.Engine.Hosting;
 using Twinfront.Engine.Raylib;
 using Twinfront.Game.App;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Meta;
 using Xunit.Abstractions;
 

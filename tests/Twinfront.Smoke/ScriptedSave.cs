@@ -54,6 +54,18 @@ internal sealed class ScriptedSave : IDisposable
     }
 
     /// <summary>
+    /// Plays Scripts/<paramref name="script"/> over the save in a window of the given size, its "{size}" read as
+    /// "WxH" so each size's shots have names of their own; fails the test unless it exits with 0.
+    /// </summary>
+    public void PlayAt(string script, int width, int height)
+    {
+        var size = width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var args = Arguments(script, size);
+        var (code, stdout, stderr) = DemoWindowTests.RunGame([.. args, "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Report(code, stdout, stderr);
+    }
+
+    /// <summary>
     /// Plays Scripts/<paramref name="script"/> over the save as it is, so a fresh save meets the tutorial,
     /// for a run that may take up to <paramref name="limit"/>; fails the test unless it exits with 0.
     /// </summary>
@@ -63,11 +75,11 @@ internal sealed class ScriptedSave : IDisposable
         Report(code, stdout, stderr);
     }
 
-    private string[] Arguments(string script)
+    private string[] Arguments(string script, string size = "")
     {
         var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
-        var file = Path.Combine(_dir, script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", Shots, StringComparison.Ordinal));
+        var file = Path.Combine(_dir, size + script);
+        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", Shots, StringComparison.Ordinal).Replace("{size}", size, StringComparison.Ordinal));
         return ["--offline", "--seed", "7", "--data-dir", Data, "--script", file];
     }
 

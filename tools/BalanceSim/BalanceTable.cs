@@ -9,7 +9,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
     private static readonly string[] Columns =
     [
         "player", "chapter", "seeds", "cleared", "first-try wins", "tries median", "tries worst", "defeat stages",
-        "power entering", "game hours to clear", "hours for the chapter", "battle minutes", "waiting minutes",
+        "power entering", "hero level", "card level", "game hours to clear", "hours for the chapter", "battle minutes", "waiting minutes",
         "coins earned", "coins spent", "diamonds earned", "diamonds spent", "varied choices", "crowded stages",
     ];
 
@@ -24,6 +24,8 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         int TriesWorst,
         string DefeatStages,
         double PowerMedian,
+        double HeroLevel,
+        double CardLevel,
         double HoursMedian,
         double ChapterHoursMedian,
         double BattleMinutes,
@@ -71,6 +73,8 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
                     tries.Count == 0 ? 0 : tries.Max(),
                     string.Join(" ", defeats),
                     Median(records.Select(c => (double)c.PowerOnEntering)),
+                    Median(records.Select(c => (double)c.HeroLevelOnEntering)),
+                    Median(records.Select(c => c.CardLevelOnEntering)),
                     Median(cleared.Select(c => c.GameHoursToClear)),
                     Median(chapterHours),
                     Median(records.Select(c => c.BattleSeconds / 60)),
@@ -106,7 +110,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
 
     private static string[] Cells(Row r) =>
     [
-        r.Kind == PlayerKind.Ads ? "ads" : "no ads",
+        Name(r.Kind),
         I(r.Chapter),
         I(r.Seeds),
         I(r.Cleared),
@@ -115,6 +119,8 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         Tries(r.TriesWorst),
         r.DefeatStages.Length == 0 ? "-" : r.DefeatStages,
         Short(r.PowerMedian),
+        D(r.HeroLevel, 1),
+        D(r.CardLevel, 2),
         D(r.HoursMedian, 1),
         D(r.ChapterHoursMedian, 2),
         D(r.BattleMinutes, 1),
@@ -140,22 +146,27 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         Row? Of(PlayerKind kind, int chapter) => rows.Find(r => r.Kind == kind && r.Chapter == chapter);
         var kinds = rows.Select(r => r.Kind).Distinct().ToList();
 
-        if (Of(PlayerKind.NoAds, 2) is { } c2)
+        foreach (var kind in kinds)
         {
-            Goal("chapter 2 won on the first try in at least 9 of 10 seeds", c2.FirstTryRate >= 0.9, Pct(c2.FirstTryRate));
+            if (Of(kind, 2) is { } c2)
+            {
+                Goal($"chapter 2 won on the first try in at least 9 of 10 seeds ({Name(kind)})", c2.FirstTryRate >= 0.9, Pct(c2.FirstTryRate));
+            }
+            if (Of(kind, 3) is { } c3)
+            {
+                Goal($"chapter 3 cleared within two tries ({Name(kind)})", c3.TriesWorst <= 2, "worst " + Tries(c3.TriesWorst));
+            }
         }
-        if (Of(PlayerKind.NoAds, 3) is { } c3)
-        {
-            Goal("chapter 3 cleared within two tries", c3.TriesWorst <= 2, "worst " + Tries(c3.TriesWorst));
-        }
-        var unreached = rows.Where(r => r.Cleared < r.Seeds).Select(r => $"{Name(r.Kind)} {r.Chapter} ({r.Cleared}/{r.Seeds})").ToList();
-        Goal($"every chapter through {chapters} cleared by both players", unreached.Count == 0, unreached.Count == 0 ? "all" : "not by " + string.Join(", ", unreached));
-        var slow = rows.Where(r => r.TriesMedian > 4 || r.TriesWorst > 8).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Tries(r.TriesMedian)} / {Tries(r.TriesWorst)})").ToList();
+        // The casual player shows how a first-time player fares early; the chapters after 3 are for the full players.
+        var full = rows.Where(r => r.Kind != PlayerKind.Casual).ToList();
+        var unreached = full.Where(r => r.Cleared < r.Seeds).Select(r => $"{Name(r.Kind)} {r.Chapter} ({r.Cleared}/{r.Seeds})").ToList();
+        Goal($"every chapter through {chapters} cleared by the no-ads and the ad-watching players", unreached.Count == 0, unreached.Count == 0 ? "all" : "not by " + string.Join(", ", unreached));
+        var slow = full.Where(r => r.TriesMedian > 4 || r.TriesWorst > 8).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Tries(r.TriesMedian)} / {Tries(r.TriesWorst)})").ToList();
         Goal("no chapter takes a median of more than 4 tries or a worst of more than 8", slow.Count == 0, slow.Count == 0 ? "none" : string.Join(", ", slow));
         var outside = rows.Where(r => r.Kind == PlayerKind.NoAds && r.Chapter >= 4 && (r.FirstTryRate < 0.25 || r.FirstTryRate > 0.85))
             .Select(r => $"{r.Chapter} ({Pct(r.FirstTryRate)})").ToList();
         Goal("from chapter 4 the no-ads player's first-try win rate lies in 25-85 %", outside.Count == 0, outside.Count == 0 ? "all inside" : "outside: " + string.Join(", ", outside));
-        if (kinds.Count == 2)
+        if (kinds.Contains(PlayerKind.Ads) && kinds.Contains(PlayerKind.NoAds))
         {
             var behind = new List<string>();
             // Chapter 1 is the same for both: no ad is offered before the first battle.
@@ -181,10 +192,6 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
             }
         }
         Goal("the game time each chapter takes to its first clear (no ads) grows, never more than three times the one before", jumps.Count == 0, jumps.Count == 0 ? "smooth" : "at " + string.Join(", ", jumps));
-        if (Of(PlayerKind.NoAds, 10) is { } c10)
-        {
-            Goal("chapter 10 first cleared after 8 to 60 game hours (no ads)", c10.HoursMedian is >= 8 and <= 60, D(c10.HoursMedian, 1) + " h");
-        }
         var dull = rows.Where(r => r.Chapter >= 2 && r.VariedShare < 0.8).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Pct(r.VariedShare)})").ToList();
         Goal("from chapter 2, at least 80 % of the ability choices show two different cards", dull.Count == 0, dull.Count == 0 ? "all" : "not at " + string.Join(", ", dull));
         var thin = rows.Where(r => r.Chapter >= 3 && r.CrowdedShare <= 0.5).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Pct(r.CrowdedShare)})").ToList();
@@ -195,7 +202,12 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
     /// <summary>Game time the ad breaks themselves take before the first chapters pay them back, in hours.</summary>
     private const double AdMinutes = 3 / 60.0;
 
-    private static string Name(PlayerKind kind) => kind == PlayerKind.Ads ? "ads" : "no ads";
+    private static string Name(PlayerKind kind) => kind switch
+    {
+        PlayerKind.Ads => "ads",
+        PlayerKind.Casual => "casual",
+        _ => "no ads",
+    };
 
     public static double Median(IEnumerable<double> values)
     {

@@ -1,6 +1,6 @@
 namespace Twinfront.Tools.BalanceSim;
 
-/// <summary>The two reference players.</summary>
+/// <summary>The reference players.</summary>
 public enum PlayerKind
 {
     /// <summary>Never watches an ad, never pays.</summary>
@@ -8,6 +8,9 @@ public enum PlayerKind
 
     /// <summary>Watches every ad the game offers; never pays.</summary>
     Ads,
+
+    /// <summary>Does at home only what the tutorial showed, takes the first card, turns late; no ads, never pays.</summary>
+    Casual,
 }
 
 /// <summary>One battle of a main chapter.</summary>
@@ -40,6 +43,12 @@ public sealed class ChapterRecord
     public List<int> DefeatStages { get; init; } = [];
 
     public long PowerOnEntering { get; set; }
+
+    /// <summary>The level of the hero in use at the first try.</summary>
+    public int HeroLevelOnEntering { get; set; }
+
+    /// <summary>The mean level of the unlocked cards at the first try.</summary>
+    public double CardLevelOnEntering { get; set; }
 
     /// <summary>Game time from the first start to this chapter's first clear.</summary>
     public double GameHoursToClear { get; set; }

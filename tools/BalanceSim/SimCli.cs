@@ -80,7 +80,7 @@ public static class SimCli
             {
                 start.ArgumentList.Add(dll);
             }
-            foreach (var a in new[] { "run", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--kind", kind.ToString(), "--chapters", o.Chapters.ToString(CultureInfo.InvariantCulture), "--max-hours", o.MaxGameHours.ToString(CultureInfo.InvariantCulture), "--max-tries", o.MaxTries.ToString(CultureInfo.InvariantCulture), "--out", output, "--verbose" })
+            foreach (var a in new[] { "run", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--kind", kind.ToString(), "--chapters", o.Chapters.ToString(CultureInfo.InvariantCulture), "--max-hours", o.MaxGameHours.ToString(CultureInfo.InvariantCulture), "--max-tries", o.TriesFor(kind).ToString(CultureInfo.InvariantCulture), "--out", output, "--verbose" })
             {
                 start.ArgumentList.Add(a);
             }
@@ -127,7 +127,7 @@ public static class SimCli
 /// <summary>What the command line asked for.</summary>
 public sealed class Options
 {
-    public const string Usage = "usage: BalanceSim [--seeds N] [--first-seed N] [--chapters N] [--kind noads|ads|both] [--jobs N] [--csv FILE] [--max-hours H] [--max-tries N] [--verbose]\n       BalanceSim run --seed N --kind noads|ads [--chapters N] [--max-tries N] [--out FILE]";
+    public const string Usage = "usage: BalanceSim [--seeds N] [--first-seed N] [--chapters N] [--kind noads|ads|casual|both|all] [--jobs N] [--csv FILE] [--max-hours H] [--max-tries N] [--verbose]\n       BalanceSim run --seed N --kind noads|ads|casual [--chapters N] [--max-tries N] [--out FILE]";
 
     public bool Single { get; private set; }
 
@@ -137,7 +137,7 @@ public sealed class Options
 
     public int Chapters { get; private set; } = 10;
 
-    public List<PlayerKind> Kinds { get; private set; } = [PlayerKind.NoAds, PlayerKind.Ads];
+    public List<PlayerKind> Kinds { get; private set; } = [PlayerKind.NoAds, PlayerKind.Ads, PlayerKind.Casual];
 
     public int Jobs { get; private set; } = Environment.ProcessorCount;
 
@@ -151,6 +151,13 @@ public sealed class Options
 
     /// <summary>A run stops at a chapter it has tried this often without clearing it.</summary>
     public int MaxTries { get; private set; } = int.MaxValue;
+
+    /// <summary>The casual player is not meant to clear every chapter: unless told otherwise its run ends at a chapter it lost this often.</summary>
+    public const int CasualTries = 8;
+
+    private bool _maxTriesGiven;
+
+    public int TriesFor(PlayerKind kind) => kind == PlayerKind.Casual && !_maxTriesGiven ? CasualTries : MaxTries;
 
     public string? Error { get; private set; }
 
@@ -175,14 +182,16 @@ public sealed class Options
                     case "--out": o.Out = Next(); break;
                     case "--max-hours": o.MaxGameHours = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--verbose": o.Verbose = true; break;
-                    case "--max-tries": o.MaxTries = Int(); break;
+                    case "--max-tries": o.MaxTries = Int(); o._maxTriesGiven = true; break;
                     case "--kind":
                         o.Kinds = Next().ToLowerInvariant() switch
                         {
                             "noads" => [PlayerKind.NoAds],
                             "ads" => [PlayerKind.Ads],
+                            "casual" => [PlayerKind.Casual],
                             "both" => [PlayerKind.NoAds, PlayerKind.Ads],
-                            var k => throw new FormatException("--kind is noads, ads or both, not " + k),
+                            "all" => [PlayerKind.NoAds, PlayerKind.Ads, PlayerKind.Casual],
+                            var k => throw new FormatException("--kind is noads, ads, casual, both or all, not " + k),
                         };
                         break;
                     default: throw new FormatException("unknown option " + args[i]);

@@ -228,13 +228,27 @@ internal static class BattleContent
         }
     }
 
-    /// <summary>Boss drops (resource, count, chance %): coins, diamonds, tickets, a random card, rarely a random piece.</summary>
-    private static string BossDrops(int chapter) => string.Join("|",
-        Fmt.Join("1001", Fmt.Nice(5 * Curves.GoldHanging(chapter)), 20),
-        Fmt.Join("1002", 10 + (2 * chapter), 20),
-        Fmt.Join("1004", 1 + (chapter / 3), 15),
-        Fmt.Join("9200006", 1, 6),
-        Fmt.Join("9400006", 1, 3));
+    /// <summary>
+    /// Boss drops (resource, count, chance %): coins, diamonds, tickets, a random card, rarely a random piece.
+    /// The first chapter's bosses always drop a card and the second's often, so a player who has opened no
+    /// box yet still meets varied card offers from chapter 2.
+    /// </summary>
+    private static string BossDrops(int chapter) => chapter switch
+    {
+        1 => Fmt.Join("9200006", 1, 100),
+        2 => string.Join("|",
+            Fmt.Join("1001", Fmt.Nice(5 * Curves.GoldHanging(chapter)), 15),
+            Fmt.Join("1002", 10 + (2 * chapter), 15),
+            Fmt.Join("1004", 1 + (chapter / 3), 10),
+            Fmt.Join("9200006", 1, 50),
+            Fmt.Join("9400006", 1, 3)),
+        _ => string.Join("|",
+            Fmt.Join("1001", Fmt.Nice(5 * Curves.GoldHanging(chapter)), 20),
+            Fmt.Join("1002", 10 + (2 * chapter), 20),
+            Fmt.Join("1004", 1 + (chapter / 3), 15),
+            Fmt.Join("9200006", 1, 15),
+            Fmt.Join("9400006", 1, 3)),
+    };
 
     private static void BuildStages(ContentSet set, Dictionary<string, GroupStats> groups)
     {

@@ -194,8 +194,8 @@ internal static class Curves
     /// <summary>
     /// Target danger of a stage: the share of the entering player's health the stage's enemies would take
     /// if the player killed them one by one. In the real battle enemies from both sides strike together, so
-    /// the simulator's players fall at about 0.9. Chapters 2 and 3 stay well below it (a new player turns
-    /// worse than the simulated one); from chapter 4 each chapter's own factor sets its last boss where about
+    /// the simulator's players fall at about 0.9. Chapters 2 and 3 stay well below it (a first-time player
+    /// has less gear and turns later than the simulated one); from chapter 4 each chapter's own factor sets its last boss where about
     /// half of the first tries win and a stronger later try does.
     /// </summary>
     public static double Danger(int chapter, int stage)
@@ -204,8 +204,8 @@ internal static class Curves
         var danger = chapter switch
         {
             1 => 0.08 + (0.22 * x),
-            2 => 0.16 + (0.20 * x),
-            3 => 0.30 + (0.34 * x),
+            2 => 0.10 + (0.12 * x),
+            3 => 0.26 + (0.29 * x),
             _ => (0.35 + (0.40 * x) + (0.01 * (chapter - 4))) * ChapterDanger[chapter - 1],
         };
         return stage % 5 == 0 ? danger * 1.25 : danger;
@@ -217,7 +217,7 @@ internal static class Curves
     /// about two in three to one in three, and each chapter takes a little longer than the one before. The equipment bands, the
     /// card draws and what each chapter pays make some chapters easier to enter strong than others.
     /// </summary>
-    private static readonly double[] ChapterDanger = [1, 1, 1, 1.08, 1.17, 0.86, 1.17, 1.2, 0.87, 0.7];
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.17, 0.92, 1.17, 1.2, 0.92, 0.7];
 
     // ---- Dungeon rush ------------------------------------------------------------------------
 

@@ -110,7 +110,10 @@ public sealed class PreferencesStore : IDisposable
             {
                 throw Corrupt(e.Message, e);
             }
-            throw new PreferencesStoreException(FilePath, $"The preferences database '{FilePath}' cannot be opened: {e.Message}", e);
+            throw new PreferencesStoreException(FilePath, $"The preferences database '{FilePath}' cannot be opened: {e.Message}", e)
+            {
+                DiskFull = FullDisk.Explains(e, folder),
+            };
         }
         catch
         {

@@ -10,4 +10,7 @@ public sealed class PreferencesStoreException : Exception
     }
 
     public string FilePath { get; }
+
+    /// <summary>The disk holding the database is full (<see cref="FullDisk"/>).</summary>
+    public bool DiskFull { get; init; }
 }

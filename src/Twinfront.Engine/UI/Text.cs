@@ -6,11 +6,15 @@ namespace Twinfront.Engine.UI;
 
 /// <summary>
 /// A text in a rectangle: font, size, colour, nine-way alignment, wrapping, best fit, line spacing, a
-/// four-corner gradient and rich text (see <see cref="RichTextParser"/>). The layout is cached until the text,
-/// a setting, the font or the rectangle's size changes.
+/// four-corner gradient and rich text (see <see cref="RichTextParser"/>). A line never breaks inside a word: a
+/// word wider than the box is drawn smaller, down to the readable floor, then cut with an ellipsis, and with
+/// truncation the last line shown ends in one. The layout is cached until the text, a setting, the font or the
+/// rectangle's size changes.
 /// </summary>
 public sealed class Text : Graphic
 {
+    private const int Ellipsis = '\u2026';
+
     private readonly List<RichTextSpan> _spans = [];
     private string _value = "";
     private FontAsset? _font;
@@ -206,6 +210,26 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The characters laid out on one line, as drawn (an ellipsis where a line was cut).</summary>
+    internal string LineString(int index)
+    {
+        EnsureLayout(RectTransform.Rect.Size);
+        if (index < 0 || index >= _lineCount)
+        {
+            return "";
+        }
+        var sb = new System.Text.StringBuilder();
+        ref var line = ref _lines[index];
+        for (var k = line.Start; k < line.Start + line.Count; k++)
+        {
+            if (_glyphs[k].Codepoint >= 0)
+            {
+                sb.Append(char.ConvertFromUtf32(_glyphs[k].Codepoint));
+            }
+        }
+        return sb.ToString().TrimEnd();
+    }
+
     internal override bool HasPreferredSize => true;
 
     internal override float GetPreferredSize(int axis, float width) => axis == 0 ? PreferredWidth : MeasureHeight(width);
@@ -294,7 +318,7 @@ public sealed class Text : Graphic
             {
                 var mid = (lo + hi) / 2;
                 Build(mid, wrapWidth);
-                var fits = _contentHeight <= size.Y + 0.01f && (wrapWidth < float.PositiveInfinity || _contentWidth <= size.X + 0.01f);
+                var fits = _contentHeight <= size.Y + 0.01f && _contentWidth <= size.X + 0.01f;
                 if (fits)
                 {
                     best = mid;
@@ -309,6 +333,24 @@ public sealed class Text : Graphic
         }
         chosen = MathF.Max(chosen, floor);
         Build(chosen, wrapWidth);
+        if (wrapWidth < float.PositiveInfinity && _contentWidth > size.X + 0.01f && size.X > 0f)
+        {
+            // A word wider than the box: smaller, as far as the readable floor allows, then cut with an ellipsis.
+            var smaller = MathF.Max(floor, MathF.Floor(chosen * size.X / _contentWidth * 100f) / 100f);
+            if (smaller < chosen)
+            {
+                chosen = smaller;
+                Build(chosen, wrapWidth);
+            }
+            if (_contentWidth > size.X + 0.01f)
+            {
+                Ellipsize(size.X);
+            }
+        }
+        if (_verticalOverflow == VerticalWrapMode.Truncate && _contentHeight > size.Y + 0.5f)
+        {
+            TruncateWithEllipsis(size);
+        }
         _fittedSize = chosen;
         _cachedVersion = _version;
         _cachedSize = size;
@@ -386,6 +428,81 @@ public sealed class Text : Graphic
         _contentHeight = _value.Length == 0 ? 0f : top;
     }
 
+    // Cuts every line wider than the box back to what fits with an ellipsis after it.
+    private void Ellipsize(float width)
+    {
+        var shift = 0;
+        var widest = 0f;
+        for (var l = 0; l < _lineCount; l++)
+        {
+            ref var line = ref _lines[l];
+            var start = line.Start - shift;
+            var count = line.Count;
+            if (shift > 0)
+            {
+                Array.Copy(_glyphs, line.Start, _glyphs, start, count);
+            }
+            line.Start = start;
+            if (line.Width > width + 0.01f && count > 0)
+            {
+                var kept = EndWithEllipsis(ref line, width);
+                shift += count - kept;
+            }
+            widest = MathF.Max(widest, line.Width);
+        }
+        _glyphCount -= shift;
+        _contentWidth = widest;
+    }
+
+    // Lines below the box are dropped; the last one shown ends in an ellipsis, so nothing is lost silently.
+    private void TruncateWithEllipsis(Vector2 size)
+    {
+        var visible = 0;
+        while (visible < _lineCount && _lines[visible].Top + _lines[visible].MaxSize <= size.Y + 0.5f)
+        {
+            visible++;
+        }
+        if (visible == 0 || visible == _lineCount)
+        {
+            return;
+        }
+        _lineCount = visible;
+        ref var last = ref _lines[visible - 1];
+        _glyphCount = last.Start + last.Count;
+        if (_glyphCount == _glyphs.Length)
+        {
+            Array.Resize(ref _glyphs, _glyphs.Length * 2);
+        }
+        _glyphCount = last.Start + EndWithEllipsis(ref last, size.X);
+        var widest = 0f;
+        for (var l = 0; l < _lineCount; l++)
+        {
+            widest = MathF.Max(widest, _lines[l].Width);
+        }
+        _contentWidth = widest;
+        _contentHeight = last.Top + last.Height;
+    }
+
+    // Drops glyphs from the line's end until an ellipsis fits after them within the width; the count it keeps.
+    private int EndWithEllipsis(ref Line line, float width)
+    {
+        var start = line.Start;
+        var count = line.Count;
+        var size = count > 0 ? _glyphs[start].Size : line.MaxSize;
+        var dots = World.Graphics.MeasureCodepoint(CurrentFont, Ellipsis, size);
+        var keep = count;
+        while (keep > 0 && (_glyphs[start + keep - 1].Codepoint == ' ' || _glyphs[start + keep - 1].X + _glyphs[start + keep - 1].Advance + dots > width + 0.01f))
+        {
+            keep--;
+        }
+        var x = keep > 0 ? _glyphs[start + keep - 1].X + _glyphs[start + keep - 1].Advance : 0f;
+        var model = count > 0 ? _glyphs[start + Math.Max(0, keep - 1)] : default;
+        _glyphs[start + keep] = model with { Codepoint = Ellipsis, Sprite = -1, X = x, Advance = dots, Size = size };
+        line.Count = keep + 1;
+        line.Width = x + dots;
+        return keep + 1;
+    }
+
     private bool EndsWithBreak() => _value.Length > 0 && (_value[^1] == '\n' || _value[^1] == '\r');
 
     private void Place(int cp, int sprite, float adv, float size, int span, bool bold, float maxWidth, ref float x, ref int lineStart, ref int lastSpace, float fontSize)
@@ -405,13 +522,14 @@ public sealed class Text : Graphic
                 x -= shift;
                 lineStart = breakAt;
             }
-            else
+            else if (BreaksBefore(_glyphs[_glyphCount - 1].Codepoint, cp))
             {
                 EndLine(lineStart, _glyphCount, fontSize);
                 lineStart = _glyphCount;
                 x = 0f;
+                lastSpace = -1;
             }
-            lastSpace = -1;
+            // Otherwise the word is never split: it runs on, and the fit after the layout shrinks or shortens it.
         }
         if (_glyphCount == _glyphs.Length)
         {
@@ -425,6 +543,11 @@ public sealed class Text : Graphic
         _glyphCount++;
         x += adv;
     }
+
+    // Where a line may break without a space: beside an inline sprite, after a dash or slash, and between
+    // ideographs, which are written without spaces.
+    private static bool BreaksBefore(int previous, int next) =>
+        previous < 0 || next < 0 || previous == '-' || previous == '/' || previous >= 0x2E80 || next >= 0x2E80;
 
     private void EndLine(int start, int end, float fontSize)
     {

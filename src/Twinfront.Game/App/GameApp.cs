@@ -2,6 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.Storage;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.App;
@@ -103,7 +104,7 @@ public sealed class GameApp : IDisposable
         try
         {
             // A damaged store is reported and left as it is.
-            _preferences = new PreferencesStore(dataFolder);
+            _preferences = settings.OpenSave?.Invoke(dataFolder) ?? new PreferencesStore(dataFolder);
         }
         catch (PreferencesStoreException e)
         {
@@ -111,8 +112,9 @@ public sealed class GameApp : IDisposable
             {
                 _world.Destroy(panel);
             }
-            StartupError = e.Message;
-            ShowFailure(_world, e.Message, _folderLock, _logSink, _previousSink);
+            // A full disk is said as the notice in play says it, with what to do; the database's words follow.
+            StartupError = e.DiskFull ? SaveFailureNotice.FullDiskAtStart(dataFolder, e.Message) : e.Message;
+            ShowFailure(_world, StartupError, _folderLock, _logSink, _previousSink);
             _folderLock = null;
             _logSink = null;
             return;

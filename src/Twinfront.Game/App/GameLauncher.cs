@@ -2,6 +2,8 @@ using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
+using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Hud;
 using Twinfront.Game.Screens.Battle;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
@@ -53,6 +55,7 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
     private void GenerateGlobalManagers()
     {
         DebugTool.Log("GlobalManagers Generate");
+        GameTemplates.RegisterAll(World);
         var root = new SceneObject(World, GlobalManagersRootName);
         World.MarkPersistent(root);
         _ = CreateGlobalManager<TimeManager>(root)

@@ -14,6 +14,9 @@ public sealed class GameSettings
     /// <summary>The system clock used when offline; null is the machine's own (UTC).</summary>
     public Func<DateTime>? Clock { get; init; }
 
+    /// <summary>Opens the save in the data folder; null opens its preferences database (a test hands in a failing one).</summary>
+    public Func<string, Engine.Storage.PreferencesStore>? OpenSave { get; init; }
+
     /// <summary>Development aids: screenshot keys and the memory display.</summary>
     public bool Dev { get; init; }
 

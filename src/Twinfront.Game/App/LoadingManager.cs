@@ -65,6 +65,12 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     {
     }
 
+    protected override void OnDestroy()
+    {
+        LoadingGate.Close(World);
+        base.OnDestroy();
+    }
+
     public void StartLoading()
     {
         StartCoroutine(Loading());
@@ -191,6 +197,7 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
             World.Destroy(panelObject);
         }
         IsLoadingCompleted = true;
+        LoadingGate.Open(World);
     }
 
     /// <summary>

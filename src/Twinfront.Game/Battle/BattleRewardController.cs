@@ -155,17 +155,17 @@ public sealed class BattleRewardController : Component
             var g = Progress(PlayerProgressDataType.GuideProgress);
             if (p == 2 && g == 1001)
             {
-                StartCoroutine(GuideStartDelay("2000"));
+                BeginGuideGroup("2000");
                 config.AddResources(StrConstants.ResourcesId.Coin, 10000);
             }
             else if (p == 3 && g == 2008)
             {
-                StartCoroutine(GuideStartDelay("3000"));
+                BeginGuideGroup("3000");
                 config.AddResources(StrConstants.ResourcesId.Diamond, 900);
             }
             else if (p is 3 or 4 && g == 3009)
             {
-                StartCoroutine(GuideStartDelay("4000"));
+                BeginGuideGroup("4000");
             }
         }
         else
@@ -191,7 +191,11 @@ public sealed class BattleRewardController : Component
     /// </summary>
     public void QuickSweep(int times)
     {
-        times = Math.Max(0, times);
+        if (times <= 0)
+        {
+            // Nothing to run, so nothing is spent, granted, counted or reported.
+            return;
+        }
         var progress = DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.MainLevel);
         var row = ChapterRow(progress.MaxProgress - 1);
         if (row == null)
@@ -206,10 +210,7 @@ public sealed class BattleRewardController : Component
             UIEffectsManager.Instance?.ShowInfoEffect(NotEnoughStamina, 1f);
             return;
         }
-        if (times > 0)
-        {
-            stamina.AddValue(-cost);
-        }
+        stamina.AddValue(-cost);
         var saved = info;
         info = row;
         CreateNewReward();
@@ -221,6 +222,14 @@ public sealed class BattleRewardController : Component
         config = Merge(config, stageConfig);
         EventManager.Instance.TriggerEvent(StrConstants.ActivitiesEvents.OnPlayerSweepChapterGame, times.ToString(CultureInfo.InvariantCulture));
         Hand(config);
+    }
+
+    // The group counts as begun from the frame its gift is credited, in the same commit: a restart before its
+    // first step shows resumes the group, and no later battle finds the old step to pay the gift again.
+    private void BeginGuideGroup(string guide)
+    {
+        DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.GuideProgress).Progress = ConfigParse.ToInt(guide);
+        StartCoroutine(GuideStartDelay(guide));
     }
 
     public IEnumerator GuideStartDelay(string guide)

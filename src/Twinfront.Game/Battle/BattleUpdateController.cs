@@ -17,7 +17,7 @@ namespace Twinfront.Game.Battle;
 /// </summary>
 public sealed class BattleUpdateController : Component
 {
-    public const int MaxSpeedLevel = 4;
+    public const int MaxSpeedLevel = PlayerPrefData.MaxGameSpeed;
 
     /// <summary>Availability of a speed level in this battle.</summary>
     public const int SpeedFree = 0;

@@ -83,15 +83,20 @@ public sealed class DataManager : ManagerBase<DataManager>
 
     private static IEnumerator LoadData()
     {
+        ConfigProblems? problems = null;
         if (ReadTablesInBackground)
         {
             var folder = JsonDataFolder;
+            var check = CheckTablesAtStart;
             var lines = new RecordingLogSink();
+            // The table rules run on the same thread, so their first-run cost never stalls the loading screen.
             var reading = Task.Run(() =>
             {
                 using (Engine.Log.RedirectThread(lines))
                 {
-                    return new GameInfoManager(folder);
+                    var store = new GameInfoManager(folder);
+                    var found = check && store.LoadError == null && store.LoadCompleted ? ConfigCrossCheck.Run(store) : null;
+                    return (store, found);
                 }
             });
             while (!reading.IsCompleted)
@@ -103,7 +108,7 @@ public sealed class DataManager : ManagerBase<DataManager>
             {
                 Engine.Log.Write(level, message);
             }
-            GameInfoManager = reading.GetAwaiter().GetResult();
+            (GameInfoManager, problems) = reading.GetAwaiter().GetResult();
         }
         else
         {
@@ -119,7 +124,7 @@ public sealed class DataManager : ManagerBase<DataManager>
             yield return null;
         }
         // Tables edited by hand are held to the same rules as the shipped ones before anything uses them.
-        var problems = CheckTablesAtStart ? ConfigCrossCheck.Run(GameInfoManager) : new ConfigProblems();
+        problems ??= CheckTablesAtStart ? ConfigCrossCheck.Run(GameInfoManager) : new ConfigProblems();
         if (problems.Count > 0)
         {
             ConfigLoadError = "Configuration tables do not fit together:\n" + problems.Describe();

@@ -1,7 +1,7 @@
 using System.Collections;
 using Twinfront.Engine.Assets;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Framework.Assets;
 
 namespace Twinfront.Game.Framework;

@@ -20,6 +20,10 @@ public sealed class SaveFailureNotice : Component
     public const string Advice = "Nothing you do now would be kept, so the game waits. Free some space on the disk "
         + "(or make the folder writable again), then press Try again; the game also tries by itself every few seconds.";
 
+    public const string FullDiskReason = "The disk it is on is full.";
+
+    public const string StartAdvice = "Nothing was changed in it. Free some space on the disk, then start the game again.";
+
     public const string RetryLabel = "Try again";
 
     public const string QuitLabel = "Quit";
@@ -39,6 +43,10 @@ public sealed class SaveFailureNotice : Component
         notice._message.Value = "The save in " + folder + " could not be written:\n" + reason + "\n\n" + Advice;
         return notice;
     }
+
+    /// <summary>What the start-up notice says when the save cannot be opened for a full disk.</summary>
+    public static string FullDiskAtStart(string folder, string detail) =>
+        "The save in " + folder + " could not be opened:\n" + FullDiskReason + "\n\n" + StartAdvice + "\n\n(" + detail + ")";
 
     public static void Hide(World world) => world.Find(ObjectName)?.SetActive(false);
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Twinfront.Engine.Storage;
-using Twinfront.Game.App;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Network;
 
@@ -48,7 +47,7 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     public bool IsMaskShown { get; private set; }
 
     private bool IsLoadingCompleted =>
-        LoadingManager.Instance is { IsDestroyed: false } loading && loading.World == World && loading.IsLoadingCompleted;
+        LoadingGate.IsCompleted(World);
 
     /// <summary>True when every task of the walked list has completed; staged tasks are not looked at.</summary>
     public bool IsTaskCompleted

@@ -113,7 +113,7 @@ public sealed class ServiceTask
             // the player quits or starts it afresh (its value is copied aside first).
             _held = true;
             var key = _key;
-            Data.Save.SaveRecordRecovery.Report(key, e.RawText, e.Reason, () =>
+            SaveRecordRecovery.Report(key, e.RawText, e.Reason, () =>
             {
                 store.DeleteKey(key);
                 _held = false;

@@ -115,8 +115,8 @@ public sealed partial class TimeManager
 
         private static bool TryRead(string key, out DateTime start, out DateTime end, out string? error)
         {
-            _ = Data.Save.StoredValues.TryGetString(key + StartTimeSuffix, "", out var startText);
-            _ = Data.Save.StoredValues.TryGetString(key + TargetEndTimeSuffix, "", out var endText);
+            _ = StoredValues.TryGetString(key + StartTimeSuffix, "", out var startText);
+            _ = StoredValues.TryGetString(key + TargetEndTimeSuffix, "", out var endText);
             end = default;
             if (!TryParseDate(startText, out start))
             {

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Twinfront.Game.App;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Framework;
@@ -33,7 +32,7 @@ public sealed partial class TimeManager
         var timer = new Timer(key, duration, isCountdown);
         _timers.Add(key, timer);
         var store = GameContext.Preferences;
-        if (!Data.Save.StoredValues.TryGetString(TimerKeysKey, "", out var keys))
+        if (!StoredValues.TryGetString(TimerKeysKey, "", out var keys))
         {
             // The stored list waits for the player's choice; the timer runs for this session only.
             return timer;
@@ -85,7 +84,7 @@ public sealed partial class TimeManager
             yield return null;
         }
         ReadStoredTimers();
-        while (LoadingManager.Instance is not { IsDestroyed: false } loading || loading.World != World || !loading.IsLoadingCompleted)
+        while (!LoadingGate.IsCompleted(World))
         {
             yield return null;
         }
@@ -96,7 +95,7 @@ public sealed partial class TimeManager
     private void ReadStoredTimers()
     {
         var store = GameContext.Preferences;
-        if (!Data.Save.StoredValues.TryGetString(TimerKeysKey, "", out var keys))
+        if (!StoredValues.TryGetString(TimerKeysKey, "", out var keys))
         {
             return;
         }

@@ -29,7 +29,6 @@ public sealed class UIManager : ManagerBase<UIManager>
         _uiPanelsDict.Clear();
         _reportedMissing.Clear();
         _panelsParent = CreatePanelsRoot();
-        PanelTemplates.RegisterAll(World);
         if (GameContext.DevMode)
         {
             SceneObject.AddComponent<UiDevKeys>();

@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Meta;
@@ -18,6 +19,10 @@ namespace Twinfront.Game.Meta;
 public sealed class GuideManager : ManagerBase<GuideManager>
 {
     public const float ContinueDelaySeconds = 1f;
+
+    /// <summary>The card group's step that points at upgrade-all, and the step after its confirms.</summary>
+    public const int UpgradeAllStep = 4001;
+    public const int AfterUpgradeAllStep = 4004;
 
     private static readonly Dictionary<int, string> FirstCompletionEvents = new()
     {
@@ -70,6 +75,12 @@ public sealed class GuideManager : ManagerBase<GuideManager>
         else if (step == 2001 && assets.PlayerEquipmentDataManager.GetPlayerOwnedAssetDataList().Count >= 10)
         {
             step = 2005;
+        }
+        else if (step == UpgradeAllStep && !PlayerCardAbilitiesController.CanUpgradeAny())
+        {
+            // Upgrade-all would only say nothing can be upgraded, and its confirm steps would wait for dialogs
+            // that never open: the group goes straight on to its way back to the fight.
+            step = AfterUpgradeAllStep;
         }
         var row = StepOf(step);
         if (row == null)

@@ -174,7 +174,7 @@ public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeMa
     {
         if (UIManager.Instance.GetPanel(StrConstants.Panels.IdleRewardPanel) is { IsShowing: true } panel)
         {
-            panel.InvokeMethod(Screens.Daily.IdleRewardPanel.UpdateQuickEarningCount, [QuickEarningsLeft]);
+            panel.InvokeMethod(StrConstants.PanelsMethods.UpdateQuickEarningCount, [QuickEarningsLeft]);
         }
     }
 

@@ -10,6 +10,7 @@ using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Progression;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Meta;
 

@@ -5,7 +5,6 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta.Dungeon;
 using Twinfront.Game.Progression;
-using Twinfront.Game.Screens.Main;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Meta;
@@ -89,7 +88,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         // A tab whose page is not built yet says so plainly instead of opening onto nothing.
         if (PagePath(type) is { } page && !World.Templates.Contains(page))
         {
-            EmptyTabPanel.ShowTab(EmptyTabPanel.TitleOf(type), EmptyTabPanel.BackdropOf(type));
+            UIManager.Instance.ShowPanel(StrConstants.Panels.EmptyTabPanel, type);
             return;
         }
         switch (type)
@@ -116,7 +115,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     {
         if (PagePath(type) is { } page && !World.Templates.Contains(page))
         {
-            EmptyTabPanel.HideTab();
+            UIManager.Instance.GetPanel(StrConstants.Panels.EmptyTabPanel)?.Hide();
             return;
         }
         switch (type)

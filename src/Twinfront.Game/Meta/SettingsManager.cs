@@ -1,6 +1,5 @@
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Screens.Settings;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Meta;
@@ -23,7 +22,7 @@ public sealed class SettingsManager : ManagerBase<SettingsManager>
 
     /// <summary>The policy is shipped with the game and shown in the popup; nothing is opened outside it.</summary>
     public void ShowPrivacyPolicyPanel() =>
-        UIManager.Instance.GetPanel(StrConstants.Panels.SettingsPanel_)?.InvokeMethod(SettingsPanel.ShowPrivacyPolicyMethod, []);
+        UIManager.Instance.GetPanel(StrConstants.Panels.SettingsPanel_)?.InvokeMethod(StrConstants.PanelsMethods.ShowPrivacyPolicy, []);
 
     public void RestorePurchases() => IAPManager.Instance.Restore();
 }

@@ -130,6 +130,20 @@ public sealed class PlayerCardAbilitiesController : Component
         return levels > 0;
     }
 
+    /// <summary>Whether upgrade-all would raise at least one ability now (copies and coins both enough).</summary>
+    public static bool CanUpgradeAny()
+    {
+        var coins = DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.Coin).GetValue();
+        foreach (var record in PlayerCardManager.OwnedAbilities())
+        {
+            if (record.IsUnlock() && record.IsCanUpgrade() && GetAbilityCost(record) <= coins)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The coins of the ability's next level; an ability at the last level of the table has none.</summary>
     public static BigInteger GetAbilityCost(PlayerAbilityData data)
     {

@@ -6,7 +6,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
-using Twinfront.Game.Screens.Cards;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Progression;
 

@@ -354,7 +354,7 @@ public sealed class IAPManager : ManagerBase<IAPManager>, IStoreListener
         {
             return false;
         }
-        return Data.Save.StoredValues.TryGetInt(DeliveredTransactionKeyPrefix + transaction, 0, out var mark) && mark != 0;
+        return StoredValues.TryGetInt(DeliveredTransactionKeyPrefix + transaction, 0, out var mark) && mark != 0;
     }
 
     private PurchaseProcessingResult CompleteWhenSaved(Product product, string? transaction)

@@ -1,6 +1,7 @@
 using Twinfront.Engine;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
+using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Services.Backends;
 using Twinfront.Game.Services.Local;
@@ -26,6 +27,7 @@ public sealed record SdkServices(
     {
         ArgumentNullException.ThrowIfNull(services);
         Current = services;
+        ResourceAnalytics.Sink = TolvaneSDKEventManager.CustomEvent;
     }
 
     /// <summary>

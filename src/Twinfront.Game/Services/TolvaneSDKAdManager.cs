@@ -22,7 +22,7 @@ public sealed class TolvaneSDKAdManager : Component
 
     private IAdMediationSdk? _mediation;
     private Action? _onRewarded;
-    private bool _isCanRewarded;
+    private bool _isShowingRewarded;
     private Action? _onInterClosed;
     private bool _isBannerDisplayed;
 
@@ -50,7 +50,7 @@ public sealed class TolvaneSDKAdManager : Component
         {
             if (_isRemoveAds < 0)
             {
-                _isRemoveAds = GameContext.IsStarted && Data.Save.StoredValues.TryGetInt(RemoveAdsKey, 0, out var removed) ? removed : 0;
+                _isRemoveAds = GameContext.IsStarted && StoredValues.TryGetInt(RemoveAdsKey, 0, out var removed) ? removed : 0;
             }
             return _isRemoveAds == 1 || HasBoughtNoAds();
         }
@@ -67,9 +67,10 @@ public sealed class TolvaneSDKAdManager : Component
     public void ShowRewardedVideoAd(string placementName, Action? action)
     {
         _onRewarded = action;
-        _isCanRewarded = false;
+        _isShowingRewarded = false;
         if (_mediation != null && _mediation.IsRewardedVideoAvailable())
         {
+            _isShowingRewarded = true;
             _mediation.ShowRewardedVideo(placementName);
             return;
         }
@@ -192,17 +193,13 @@ public sealed class TolvaneSDKAdManager : Component
         TolvaneSDKEventManager.AdsRevenueEvent(_mediation?.PlatformName ?? "", impressionData.AdNetwork, impressionData.AdUnit, "", "USD", revenue);
     }
 
+    // Paid the moment the video grants it, in the frame the per-ad bonus is paid: the whole reward of one ad
+    // is then one commit, and a kill before the break is closed keeps all of it.
     private void OnRewardedVideoAdRewardedEvent(AdPlacement placement, AdInfo adInfo)
     {
-        _isCanRewarded = true;
-        Report(TLAdAction.RewardReceived, TLAdType.RewardedVideo);
-    }
-
-    private void OnRewardedVideoAdClosedEvent(AdInfo adInfo)
-    {
-        if (_isCanRewarded)
+        if (_isShowingRewarded)
         {
-            _isCanRewarded = false;
+            _isShowingRewarded = false;
             var paid = _onRewarded;
             _onRewarded = null;
             try
@@ -211,10 +208,17 @@ public sealed class TolvaneSDKAdManager : Component
             }
             catch (Exception e)
             {
-                // The reward's own failure; the close is still reported.
+                // The reward's own failure; the grant is still reported.
                 Engine.Log.Exception(e, "Paying the rewarded video failed");
             }
         }
+        Report(TLAdAction.RewardReceived, TLAdType.RewardedVideo);
+    }
+
+    // A reward that comes after the close is never paid.
+    private void OnRewardedVideoAdClosedEvent(AdInfo adInfo)
+    {
+        _isShowingRewarded = false;
         Report(TLAdAction.Close, TLAdType.RewardedVideo);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Services;
@@ -10,7 +11,7 @@ namespace Twinfront.Game.Services;
 /// </summary>
 public static class TolvaneSDKEventManager
 {
-    public const string ValueKey = "value";
+    public const string ValueKey = ResourceAnalytics.ValueParameter;
 
     /// <summary>The analytics call log, relative to the data folder.</summary>
     public const string FileName = Local.JsonLinesSdkCallLog.RelativePath;

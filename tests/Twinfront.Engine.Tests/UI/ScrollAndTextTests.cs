@@ -112,6 +112,45 @@ public sealed class ScrollAndTextTests
     }
 
     [Theory]
+    [InlineData("Tickets Shop", 70, "Tickets|Shop", 20f)] // breaks at the space
+    [InlineData("Mysterious", 80, "Mysterious", 16f)] // one word a little too wide: smaller, whole
+    [InlineData("Achievement", 50, "Achievem\u2026", 11f)] // still too wide at the readable floor: cut
+    [InlineData("Daily Achievement", 50, "Daily|Achievem\u2026", 11f)]
+    public void A_wrapped_text_never_breaks_inside_a_word(string value, float width, string lines, float size)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var text = UiBuilder.Rect(canvas.SceneObject, "Label", new Vector2(width, 200)).SceneObject.AddComponent<Text>();
+        text.FontSize = 20; // headless: half the size a glyph; the readable floor is 11 units at full size
+        text.Value = value;
+        host.Step();
+        var expected = lines.Split('|');
+        Assert.Equal(expected.Length, text.LineCount);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], text.LineString(i));
+        }
+        Assert.Equal(size, text.FittedFontSize, 2);
+    }
+
+    [Fact]
+    public void A_truncated_text_ends_its_last_line_shown_with_an_ellipsis()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas(host, "Main");
+        var text = UiBuilder.Rect(canvas.SceneObject, "Label", new Vector2(140, 25)).SceneObject.AddComponent<Text>();
+        text.FontSize = 20;
+        text.VerticalOverflow = VerticalWrapMode.Truncate;
+        text.Value = "Assassination Techniques";
+        host.Step();
+        Assert.Equal(1, text.LineCount);
+        Assert.Equal("Assassination\u2026", text.LineString(0));
+        text.Value = "Iron Legion";
+        host.Step();
+        Assert.Equal("Iron Legion", text.LineString(0));
+    }
+
+    [Theory]
     [InlineData(750, 1334, 18, 18f)] // full size: drawn as set
     [InlineData(390, 844, 18, 21.154f)] // 0.52 px per unit: raised to 11 px
     [InlineData(800, 600, 24, 24.457f)]

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Twinfront.Game.App;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Tests.Content;
 
 namespace Twinfront.Game.Tests.App;
@@ -45,6 +46,36 @@ public sealed class EditedTableTests
             {
                 Assert.Contains("GameHeroesInfo.json row \"*\" field *: the table has no rows", NoticeOf(game), StringComparison.Ordinal);
             }
+        }
+        finally
+        {
+            DataManager.JsonDataFolder = previous;
+            Directory.Delete(tables, recursive: true);
+        }
+    }
+
+    /// <summary>The content rules hold at start-up too, and a rule that cannot read its table names the table instead of stopping the game.</summary>
+    [Fact]
+    public void Hand_edited_tables_breaking_a_content_rule_stop_start_up()
+    {
+        var tables = TestGame.NewDataFolder();
+        var previous = DataManager.JsonDataFolder;
+        try
+        {
+            foreach (var file in Directory.GetFiles(ShippedContent.JsonFolder))
+            {
+                File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+            }
+            Edit(tables, StrConstants.InfoName.GameTasksInfo, "1001", "rewardItem", "Gold");
+            Edit(tables, StrConstants.InfoName.GameGuideInfo, "2000", "nextId", "two");
+            DataManager.JsonDataFolder = tables;
+            using var game = TestGame.Create();
+            var message = NoticeOf(game);
+            Assert.Contains("GameTasksInfo.json row \"1001\" field rewardItem: \"Gold\" pays nothing", message, StringComparison.Ordinal);
+            Assert.Contains("GameGuideInfo.json row \"2000\" field nextId: no step \"two\"", message, StringComparison.Ordinal);
+            Assert.Contains("GameGuideInfo.json row \"*\" field *: TutorialChainRule could not read the tables", message, StringComparison.Ordinal);
+            game.Host.RunFrames(10);
+            Assert.False(game.IsLoadingCompleted);
         }
         finally
         {

@@ -5,6 +5,7 @@ using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Tests.Meta;
 
 namespace Twinfront.Game.Tests.App;

@@ -1,6 +1,7 @@
 using Twinfront.Game.App;
 using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Tests.App;
 

@@ -164,6 +164,29 @@ public sealed class LoadingTests
         Assert.Equal(match, scaler.MatchWidthOrHeight);
     }
 
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(600, 800)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2160, 3840)]
+    public void The_heroes_stand_whole_above_the_bar_at_every_window_shape(int width, int height)
+    {
+        using var host = new Engine.Headless.HeadlessHost(width: width, height: height);
+        var panel = LoadingPanel.Create(host.World);
+        host.RunFrames(2);
+        var heroes = panel.Heroes.RectTransform.GetScreenRect();
+        var bar = panel.ProgressBackImage.RectTransform.GetScreenRect();
+        var ground = panel.Ground.RectTransform.GetScreenRect();
+        Assert.True(heroes.X >= 0f && heroes.Y >= 0f && heroes.XMax <= width && heroes.YMax <= height, "the heroes are cut: " + heroes);
+        Assert.True(heroes.YMax <= bar.Y, "the bar runs over the heroes: " + bar + " under " + heroes);
+        // Their shape and their size on the canvas stay as drawn; they stand on the ground, which spans the window.
+        Assert.Equal(583f / 300f, heroes.Width / heroes.Height, 2);
+        Assert.Equal(583f * host.World.Ui.Scale, heroes.Width, 1);
+        Assert.True(ground.X <= 0f && ground.XMax >= width && ground.YMax >= height && ground.Y < heroes.YMax, "the ground does not carry them: " + ground);
+    }
+
     /// <summary>Reads the bar and the bundle progress at the end of every frame.</summary>
     private sealed class BarProbe : Component
     {

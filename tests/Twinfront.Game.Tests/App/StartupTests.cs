@@ -3,9 +3,11 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.App;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Tests.App;
 
@@ -178,6 +180,29 @@ public sealed class StartupTests
         Assert.Equal(junk, File.ReadAllBytes(Path.Combine(folder, Engine.Storage.PreferencesStore.FileName)));
         Assert.NotEqual(0, game.App.ExitCode);
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_full_disk_at_start_is_named_on_the_notice_with_what_to_do_as_the_notice_in_play_names_it()
+    {
+        using var game = TestGame.Create(start: false);
+        var path = Path.Combine(game.DataFolder, Engine.Storage.PreferencesStore.FileName);
+        // What opening the save on a full disk raises: its journal files cannot be made, a disk I/O error.
+        var ioError = new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
+        game.Start(openSave: _ => throw new Engine.Storage.PreferencesStoreException(path, "The preferences database '" + path + "' cannot be opened: SQLite Error 10: 'disk I/O error'.", ioError)
+        {
+            DiskFull = Engine.Storage.FullDisk.Explains(ioError.SqliteErrorCode, freeBytes: 0),
+        });
+        game.Host.RunFrames(3);
+
+        Assert.True(StartupFailureNotice.IsShowing(game.World));
+        var notice = game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
+        Assert.StartsWith("The save in " + game.DataFolder + " could not be opened:\n" + SaveFailureNotice.FullDiskReason, notice.Message, StringComparison.Ordinal);
+        Assert.Contains("Free some space on the disk", notice.Message, StringComparison.Ordinal);
+        Assert.Contains("Free some space on the disk", SaveFailureNotice.Advice, StringComparison.Ordinal);
+        Assert.Equal([StartupFailureNotice.QuitLabel], notice.Choices);
+        Assert.Equal(1, game.CountLog(SaveFailureNotice.FullDiskReason));
+        Assert.NotEqual(0, game.App!.ExitCode);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
-    public void Start(bool offline = true, IReadOnlyList<NtpEndpoint>? servers = null, TimeSpan? attemptTimeout = null, TimeSpan? retryDelay = null, bool dev = false, bool drawLoadingFirst = false)
+    public void Start(bool offline = true, IReadOnlyList<NtpEndpoint>? servers = null, TimeSpan? attemptTimeout = null, TimeSpan? retryDelay = null, bool dev = false, bool drawLoadingFirst = false, Func<string, PreferencesStore>? openSave = null)
     {
         App = GameApp.Start(World, new GameSettings
         {
@@ -80,6 +80,7 @@ public sealed class TestGame : IDisposable
             NtpAttemptTimeout = attemptTimeout ?? TimeSpan.FromSeconds(3),
             NtpRetryDelay = retryDelay ?? TimeSpan.FromSeconds(3),
             DrawLoadingFirst = drawLoadingFirst,
+            OpenSave = openSave,
         });
     }
 

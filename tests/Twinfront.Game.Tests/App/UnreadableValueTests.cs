@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Twinfront.Engine.Storage;
 using Twinfront.Game.App;
 using Twinfront.Game.Data;
+using Twinfront.Game.Framework.UI;
 
 namespace Twinfront.Game.Tests.App;
 

@@ -5,8 +5,9 @@ using Twinfront.Tools.BalanceSim;
 namespace Twinfront.Game.Tests.Balance;
 
 /// <summary>
-/// The shipped tables against the real battle: the balance simulator's no-ads player starts three fresh
-/// saves, follows the tutorial through chapter 1 and its crafting, and must win chapter 2 at the first go.
+/// The shipped tables against the real battle: the balance simulator's casual player (who does at home only
+/// what the tutorial showed, takes the first card and turns late towards enemies on screen) starts three
+/// fresh saves, follows the tutorial through chapter 1 and its crafting, and must win chapter 2 at the first go.
 /// </summary>
 public sealed class NewPlayerBalanceTests
 {
@@ -35,7 +36,7 @@ public sealed class NewPlayerBalanceTests
         var output = Path.Combine(Path.GetTempPath(), "twinfront-tests", "balance-" + Guid.NewGuid().ToString("N") + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "BalanceSim.dll"), "run", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--kind", "noads", "--chapters", "2", "--max-tries", "1", "--out", output })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "BalanceSim.dll"), "run", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--kind", "casual", "--chapters", "2", "--max-tries", "1", "--out", output })
         {
             start.ArgumentList.Add(a);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.App;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Data;
@@ -49,6 +50,7 @@ internal sealed class BattleWorld : IDisposable
         _bundles.Write(AssetsManager.LoadingBundleName, []).Write(AssetsManager.MainBundleName, []);
         var root = new SceneObject(Data.Host.World, "===GlobalManagers===");
         Add<AssetsManager>(root);
+        GameTemplates.RegisterAll(Data.Host.World);
         Add<UIManager>(root);
         Add<UIEffectsManager>(root);
         // Only the level mode is read here; started, the level manager would build stages.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI.Hud;
 using Twinfront.Game.Screens.Battle;
 
 namespace Twinfront.Game.Tests.Battle;

@@ -115,8 +115,10 @@ public sealed class RewardAndSweepTests
         Assert.Contains(toasts, t => t.Value == BattleRewardController.NotEnoughStamina);
 
         var creditedBefore = RewardManager.Instance.PendingReward;
+        // A sweep of nothing is no sweep: not counted, not reported.
         rewards.QuickSweep(0);
-        Assert.Equal(["0"], sweeps);
+        Assert.Empty(sweeps);
+        Assert.DoesNotContain(b.Game.Log.Lines, l => l.Message.Contains("SweepCompletedChapter", StringComparison.Ordinal));
         Assert.Equal(7, (int)stamina.GetValue());
         Assert.Same(creditedBefore, RewardManager.Instance.PendingReward);
     }

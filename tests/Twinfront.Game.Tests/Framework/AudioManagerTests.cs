@@ -2,8 +2,9 @@ using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
-using Twinfront.Game.Framework.Audio;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Screens.Settings;
+using Twinfront.Game.Services;
 using Twinfront.Game.Tests.App;
 using GameData = Twinfront.Game.Data.DataManager;
 

@@ -2,6 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Headless;
 using Twinfront.Engine.Platform;
 using Twinfront.Game.Framework;
+using Twinfront.Game.Screens.Cheat;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Framework;
@@ -71,7 +72,7 @@ public sealed class DebugToolTests
         game.Host.Step();
         Assert.True(game.Host.Click("UIPanelsRoot/CheatPanel/CloseBtn"));
         game.Host.RunSeconds(0.5f);
-        var cheat = game.World.Find("UIPanelsRoot/CheatPanel")!.GetComponent<Game.Framework.UI.Cheat.CheatPanel>()!;
+        var cheat = game.World.Find("UIPanelsRoot/CheatPanel")!.GetComponent<CheatPanel>()!;
         Assert.False(cheat.CommandMode);
 
         var aids = new[] { "MemoryDisplayer/MemoryCanvas/SceneMemory", "MemoryDisplayer/MemoryCanvas/AssetsMemory", "UIPanelsRoot/CheatPanel/CloseBtn" };

@@ -5,6 +5,7 @@ using Twinfront.Engine.Headless;
 using Twinfront.Engine.Rendering;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
+using Twinfront.Game.Data;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Haptics;
 using Twinfront.Game.Framework.Tools;

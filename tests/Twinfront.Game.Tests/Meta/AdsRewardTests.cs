@@ -221,6 +221,38 @@ public sealed class AdsRewardTests
         Assert.Equal("You Have:" + stamina.ToString(CultureInfo.InvariantCulture) + " Stamina", Text(game, Steps + "/ConsumeText/YouHaveText"));
     }
 
+    [Theory]
+    [InlineData(50, QuickSweepPanel.PickCountText)]
+    [InlineData(4, QuickSweepPanel.NoStaminaText)]
+    public void At_a_count_of_zero_the_sweep_button_is_off_says_why_and_a_press_runs_and_reports_nothing(int stamina, string reason)
+    {
+        using var game = Start();
+        Settle(game);
+        AdsRewardManager.Instance.OnNoAdsPurchased();
+        MetaGame.Resource(StrConstants.ResourcesId.Stamina).SetValue(stamina);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnAdsRewardPanelGetBtnClick, "6");
+        game.Host.RunSeconds(0.5f);
+        var sweep = game.World.Find(UIManager.PanelsRootName + "/" + Picker + "/SweepButton")!.GetComponent<Twinfront.Engine.UI.Button>()!;
+        Assert.False(sweep.IsInteractable());
+        Assert.True(Shown(game, Picker + "/SweepReasonText"));
+        Assert.Equal(reason, Text(game, Picker + "/SweepReasonText"));
+
+        var events = game.DesignEvents().Count;
+        var errors = game.Game.Log.Lines.Count(l => l.Level == Engine.LogLevel.Error);
+        Click(game, Picker + "/SweepButton");
+        game.Host.RunSeconds(0.5f);
+        Assert.True(MetaGame.Showing(StrConstants.Panels.QuickSweepPanel));
+        Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+        Assert.Equal(events, game.DesignEvents().Count);
+        Assert.Equal(errors, game.Game.Log.Lines.Count(l => l.Level == Engine.LogLevel.Error));
+        Assert.Equal(stamina, (int)MetaGame.Stamina);
+
+        // One sweep the stamina pays for switches it on and takes the line away.
+        Assert.True(Click(game, Steps + "/plus1Button"));
+        Assert.Equal(stamina >= 5, sweep.IsInteractable());
+        Assert.Equal(stamina < 5, Shown(game, Picker + "/SweepReasonText"));
+    }
+
     [Fact]
     public void Stamina_past_the_counter_gives_a_count_whose_cost_still_fits()
     {

@@ -72,6 +72,8 @@ public sealed class GuideTests
         using var game = StartPastChapterOne();
         // Group 3000 is for a player with exactly one hero; fresh saves have it.
         Assert.Equal(1, DataManager.PlayerAssetDataManager.PlayerHeroDataManager.GetPlayerOwnedAssetDataList().Count(h => h.IsUnlock()));
+        // Group 4000 teaches upgrade-all to a player with a card to upgrade.
+        GiveUpgradableCard(coins: 1_000_000);
         var stepEvents = Groups.SelectMany(g => (string[])g[1]).ToHashSet(StringComparer.Ordinal);
         Assert.DoesNotContain(game.DesignEvents(), stepEvents.Contains);
 
@@ -295,6 +297,56 @@ public sealed class GuideTests
     }
 
     [Theory]
+    [InlineData(true, "4001", "UpgradeAllBtn")]
+    [InlineData(false, "4004", "MainBtn")]
+    public void The_card_group_points_at_upgrade_all_only_when_a_card_can_be_upgraded_and_otherwise_goes_straight_back_to_the_fight(bool upgradable, string next, string target)
+    {
+        using var game = StartPastChapterOne();
+        GiveUpgradableCard(coins: upgradable ? 1_000_000 : 0);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnGuideTrigger, StrConstants.Guide.FirstTreasureBox);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady && !Overlay.ActiveMask!.isUpdate, 120));
+        Tap(game, Overlay.Target!.ScreenCenter);
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 60));
+        Assert.Equal(next, Overlay.Step!.id);
+        Assert.Equal(target, Overlay.Target!.SceneObject.Name);
+        Assert.Equal(int.Parse(next, CultureInfo.InvariantCulture), Guide.Progress);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_the_target_is_awaited_a_press_or_a_half_second_brings_the_shade_that_takes_the_presses(bool press)
+    {
+        using var game = StartPastChapterOne();
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, Step("2007", "Circle", "MainPanel/NoSuchButton"));
+        game.Host.RunFrames(3);
+        Assert.False(Overlay.IsReady);
+        Assert.DoesNotContain(Masks(game), m => m.SceneObject.ActiveInHierarchy);
+
+        if (press)
+        {
+            Tap(game, new Vector2(40f, 1200f));
+        }
+        else
+        {
+            game.Host.RunSeconds(GuidePanel.WaitingShadeSeconds + 0.1f);
+        }
+        Assert.False(Overlay.IsReady);
+        Assert.Contains(Masks(game), m => m.SceneObject.ActiveInHierarchy && m.MaskMat.Shape == Engine.UI.CutoutShape.None);
+    }
+
+    // An unlocked card with the copies for its next level; the coins decide whether it can be upgraded.
+    private static void GiveUpgradableCard(int coins)
+    {
+        var card = DataManager.PlayerAssetDataManager.PlayerAbilityDataManager.GetPlayerOwnedAssetDataList().First(a => a.IsUnlock());
+        card.count = card.level + 5;
+        MetaGame.Resource(StrConstants.ResourcesId.Coin).SetValue(coins);
+    }
+
+    private static List<GuideMask> Masks(MetaGame game) => [.. game.World.Find("UIPanelsRoot/GuidePanel")!.GetComponentsInChildren<GuideMask>(includeInactive: true)];
+
+    [Theory]
     [InlineData(StrConstants.Panels.RewardPanel)]
     [InlineData(StrConstants.Panels.GrowthPackPanel)]
     public void A_group_waits_for_a_popup_that_opened_over_the_main_screen_and_starts_once_it_closes(string popup)
@@ -323,6 +375,57 @@ public sealed class GuideTests
         Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
         Assert.Equal("3000", Overlay.Step!.id);
         Assert.Equal("ShopBtn", Overlay.Target!.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(2, 1001, "2000", StrConstants.ResourcesId.Coin, 10000)]
+    [InlineData(3, 2008, "3000", StrConstants.ResourcesId.Diamond, 900)]
+    [InlineData(4, 3009, "4000", StrConstants.ResourcesId.Diamond, 0)]
+    public void A_group_whose_start_waited_for_a_popup_when_the_game_closed_starts_at_the_next_start_and_its_gift_is_paid_once(
+        int chapter, int step, string group, string gift, int amount)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            BigInteger before;
+            using (var game = StartPastChapterOne(folder))
+            {
+                MetaGame.Progress(PlayerProgressDataType.MainLevel).Progress = chapter;
+                Guide.Progress = step;
+                before = MetaGame.Resource(gift).GetValue();
+                EndBattle();
+                Assert.True(MetaGame.Showing(StrConstants.Panels.RewardPanel));
+                // Popups over the home screen hold the group back; the game is closed meanwhile.
+                EventManager.Instance.TriggerEvent(StrConstants.Events.OnMetaPanelGrowthPackBtnClick);
+                game.Host.RunSeconds(2f);
+                Assert.Null(Overlay.Step);
+            }
+            using (var again = MetaGame.Start(folder, tutorial: true))
+            {
+                Assert.Equal(before + amount, MetaGame.Resource(gift).GetValue());
+                again.Host.RunSeconds(GuideManager.ContinueDelaySeconds + 0.5f);
+                UIManager.Instance.HidePanel(StrConstants.Panels.GrowthPackPanel);
+                Assert.True(again.Host.RunUntil(() => Overlay.IsReady, 120));
+                Assert.Equal(group, Overlay.Step!.id);
+                Overlay.Hide();
+                again.Host.RunFrames(2);
+                // The next battle of the chapter finds the group begun and pays nothing more.
+                EndBattle();
+                Assert.Equal(before + amount, MetaGame.Resource(gift).GetValue());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void EndBattle()
+    {
+        var rewards = Game.Battle.BattleManager.Instance.BattleRewardController;
+        rewards.CreateNewReward();
+        rewards.config!.AddResources(StrConstants.ResourcesId.UniversalTicket, 1);
+        rewards.GetBattleReward();
     }
 
     [Fact]

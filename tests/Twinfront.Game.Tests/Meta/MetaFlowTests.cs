@@ -4,6 +4,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Screens.Main;
+using Twinfront.Game.Services;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Meta;

@@ -135,23 +135,45 @@ public sealed class PassTests
         Assert.Equal(claimed, MetaGame.Resource(StrConstants.ResourcesId.Diamond).GetValue() > diamonds);
     }
 
-    [Fact]
-    public void The_level_strip_runs_behind_the_rows_scrolls_with_them_and_fills_to_the_whole_pass()
+    [Theory]
+    // Thresholds: level 2 at 24 fragments, 10 at 200, 11 at 231, 30 (the last) at 1200.
+    [InlineData(24, 2)]
+    [InlineData(200, 10)]
+    [InlineData(215, 10)]
+    [InlineData(1200, 30)]
+    public void The_level_strip_runs_behind_the_rows_scrolls_with_them_and_fills_down_to_the_row_of_the_level_held(int fragments, int level)
     {
         using var game = MetaGame.Start();
-        Fragments.SetValue(24);
+        Fragments.SetValue(fragments);
         Assert.True(game.Click(PassBtn));
         game.Host.RunFrames(3);
         var panel = (Game.Screens.Pass.PassPanel)UIManager.Instance.GetPanel(StrConstants.Panels.PassPanel)!;
         Assert.True(panel.RewardsProgressBackImg.SceneObject.ActiveInHierarchy);
-        Assert.Equal(PassManager.Instance.AllLevelProgress, panel.RewardProgressBarImg.FillAmount, 4);
-        Assert.True(panel.RewardProgressBarImg.FillAmount > 0f);
         var rows = panel.RewardsGridLayoutRect;
         Assert.Equal(rows.Rect.Height, panel.RewardsProgressBackImg.RectTransform.Rect.Height, 1);
+        AssertFillEndsOnRow(panel, level);
 
         rows.AnchoredPosition += new System.Numerics.Vector2(0f, 300f);
         game.Host.RunFrames(1);
         Assert.Equal(rows.AnchoredPosition.Y, panel.RewardsProgressBackImg.RectTransform.AnchoredPosition.Y, 1);
+        AssertFillEndsOnRow(panel, level);
+    }
+
+    // The fill's end lies on the row of the level held, past every row before it.
+    private static void AssertFillEndsOnRow(PassPanel panel, int level)
+    {
+        var fill = panel.RewardProgressBarImg.RectTransform;
+        var area = fill.GetScreenRect();
+        var edge = area.Y + (panel.RewardProgressBarImg.FillAmount * area.Height);
+        var row = panel.RewardsGridLayoutRect.SceneObject.Children
+            .Single(r => r.GetComponentsInChildren<Twinfront.Engine.UI.Text>().Any(t => t.SceneObject.Name == "LevelText" && t.Value == level.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .GetComponent<Twinfront.Engine.UI.RectTransform>()!.GetScreenRect();
+        if (level == PassManager.MaxPassLevel)
+        {
+            Assert.Equal(1f, panel.RewardProgressBarImg.FillAmount, 3);
+            return;
+        }
+        Assert.InRange(edge, row.Y, row.Y + row.Height);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Haptics;
 using Twinfront.Game.Meta;
+using Twinfront.Game.Services;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Meta;

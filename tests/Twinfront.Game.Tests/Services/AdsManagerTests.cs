@@ -8,7 +8,7 @@ namespace Twinfront.Game.Tests.Services;
 public sealed class AdsManagerTests
 {
     [Fact]
-    public void A_reward_then_the_close_pays_once_the_callers_grant_first_then_the_watched_ad_event()
+    public void A_reward_pays_once_as_it_comes_the_callers_grant_first_then_the_watched_ad_event()
     {
         using var game = ServicesGame.Start();
         var order = ListenToWatchedAds();
@@ -18,9 +18,9 @@ public sealed class AdsManagerTests
 
         Assert.Equal([StrConstants.AdsPlacementName.QuickEarnIdleReward], game.Mediation.Shown);
         game.Mediation.Raise("RewardedVideoAdRewarded");
-        Assert.Empty(order);
-        game.Mediation.Raise("RewardedVideoAdClosed");
         Assert.Equal(["grant", "watched:1"], order);
+        game.Mediation.Raise("RewardedVideoAdRewarded");
+        game.Mediation.Raise("RewardedVideoAdClosed");
         game.Mediation.Raise("RewardedVideoAdClosed");
         Assert.Equal(2, order.Count);
     }

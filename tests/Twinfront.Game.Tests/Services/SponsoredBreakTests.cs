@@ -10,7 +10,7 @@ public sealed class SponsoredBreakTests
     private const string Close = SponsoredBreakOverlay.ObjectName + "/CloseButton";
 
     [Fact]
-    public void Watching_the_break_to_the_end_and_closing_it_pays_once_with_the_game_suspended_meanwhile()
+    public void Watching_the_break_to_the_end_pays_once_as_it_ends_and_closing_it_resumes_the_suspended_game()
     {
         using var game = ServicesGame.Start(localMediation: true);
         var grants = 0;
@@ -35,7 +35,9 @@ public sealed class SponsoredBreakTests
         Assert.True(overlay.Finished);
         Assert.Equal(SponsoredBreakOverlay.RewardEarnedText, overlay.Status.Value);
         Assert.Equal(SponsoredBreakOverlay.CloseText, overlay.CloseLabel.Value);
-        Assert.Equal(0, grants);
+        // Paid as the countdown completes, so closing the game now keeps the reward.
+        Assert.Equal(1, grants);
+        Assert.Equal(["1"], watched);
 
         Assert.True(game.Host.Click(Close));
         game.Host.RunFrames(2);

@@ -3,13 +3,15 @@ using Twinfront.ArtGen.Core;
 
 namespace Twinfront.ArtGen.Art;
 
-/// <summary>The loading bundle: backdrop, logo, loading bar and the two fonts (also copied into the main bundle).</summary>
+/// <summary>The loading bundle: backdrop (sky, ground, heroes), logo, loading bar and the two fonts (also copied into the main bundle).</summary>
 public static class LoadingArt
 {
     public static void Build(Kit kit)
     {
         const string dir = Output.Loading + "Sprites/";
         kit.Save(dir + "LoadingBackground.png", Background(kit), "Loading");
+        kit.Save(dir + "LoadingGround.png", Ground(), "Loading");
+        kit.Save(dir + "LoadingHeroes.png", Heroes(kit), "Loading");
         kit.Save(dir + "Logo.png", Logo(kit), "Loading");
         kit.Save(dir + "LoadingBar_Back.png", UiArt.PlateBmp(64, 40, 18, SKColor.Parse("#2B2050"), SKColor.Parse("#3B2E68"), new PlateStyle(4, Palette.Ink, 4, Palette.Shadow, 0, 0, 0)), "Loading");
         kit.Save(dir + "LoadingBar_Fill.png", UiArt.PlateBmp(56, 28, 13, SKColor.Parse("#FFE27A"), SKColor.Parse("#F59A1E"), new PlateStyle(0, Palette.Ink, 0, Palette.Shadow, 0, 0.4f, 120)), "Loading");
@@ -23,23 +25,28 @@ public static class LoadingArt
         }
     }
 
-    private static SKBitmap Background(Kit kit)
+    // The backdrop is three pictures, so the heroes keep their shape and size on a window of any shape: a sky
+    // wide enough for a landscape window (the sky is cropped to the window), a long ground strip (cropped at
+    // its ends) and the two heroes facing off on the grass, the twin fronts, drawn at three times the size
+    // they take on the reference canvas so they stay sharp on large windows.
+    private static SKBitmap Background(Kit kit) => SkyArt.Sky(SkyArt.Skies[0].Theme, 1536, 1440, 31337);
+
+    private static SKBitmap Ground() => SkyArt.Ground(2048, 224, 2);
+
+    private static SKBitmap Heroes(Kit kit)
     {
-        var theme = SkyArt.Skies[0].Theme;
-        var bmp = SkyArt.Sky(theme, SkyArt.Width, SkyArt.Height, 31337);
+        const int k = 3;
+        var bmp = Gfx.New(420 * k, 216 * k);
         using var c = new SKCanvas(bmp);
-        using var ground = SkyArt.Ground(512, 224);
-        Gfx.DrawImage(c, ground, new SKRect(0, SkyArt.Height - 250, SkyArt.Width, SkyArt.Height + 12));
-        // two heroes facing off on the grass: the twin fronts
-        using var hero = CharacterArt.Figure(kit, "man-mage", false, 200);
-        using var foe = CharacterArt.Figure(kit, "ogre", true, 190);
+        using var hero = CharacterArt.Figure(kit, "man-mage", false, 200 * k);
+        using var foe = CharacterArt.Figure(kit, "ogre", true, 190 * k);
         using (var sh = Gfx.Fill(new SKColor(30, 50, 20, 90)))
         {
-            c.DrawOval(new SKRect(70, SkyArt.Height - 236, 250, SkyArt.Height - 206), sh);
-            c.DrawOval(new SKRect(300, SkyArt.Height - 236, 470, SkyArt.Height - 206), sh);
+            c.DrawOval(new SKRect(10 * k, 184 * k, 190 * k, 214 * k), sh);
+            c.DrawOval(new SKRect(240 * k, 184 * k, 410 * k, 214 * k), sh);
         }
-        c.DrawBitmap(hero, 60, SkyArt.Height - 226 - 200 + 6);
-        c.DrawBitmap(foe, 290, SkyArt.Height - 226 - 190 + 6);
+        c.DrawBitmap(hero, 0, 0);
+        c.DrawBitmap(foe, 230 * k, 10 * k);
         return bmp;
     }
 

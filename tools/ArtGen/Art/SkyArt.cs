@@ -265,17 +265,19 @@ public static class SkyArt
     }
 
     /// <summary>The ground tile: a grass band over soil, seamless left to right.</summary>
-    public static SKBitmap Ground(int w, int h)
+    /// <summary>The ground strip, <paramref name="w"/> x <paramref name="h"/> drawn <paramref name="scale"/> times as many pixels.</summary>
+    public static SKBitmap Ground(int w, int h, int scale = 1)
     {
         var rng = new Rng(424242);
-        var bmp = Gfx.New(w, h);
+        var bmp = Gfx.New(w * scale, h * scale);
         using var c = new SKCanvas(bmp);
+        c.Scale(scale);
         var soil = new SKRect(0, 40, w, h);
         using (var sp = Gfx.Vertical(soil, SKColor.Parse("#B07A4A"), SKColor.Parse("#8E5A34")))
         {
             c.DrawRect(soil, sp);
         }
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 40 * w / 512; i++)
         {
             float x = rng.Range(0, w), y = rng.Range(70, h - 8), r = rng.Range(3, 8);
             byte shade = (byte)rng.Range(0, 2);
@@ -311,7 +313,7 @@ public static class SkyArt
             c.DrawRect(new SKRect(0, 0, w, 8), hl);
         }
         using var blade = Gfx.Stroke(SKColor.Parse("#3E9E36"), 3);
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 50 * w / 512; i++)
         {
             float x = rng.Range(0, w), y = rng.Range(14, 40);
             Wrap(w, x, 6, xx => c.DrawLine(xx, y, xx + 3, y - 8, blade));

@@ -4,7 +4,7 @@ using Twinfront.Engine.Scene;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Tools;
-using Twinfront.Game.Screens.Battle;
+using Twinfront.Game.Framework.UI.Hud;
 
 namespace Twinfront.Game.Battle.Characters;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Battle.Characters;
 

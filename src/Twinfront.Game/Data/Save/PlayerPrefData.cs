@@ -8,6 +8,9 @@ namespace Twinfront.Game.Data.Save;
 /// </summary>
 public sealed class PlayerPrefData
 {
+    /// <summary>The fastest battle speed level a record may hold.</summary>
+    public const int MaxGameSpeed = 4;
+
     public int gameSpeed = 1;
     public string language = SystemLanguageName();
     public bool isFirstLogin = true;

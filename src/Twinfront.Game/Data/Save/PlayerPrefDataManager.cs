@@ -67,10 +67,10 @@ public sealed class PlayerPrefDataManager
             });
             return;
         }
-        if (record.gameSpeed is < 1 or > Battle.BattleUpdateController.MaxSpeedLevel)
+        if (record.gameSpeed is < 1 or > PlayerPrefData.MaxGameSpeed)
         {
-            var speed = Math.Clamp(record.gameSpeed, 1, Battle.BattleUpdateController.MaxSpeedLevel);
-            DebugTool.LogWarning(DataKey + ": the saved battle speed " + record.gameSpeed + " is outside 1 to " + Battle.BattleUpdateController.MaxSpeedLevel + "; it is taken as " + speed);
+            var speed = Math.Clamp(record.gameSpeed, 1, PlayerPrefData.MaxGameSpeed);
+            DebugTool.LogWarning(DataKey + ": the saved battle speed " + record.gameSpeed + " is outside 1 to " + PlayerPrefData.MaxGameSpeed + "; it is taken as " + speed);
             record.gameSpeed = speed;
         }
         PlayerPrefData = record;

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Data.Save;
 
 /// <summary>The analytics events of resource gains and spends.</summary>
 internal static class ResourceAnalytics
 {
-    private const string ValueParameter = TolvaneSDKEventManager.ValueKey;
+    public const string ValueParameter = "value";
+
+    /// <summary>Where the events go once the analytics layer is installed; until then they are dropped, as the layer drops them.</summary>
+    internal static Action<string, Dictionary<string, object>>? Sink { get; set; }
 
     /// <summary>Receives the events instead of the analytics layer while set (tests).</summary>
     internal static Action<string, Dictionary<string, object>>? Observer { get; set; }
@@ -19,6 +21,6 @@ internal static class ResourceAnalytics
             Observer(eventName, parameters);
             return;
         }
-        TolvaneSDKEventManager.CustomEvent(eventName, parameters);
+        Sink?.Invoke(eventName, parameters);
     }
 }

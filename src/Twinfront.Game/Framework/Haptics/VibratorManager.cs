@@ -34,7 +34,7 @@ public static class VibratorManager
             // A new store (another player's data folder) is read afresh.
             if (!_isGotEnableState || !ReferenceEquals(store, _stateStore))
             {
-                _vibratorEnable = store == null || !Data.Save.StoredValues.TryGetInt(VibratorEnableKey, 1, out var enabled) || enabled != 0;
+                _vibratorEnable = store == null || !StoredValues.TryGetInt(VibratorEnableKey, 1, out var enabled) || enabled != 0;
                 _isGotEnableState = store != null;
                 _stateStore = store;
             }

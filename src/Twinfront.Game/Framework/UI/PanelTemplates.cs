@@ -1,21 +1,13 @@
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Framework.Constants;
-using Twinfront.Game.Framework.UI.Cheat;
-using Twinfront.Game.Framework.UI.Choose;
-using Twinfront.Game.Framework.UI.Collect;
-using Twinfront.Game.Framework.UI.Connecting;
-using Twinfront.Game.Framework.UI.Effects;
-using Twinfront.Game.Framework.UI.Rewards;
-using Twinfront.Game.Screens.Cards;
-using Twinfront.Game.Screens.Main;
 
 namespace Twinfront.Game.Framework.UI;
 
 /// <summary>
-/// Registers the panel and element layouts under their full asset paths. Each layout is an object named
+/// Registers panel and element layouts under their full asset paths. Each layout is an object named
 /// after its file (so "UIPanelsRoot/ChoosePanel/..." resolves) carrying its panel class, whose bindings
-/// class builds the widgets when the layout is instantiated. Screens add their layouts here.
+/// class builds the widgets when the layout is instantiated.
 /// </summary>
 public static class PanelTemplates
 {
@@ -27,44 +19,6 @@ public static class PanelTemplates
     public const int CheatPanelOrder = 45;
     public const int GuidePanelOrder = 90;
     public const int ConnectingMaskOrder = 150;
-
-    public static void RegisterAll(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        Register<ChoosePanel>(world, StrConstants.Panels.ChoosePanel, ChoosePanelOrder);
-        Register<ItemsCollectTweenPanel>(world, StrConstants.Panels.ItemsCollectTweenPanel_, ItemsCollectOrder);
-        Register<CheatPanel>(world, StrConstants.Panels.CheatPanel_, CheatPanelOrder);
-        Register<NetworkConnectingMaskPanel>(world, StrConstants.Panels.NetworkConnectingMaskPanel, ConnectingMaskOrder);
-        Register<Screens.Guide.GuidePanel>(world, StrConstants.Panels.GuidePanel_, GuidePanelOrder);
-        Screens.Heroes.HeroScreenTemplates.RegisterAll(world);
-
-        MainScreenTemplates.RegisterAll(world);
-
-        RegisterElement<DamageEffectElement>(world, StrConstants.AssetsPaths.DamageEffectElementPath);
-        RegisterElement<InfoHUDElement>(world, StrConstants.AssetsPaths.InfoHUDElement);
-        RegisterElement<RewardUIElement>(world, StrConstants.AssetsPaths.RewardPanelRewardUIElementPath);
-        world.Templates.Register(StrConstants.AssetsPaths.ConfettiBlastRainbowPath, parent =>
-        {
-            var go = new SceneObject(parent?.World ?? world, NameOf(StrConstants.AssetsPaths.ConfettiBlastRainbowPath), parent);
-            go.AddComponent<ConfettiBlastRainbow>();
-            return go;
-        });
-
-        Screens.Equipment.EquipmentPanelTemplates.RegisterAll(world);
-
-        CollectIcon.Register(world, StrConstants.ResourcesId.Coin);
-        CollectIcon.Register(world, StrConstants.ResourcesId.Diamond);
-        CollectIcon.Register(world, StrConstants.ResourcesId.Stamina);
-        CollectIcon.Register(world, StrConstants.ResourcesId.UniversalTicket);
-
-        CardScreenTemplates.Register(world);
-        Screens.Shop.ShopScreenTemplates.RegisterAll(world);
-        Screens.Battle.BattleScreenTemplates.Register(world);
-        Screens.Pass.PassScreenTemplates.RegisterAll(world);
-        Screens.Task.TaskScreenTemplates.RegisterAll(world);
-        Screens.Dungeon.DungeonScreenTemplates.RegisterAll(world);
-        Screens.AdsReward.AdsRewardScreenTemplates.RegisterAll(world);
-    }
 
     /// <summary>A full-screen panel with its own canvas drawn at <paramref name="sortingOrder"/>.</summary>
     public static void Register<T>(World world, string path, int sortingOrder)

@@ -19,7 +19,7 @@ namespace Twinfront.Game.Progression.Equipment;
 /// </summary>
 public sealed class EquipmentCraftController : Component
 {
-    public const int MythicDailyLimit = 50;
+    public const int MythicDailyLimit = EquipmentRolls.MythicDailyLimit;
     public const int MythicPriceFactor = 100;
     public const string TopLevel = "100";
 
@@ -27,13 +27,7 @@ public sealed class EquipmentCraftController : Component
     public static int type;
 
     public string[] equipLevelInfo = [];
-    public string[] equipRareInfo = [];
     public string[] equipCostInfo = [];
-    public string[] equipAttribute = [];
-    public string[] affixPro = [];
-    public string[] affixValueInfo = [];
-    public List<GameEquipmentAffixInfo> affixesInfo = [];
-    public List<GameEquipmentElementInfo> elementInfo = [];
     public string chapter = "";
     public string? nextLevelChapter;
     public int chapterLevel = 1;
@@ -52,6 +46,9 @@ public sealed class EquipmentCraftController : Component
 
     private static PlayerPrefData Prefs => DataManager.PlayerPrefDataManager.PlayerPrefData;
 
+    /// <summary>The rolls of new pieces, over the tables read at start.</summary>
+    public EquipmentRolls Rolls { get; private set; } = null!;
+
     /// <summary>The single crafted piece waiting for its confirmation, or null.</summary>
     public PlayerEquipmentData? PendingPiece => stageReward is { assetsDataList.Count: > 0 } r ? r.assetsDataList[0] as PlayerEquipmentData : null;
 
@@ -68,13 +65,8 @@ public sealed class EquipmentCraftController : Component
     {
         var config = Config();
         equipLevelInfo = Split(config.unlockLv, '|');
-        equipRareInfo = Split(config.affixNum, ',');
         equipCostInfo = Split(config.lotteryCost, ',');
-        equipAttribute = Split(config.equipAttribute, ',');
-        affixPro = Split(config.affixProbability, ',');
-        affixValueInfo = Split(config.affixValue, ',');
-        affixesInfo = DataManager.GameInfoManager.GetInfoListByInfoName<GameEquipmentAffixInfo>(StrConstants.InfoName.GameEquipmentAffixesInfo);
-        elementInfo = DataManager.GameInfoManager.GetInfoListByInfoName<GameEquipmentElementInfo>(StrConstants.InfoName.GameEquipmentElementsInfo);
+        Rolls = new EquipmentRolls(DataManager.GameInfoManager, config, World.Random);
         InitCraftInfo();
     }
 
@@ -217,7 +209,7 @@ public sealed class EquipmentCraftController : Component
         for (var i = 0; i < count; i++)
         {
             currentLevel = CalEquipLevel(null, true) ?? currentLevel;
-            var piece = NewPiece(currentLevel, SlotOf(slotFilter));
+            var piece = Rolls.NewPiece(currentLevel, Rolls.SlotOf(slotFilter));
             if (piece == null)
             {
                 continue;
@@ -229,7 +221,7 @@ public sealed class EquipmentCraftController : Component
             }
             else
             {
-                piece.rareLevel = GetRandomRareLevel(null);
+                piece.rareLevel = Rolls.GetRandomRareLevel(Prefs.craftMysticCount);
                 if (piece.rareLevel == Mythic)
                 {
                     piece.elementid = GetRandomElement();
@@ -243,7 +235,7 @@ public sealed class EquipmentCraftController : Component
                     }
                 }
             }
-            Finish(piece);
+            Rolls.Finish(piece);
             list.Add(piece);
         }
         return list;
@@ -255,17 +247,17 @@ public sealed class EquipmentCraftController : Component
         var list = new List<PlayerEquipmentData>();
         for (var i = 0; i < count; i++)
         {
-            var piece = NewPiece(CalEquipLevel(null, false) ?? currentLevel, SlotOf(0));
+            var piece = Rolls.NewPiece(CalEquipLevel(null, false) ?? currentLevel, Rolls.SlotOf(0));
             if (piece == null)
             {
                 continue;
             }
-            piece.rareLevel = GetRandomRareLevel(null);
+            piece.rareLevel = Rolls.GetRandomRareLevel(Prefs.craftMysticCount);
             if (piece.rareLevel == Mythic)
             {
                 piece.elementid = GetRandomElement();
             }
-            Finish(piece);
+            Rolls.Finish(piece);
             list.Add(piece);
         }
         return list;
@@ -277,7 +269,7 @@ public sealed class EquipmentCraftController : Component
         var list = new List<PlayerEquipmentData>();
         for (var i = 0; i < count; i++)
         {
-            var piece = NewPiece(CalEquipLevel(null, true) ?? currentLevel, SlotOf(type));
+            var piece = Rolls.NewPiece(CalEquipLevel(null, true) ?? currentLevel, Rolls.SlotOf(type));
             if (piece == null)
             {
                 continue;
@@ -287,157 +279,13 @@ public sealed class EquipmentCraftController : Component
             {
                 piece.elementid = GetRandomElement();
             }
-            Finish(piece);
+            Rolls.Finish(piece);
             list.Add(piece);
         }
         return list;
     }
 
-    public GameEquipmentInfo? GetRandomEquipInfo(string level, string slot)
-    {
-        var rows = DataManager.GameInfoManager.GetInfoListByInfoName<GameEquipmentInfo>(StrConstants.InfoName.GameEquipmentsInfo)
-            .FindAll(r => r.lv == level && r.type == slot);
-        if (rows.Count == 0)
-        {
-            DebugTool.LogError(StrConstants.InfoName.GameEquipmentsInfo + " has no " + slot + " row of level " + level);
-            return null;
-        }
-        return rows[World.Random.Range(0, rows.Count)];
-    }
-
-    public string GetRandomRareLevel(GameEquipmentInfo? info)
-    {
-        var r1 = World.Random.Value;
-        var r2 = World.Random.Value;
-        var sum = 0;
-        for (var i = 0; i < equipRareInfo.Length && i < 5; i++)
-        {
-            sum += ConfigParse.ToInt(equipRareInfo[i]);
-            if (r1 * 100f <= sum)
-            {
-                var mythic = r2 <= 0.2f && Prefs.craftMysticCount < MythicDailyLimit;
-                return i switch
-                {
-                    0 => "N",
-                    1 => "R",
-                    2 => "SR",
-                    3 => mythic ? Mythic : "SSR",
-                    _ => mythic ? Mythic : "UR",
-                };
-            }
-        }
-        return "R";
-    }
-
-    public string GetRandomElement() => elementInfo.Count == 0 ? "" : elementInfo[World.Random.Range(0, elementInfo.Count)].id;
-
-    public string GetRandomValue(GameEquipmentInfo info, PlayerEquipmentData data)
-    {
-        var min = info.valueRange[0];
-        var max = info.valueRange[1];
-        var k = GetIndexInList(equipAttribute);
-        var span = data.rareLevel == Mythic ? (2 * max) - min : max - min;
-        var v = World.Random.Range((float)min, min + (k * 0.1f * span));
-        return Round(v).ToString(CultureInfo.InvariantCulture);
-    }
-
-    public List<Affixes> GetRandomAffixes(PlayerEquipmentData data, GameEquipmentInfo info)
-    {
-        var count = data.rareLevel switch
-        {
-            "R" => 1,
-            "SR" => 2,
-            "SSR" => 3,
-            "UR" => 4,
-            Mythic => World.Random.Value <= 0.8f ? 3 : 4,
-            _ => 0,
-        };
-        var list = new List<Affixes>();
-        if (affixesInfo.Count == 0)
-        {
-            return list;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var row = SelectAffixe(World.Random.Value, CalAffixeProbability());
-            var affix = new Affixes { affixId = row.id, affixName = row.name };
-            var range = Split(row.attributeRange, ',');
-            if (row.id is Affixes.FlatAttackId or Affixes.FlatHealthId)
-            {
-                var min = info.valueRange[0];
-                var upper = data.rareLevel == Mythic ? 2 * info.valueRange[1] : info.valueRange[1];
-                var c = ConfigParse.ToFloat(At(range, 0));
-                var r = World.Random.Range((float)min, min + (GetIndexInList(affixValueInfo) * (upper - min) * 0.1f));
-                var e = c * r;
-                if (data.valueType == PlayerEquipmentData.AttackValueType && row.id == Affixes.FlatHealthId)
-                {
-                    e = Round(c * r * 10f);
-                }
-                if (data.valueType == PlayerEquipmentData.HealthValueType && row.id == Affixes.FlatAttackId)
-                {
-                    e = Round(e / 10f);
-                }
-                var value = Round(e);
-                affix.affixValue = value <= 1 ? 1 : value;
-            }
-            else
-            {
-                var weights = data.rareLevel == Mythic ? affixPro : affixPro.Take(11).ToArray();
-                affix.affixValue = ConfigParse.ToInt(At(range, 0)) + GetIndexInList(weights) - 1;
-            }
-            list.Add(affix);
-        }
-        return list;
-    }
-
-    public float CalAffixeProbability()
-    {
-        var sum = 0f;
-        foreach (var row in affixesInfo)
-        {
-            sum += ConfigParse.ToInt(row.weight);
-        }
-        return sum;
-    }
-
-    public GameEquipmentAffixInfo SelectAffixe(float randomAffixValue, float sumPro)
-    {
-        var running = 0f;
-        foreach (var row in affixesInfo)
-        {
-            running += ConfigParse.ToInt(row.weight) / sumPro;
-            if (randomAffixValue <= running)
-            {
-                return row;
-            }
-        }
-        return affixesInfo[0];
-    }
-
-    /// <summary>A weighted draw: the 1-based position of the first entry whose running sum reaches a random integer below the total.</summary>
-    public int GetIndexInList(string[] list)
-    {
-        if (list.Length == 0)
-        {
-            return 0;
-        }
-        var total = 0;
-        foreach (var entry in list)
-        {
-            total += ConfigParse.ToInt(entry);
-        }
-        var r = World.Random.Range(0, total);
-        var running = 0;
-        for (var i = 0; i < list.Length; i++)
-        {
-            running += ConfigParse.ToInt(list[i]);
-            if (running >= r)
-            {
-                return i + 1;
-            }
-        }
-        return list.Length;
-    }
+    public string GetRandomElement() => Rolls.GetRandomElement();
 
     public void ShowAndCraftType(int selectType) => type = selectType;
 
@@ -537,26 +385,5 @@ public sealed class EquipmentCraftController : Component
         {
             ShowProfileEquipmentCraftPanel();
         }
-    }
-
-    private string SlotOf(int slotFilter) =>
-        slotFilter is >= 1 and <= 6 ? SlotTypes[slotFilter - 1] : SlotTypes[World.Random.Range(0, SlotTypes.Length)];
-
-    private PlayerEquipmentData? NewPiece(string level, string slot)
-    {
-        var row = GetRandomEquipInfo(level, slot);
-        if (row == null)
-        {
-            return null;
-        }
-        return new PlayerEquipmentData(row.id) { level = ConfigParse.ToInt(row.lv) };
-    }
-
-    private void Finish(PlayerEquipmentData piece)
-    {
-        var row = piece.GetInfo()!;
-        piece.isLocked = false;
-        piece.baseValue = GetRandomValue(row, piece);
-        piece.affixes = GetRandomAffixes(piece, row);
     }
 }

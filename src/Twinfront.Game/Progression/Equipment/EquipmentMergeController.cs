@@ -17,7 +17,7 @@ namespace Twinfront.Game.Progression.Equipment;
 /// </summary>
 public sealed class EquipmentMergeController : Component
 {
-    public const int MaxAffixes = 8;
+    public const int MaxAffixes = EquipmentMergeRules.MaxAffixes;
     public const int TranslateTickets = 100;
 
     public string? mainMergeId;
@@ -70,21 +70,10 @@ public sealed class EquipmentMergeController : Component
 
     public bool canMerge()
     {
-        var main = GetMainData();
-        var sec = GetSecData();
-        if (main == null)
+        var problem = EquipmentMergeRules.PairProblem(GetMainData(), GetSecData());
+        if (problem != null)
         {
-            Toast(StrConstants.UIEffects.NeedMainEquip);
-            return false;
-        }
-        if (sec == null)
-        {
-            Toast(StrConstants.UIEffects.NeedSecondaryEquip);
-            return false;
-        }
-        if (SlotTypeOf(main) != SlotTypeOf(sec))
-        {
-            Toast(StrConstants.UIEffects.EquipsNeedSameType);
+            Toast(problem);
             return false;
         }
         return true;
@@ -94,20 +83,7 @@ public sealed class EquipmentMergeController : Component
     {
         var main = GetMainData();
         var sec = GetSecData();
-        if (main == null || sec == null)
-        {
-            return 0;
-        }
-        long price = ConfigParse.ToInt(At(costCoin, main.level / 10));
-        if (main.rareLevel == Mythic || sec.rareLevel == Mythic)
-        {
-            price *= 2;
-        }
-        if (isAdvancedMerge)
-        {
-            price *= 2;
-        }
-        return price >= int.MaxValue ? int.MaxValue : (int)price;
+        return main == null || sec == null ? 0 : EquipmentMergeRules.Cost(costCoin, main, sec, isAdvancedMerge);
     }
 
     public bool IsEnoughMoney()
@@ -167,92 +143,24 @@ public sealed class EquipmentMergeController : Component
         return affixes;
     }
 
-    public List<Affixes> GetRandomAffixes()
-    {
-        var main = GetMainData()!;
-        var sec = GetSecData()!;
-        var m = new List<Affixes>(main.affixes);
-        var s = new List<Affixes>(sec.affixes);
-        var pool = new List<Affixes>(m.Count + s.Count);
-        pool.AddRange(m);
-        pool.AddRange(s);
-        var random = World.Random;
-        var result = new List<Affixes>();
-        for (var i = pool.Count - 1; i >= 0; i--)
-        {
-            if (random.Value <= 0.5f)
-            {
-                result.Add(pool[i]);
-                pool.RemoveAt(i);
-            }
-        }
-        var min = GetMinAffixesCount(m, s);
-        if (result.Count < min)
-        {
-            // Shuffled by the seeded source so the guaranteed picks replay with the seed.
-            Shuffle(pool);
-            for (var i = 0; result.Count < min && i < pool.Count; i++)
-            {
-                result.Add(pool[i]);
-            }
-        }
-        if (result.Count > MaxAffixes)
-        {
-            for (var i = result.Count - 1; i >= MaxAffixes; i--)
-            {
-                var j = random.Range(0, i + 1);
-                (result[i], result[j]) = (result[j], result[i]);
-            }
-            result.RemoveRange(MaxAffixes, result.Count - MaxAffixes);
-        }
-        return result;
-    }
+    public List<Affixes> GetRandomAffixes() =>
+        EquipmentMergeRules.RandomAffixes(GetMainData()!.affixes, GetSecData()!.affixes, isAdvancedMerge, World.Random);
 
-    public int GetMinAffixesCount(List<Affixes> mainEquipAffixes, List<Affixes> secEquipAffixes)
-    {
-        var n = (mainEquipAffixes?.Count ?? 0) + (secEquipAffixes?.Count ?? 0);
-        return isAdvancedMerge ? (n + 1) / 2 : n / 3;
-    }
+    public int GetMinAffixesCount(List<Affixes> mainEquipAffixes, List<Affixes> secEquipAffixes) =>
+        EquipmentMergeRules.MinAffixesCount(mainEquipAffixes, secEquipAffixes, isAdvancedMerge);
 
-    public static string? GetRareLevel(int count) => count switch
-    {
-        0 => "N",
-        1 => "R",
-        2 => "SR",
-        3 => "SSR",
-        >= 4 and <= MaxAffixes => "UR",
-        _ => null,
-    };
+    public static string? GetRareLevel(int count) => EquipmentMergeRules.RareLevelOf(count);
 
     public void TranslateAffixes()
     {
         var main = GetMainData()!;
         var sec = GetSecData()!;
-        var m = new List<Affixes>(main.affixes);
-        var s = new List<Affixes>(sec.affixes);
         mainEquipOriAffixes = [.. main.affixes];
-        secEquipOriAffixes = [.. s];
+        secEquipOriAffixes = [.. sec.affixes];
         mainEquipOriRareLevel = main.rareLevel;
-        if (m.Count == MaxAffixes && s.Count == MaxAffixes)
+        if (EquipmentMergeRules.Translate(main, sec, World.Random))
         {
             isReserveSec = true;
-            main.affixes = s;
-            sec.affixes = m;
-        }
-        else if (s.Count < m.Count)
-        {
-            Shuffle(s);
-            foreach (var affix in s)
-            {
-                m[World.Random.Range(0, m.Count)] = affix;
-            }
-            main.affixes = m;
-            main.rareLevel = GetRareLevel(m.Count) ?? main.rareLevel;
-        }
-        else
-        {
-            main.affixes = s;
-            main.rareLevel = GetRareLevel(s.Count) ?? main.rareLevel;
         }
         SavePending();
         GetEquipReward(main);
@@ -392,19 +300,9 @@ public sealed class EquipmentMergeController : Component
     {
         var main = GetMainData();
         var sec = GetSecData();
-        if (main == null)
+        if (EquipmentMergeRules.PairProblem(main, sec) is { } problem)
         {
-            Toast(StrConstants.UIEffects.NeedMainEquip);
-            return;
-        }
-        if (sec == null)
-        {
-            Toast(StrConstants.UIEffects.NeedSecondaryEquip);
-            return;
-        }
-        if (SlotTypeOf(main) != SlotTypeOf(sec))
-        {
-            Toast(StrConstants.UIEffects.EquipsNeedSameType);
+            Toast(problem);
             return;
         }
         if (isAffixesTranslate)
@@ -416,8 +314,9 @@ public sealed class EquipmentMergeController : Component
         {
             return;
         }
-        var mainCopy = new List<Affixes>(main.affixes);
-        var secCopy = new List<Affixes>(sec.affixes);
+        // The pair was checked above: both pieces are there.
+        var mainCopy = new List<Affixes>(main!.affixes);
+        var secCopy = new List<Affixes>(sec!.affixes);
         UIManager.Instance.ShowPanel(StrConstants.Panels.EquipAutoMergePanel, mainMergeId!, mainCopy, secCopy, GetMinAffixesCount(mainCopy, secCopy), CalCost());
         PlayerProfileManager.Instance?.PlayerEquipmentsController?.EquipmentAutoMergeController?.InitAffixes(mainCopy, secCopy);
     }
@@ -553,14 +452,6 @@ public sealed class EquipmentMergeController : Component
         bus.StartListening(StrConstants.Events.OnMergePanelAutoMergeBtnClick, ShowAutoMergePanel);
     }
 
-    private void Shuffle(List<Affixes> list)
-    {
-        for (var i = list.Count - 1; i > 0; i--)
-        {
-            var j = World.Random.Range(0, i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
 
     private static void SetHidden(PlayerEquipmentData? piece, bool hidden)
     {

@@ -8,7 +8,7 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
 using Twinfront.Game.Framework.UI;
-using Twinfront.Game.Framework.UI.Cheat;
+using Twinfront.Game.Screens.Cheat;
 
 namespace Twinfront.Game.Screens.Battle;
 

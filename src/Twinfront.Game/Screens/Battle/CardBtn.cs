@@ -2,6 +2,7 @@ using Twinfront.Engine.UI;
 using Twinfront.Game.Battle;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Framework.UI.Widgets;
 using Twinfront.Game.Screens.Cards;
 

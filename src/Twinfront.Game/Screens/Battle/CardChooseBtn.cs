@@ -1,5 +1,6 @@
 using System.Globalization;
 using Twinfront.Game.Battle;
+using Twinfront.Game.Data;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;

@@ -55,14 +55,15 @@ public abstract class CardAbilitiesPanelComponents : UIPanel, IUIPanelComponents
         BuildCollectionBar(root);
 
         GuideBtnBtn = UIBuilder.Button(root, "GuideBtn", UIBuilder.PurpleButtonSprite, new Vector2(84f, 76f));
-        UIBuilder.PlaceOnAnchor(GuideBtnBtn.RectTransform, new Vector2(0f, 1f), new Vector2(28f, -(CardScreenStyle.PageTop + 124f)), new Vector2(84f, 76f));
+        // The guide button and its note sit on the centred column, whatever the window's width.
+        FromColumnLeft(GuideBtnBtn.RectTransform, 28f, new Vector2(84f, 76f));
         var help = UIBuilder.Image(GuideBtnBtn.SceneObject, "HelpIcon", CardScreenStyle.HelpGlyph);
         help.PreserveAspect = true;
         UIBuilder.Center(help.RectTransform, new Vector2(0f, 4f), new Vector2(46f, 46f));
 
         DesText = UIBuilder.Label(root, "Des", DesCaption, 28, display: false, outline: 2.5f);
         DesText.Alignment = TextAnchor.MiddleLeft;
-        UIBuilder.PlaceOnAnchor(DesText.RectTransform, new Vector2(0f, 1f), new Vector2(128f, -(CardScreenStyle.PageTop + 124f)), new Vector2(590f, 76f));
+        FromColumnLeft(DesText.RectTransform, 128f, new Vector2(590f, 76f));
 
         CardScrollRectImg = UIBuilder.Image(root, "CardScrollRect", UIBuilder.InsetDarkSprite, new Color(1f, 1f, 1f, 0.55f), raycast: true);
         var scroll = CardScrollRectImg.RectTransform;
@@ -93,6 +94,16 @@ public abstract class CardAbilitiesPanelComponents : UIPanel, IUIPanelComponents
         AddGroup("UnlockedContent", UnlockedCaption);
         AddGroup("LockedContent", LockedCaption);
         BindButtonEvent();
+    }
+
+    // Top left at <paramref name="left"/> units from the left of the 750-wide reference column, below the collection bar.
+    private static void FromColumnLeft(RectTransform rect, float left, Vector2 size)
+    {
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(left - (UiSystem.ReferenceResolution.X / 2f), -(CardScreenStyle.PageTop + 124f));
     }
 
     private void BuildCollectionBar(Engine.Scene.SceneObject root)

@@ -88,13 +88,22 @@ public abstract class CardElementInfoPanelComponents : UIPanel, IUIPanelComponen
         var row = icons.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8f;
         row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = false;
+        // The chips take their own widths while they fit; where the readable floor makes their names wider
+        // than the box (a small window), both give way and their names end in an ellipsis.
+        row.ChildControlWidth = true;
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        // Two chips with the longest names side by side still fit the box's width.
-        UIBuilder.Node(icons, "Faction").AddComponent<SynergyElement>().SynergyNameText.FontSize = ChipFontSize;
-        UIBuilder.Node(icons, "Type").AddComponent<SynergyElement>().SynergyNameText.FontSize = ChipFontSize;
+        Chip(icons, "Faction");
+        Chip(icons, "Type");
+    }
+
+    private static void Chip(Engine.Scene.SceneObject icons, string name)
+    {
+        var text = UIBuilder.Node(icons, name).AddComponent<SynergyElement>().SynergyNameText;
+        text.FontSize = ChipFontSize;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.VerticalOverflow = VerticalWrapMode.Truncate;
     }
 
     private void BuildButtons(Engine.Scene.SceneObject info)

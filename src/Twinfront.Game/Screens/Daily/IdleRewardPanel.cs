@@ -14,7 +14,7 @@ namespace Twinfront.Game.Screens.Daily;
 public sealed class IdleRewardPanel : IdleRewardPanelComponents
 {
     public const string TimesFormat = "{0}/3 left today";
-    public const string UpdateQuickEarningCount = "UpdateQuickEarningCount";
+    public const string UpdateQuickEarningCount = StrConstants.PanelsMethods.UpdateQuickEarningCount;
 
     private int _quickEarningCount;
 

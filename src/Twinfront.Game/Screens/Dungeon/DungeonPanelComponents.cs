@@ -55,6 +55,10 @@ public abstract class DungeonPanelComponents : UIPanel, IUIPanelComponents
         ViewportImg = viewport;
         DungeonScreenStyle.Band(view.RectTransform, 300f, 170f, 24f);
 
+        // On a tall window the resource bar comes down; the title follows it and the list gives up as much room.
+        TallScreenShift.Lower(Main.PlayerResourcesPanelComponents.TallScreenDrop, TopBgImg.RectTransform, TitleBgImg.RectTransform);
+        TallScreenShift.LowerTop(Main.PlayerResourcesPanelComponents.TallScreenDrop, view.RectTransform);
+
         AddEntry("DungeonRush", RushName, RushInfo, DungeonScreenStyle.RushIcon, DungeonScreenStyle.RushTint);
         AddEntry("RankedArena", ArenaName, ArenaInfo, DungeonScreenStyle.ArenaIcon, DungeonScreenStyle.ArenaTint);
         BindButtonEvent();

@@ -102,14 +102,16 @@ internal static class DungeonScreenStyle
         return rect;
     }
 
-    /// <summary>Lays a rectangle across its parent between insets from the top and the bottom.</summary>
+    /// <summary>Lays a rectangle between insets from the top and the bottom, as wide as the reference canvas less the sides.</summary>
     public static RectTransform Band(RectTransform rect, float top, float bottom, float sides = 20f)
     {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
+        // A column as wide as the reference canvas leaves it, centred: a wide window does not stretch it.
+        var half = (UiSystem.ReferenceResolution.X / 2f) - sides;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.OffsetMin = new Vector2(sides, bottom);
-        rect.OffsetMax = new Vector2(-sides, -top);
+        rect.OffsetMin = new Vector2(-half, bottom);
+        rect.OffsetMax = new Vector2(half, -top);
         return rect;
     }
 }

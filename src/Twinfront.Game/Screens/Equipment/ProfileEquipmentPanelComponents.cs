@@ -15,6 +15,12 @@ public abstract class ProfileEquipmentPanelComponents : UIPanel, IUIPanelCompone
 {
     /// <summary>Top of the page: below the resource bar and the profile's tab row.</summary>
     public const float PageTop = 276f;
+
+    /// <summary>The bag's lower edge above the bottom of the canvas (on the reference canvas it is 370 high).</summary>
+    public const float BagBottom = 248f;
+
+    /// <summary>The button row's lower edge above the bottom of the canvas, clear of the tab bar.</summary>
+    public const float ButtonsBottom = 142f;
     public static readonly string[] ElementNames = ["Fire", "Lighting", "Ice", "Dark", "Holy"];
 
     private readonly Text[] _elementCounts = new Text[5];
@@ -160,7 +166,10 @@ public abstract class ProfileEquipmentPanelComponents : UIPanel, IUIPanelCompone
 
     private void BuildBag(SceneObject root)
     {
+        // The bag takes whatever height a tall window adds, so no empty band opens above the buttons.
         EquipmentsBagBackRect = Block(root, "EquipmentsBagBack", UIBuilder.PanelDarkSprite, PageTop + 440f, 370f);
+        EquipmentsBagBackRect.AnchorMin = new Vector2(0.5f, 0f);
+        EquipmentsBagBackRect.OffsetMin = new Vector2(EquipmentsBagBackRect.OffsetMin.X, BagBottom);
         var viewport = UIBuilder.Node(EquipmentsBagBackRect.SceneObject, "BagViewport");
         var view = viewport.GetComponent<RectTransform>()!;
         view.Stretch();
@@ -186,7 +195,8 @@ public abstract class ProfileEquipmentPanelComponents : UIPanel, IUIPanelCompone
 
     private void BuildButtons(SceneObject root)
     {
-        ActivitiesButtonsBackRect = Block(root, "ActivitiesButtonsBack", null, PageTop + 820f, 96f);
+        // The buttons keep their place above the tab bar.
+        ActivitiesButtonsBackRect = UIBuilder.PlaceOnAnchor(UIBuilder.Node(root, "ActivitiesButtonsBack").GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, ButtonsBottom), new Vector2(730f, 96f));
         var row = ActivitiesButtonsBackRect.SceneObject;
         var size = new Vector2(172f, 92f);
         CraftEquipmentsButtonBtn = EquipmentArt.CaptionButton(row, "CraftEquipmentsButton", UIBuilder.OrangeButtonSprite, new Vector2(-273f, 0f), size, "Craft", 30, out _, EquipmentArt.Glyphs + "Craft.png");

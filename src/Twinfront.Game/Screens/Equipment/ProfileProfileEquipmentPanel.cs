@@ -103,7 +103,8 @@ public sealed class ProfileProfileEquipmentPanel : ProfileEquipmentPanelComponen
             _equipSlots[i].Type = SlotOrder[i];
             _equipSlots[i].UpdateInfo(null);
         }
-        TallScreenShift.Lower(30f, ProfileBackRect, SlotsRect, EquipmentsBagBackRect, ActivitiesButtonsBackRect);
+        TallScreenShift.Lower(30f, ProfileBackRect, SlotsRect);
+        TallScreenShift.LowerTop(30f, EquipmentsBagBackRect);
     }
 
     private static bool IsFigureInScene() =>

@@ -23,6 +23,9 @@ public sealed class GuidePanel : GuidePanelComponents, IPressRelay
     public const float TargetWaitSeconds = 10f;
     public const float MaskAnimSeconds = 0.3f;
 
+    /// <summary>A target still awaited after this long shades the screen, so the held presses have a cover.</summary>
+    public const float WaitingShadeSeconds = 0.5f;
+
     private GuideMask? circleMask;
     private GuideMask? rectMask;
     private GuideMask? mask;
@@ -101,6 +104,8 @@ public sealed class GuidePanel : GuidePanelComponents, IPressRelay
             {
                 _hasEarlyPress = true;
                 _earlyPress = input.PointerPosition;
+                // The overlay takes the press, so it shows it is there.
+                ShowWaitingShade();
             }
             return;
         }
@@ -146,6 +151,18 @@ public sealed class GuidePanel : GuidePanelComponents, IPressRelay
         return false;
     }
 
+    /// <summary>The whole screen shaded, without a cut-out, while the target is still awaited.</summary>
+    private void ShowWaitingShade()
+    {
+        if (_ready || (circleMask?.SceneObject.ActiveSelf ?? false) || (rectMask?.SceneObject.ActiveSelf ?? false))
+        {
+            return;
+        }
+        var shade = (circleMask ?? rectMask)!;
+        shade.SceneObject.SetActive(true);
+        shade.MaskMat.Shape = CutoutShape.None;
+    }
+
     private void StopStep()
     {
         StopCoroutine(_routine);
@@ -184,6 +201,10 @@ public sealed class GuidePanel : GuidePanelComponents, IPressRelay
             var scrolled = false;
             while (true)
             {
+                if (waited >= WaitingShadeSeconds)
+                {
+                    ShowWaitingShade();
+                }
                 if (found is not { IsDestroyed: false })
                 {
                     found = FindTarget(World, path);
@@ -226,6 +247,9 @@ public sealed class GuidePanel : GuidePanelComponents, IPressRelay
         }
 
         var cut = mask;
+        // The waiting shade gives way to the step's own cut-out (or to nothing, for a step without one).
+        circleMask?.SceneObject.SetActive(false);
+        rectMask?.SceneObject.SetActive(false);
         if (cut != null)
         {
             cut.SceneObject.SetActive(true);

@@ -1,15 +1,16 @@
 using Twinfront.Game.Framework;
+using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
 
 namespace Twinfront.Game.Screens.Main;
 
 /// <summary>
-/// The page a tab shows until its own screens exist: <c>Show([title, backdrop path])</c> names the tab and
+/// The page a tab shows until its own screens exist: <c>Show([tab])</c> names the tab and
 /// says plainly that nothing is here yet, so no tab opens onto a blank screen.
 /// </summary>
 public sealed class EmptyTabPanel : EmptyTabPanelComponents
 {
-    public const string PanelPath = "Assets/_Res/AssetsBundle/MainBundle/Prefabs/UIPanels/EmptyTabPanel/EmptyTabPanel.prefab";
+    public const string PanelPath = StrConstants.Panels.EmptyTabPanel;
     public const string ComingText = "This part of the camp is still being built.\nCome back soon!";
 
     public const string CardTitle = "Cards";
@@ -38,17 +39,13 @@ public sealed class EmptyTabPanel : EmptyTabPanelComponents
         _ => ProfileBackdrop,
     };
 
-    public static void ShowTab(string title, string backdrop) => UIManager.Instance.ShowPanel(PanelPath, title, backdrop);
-
-    public static void HideTab() => UIManager.Instance.GetPanel(PanelPath)?.Hide();
-
     public override void Show(object[] args)
     {
         base.Show(args);
-        TitleText.Value = args is { Length: > 0 } ? args[0]?.ToString() ?? "" : "";
-        if (args is { Length: > 1 } && args[1] is string backdrop)
+        if (args is { Length: > 0 } && args[0] is MetaGameManager.MetaPanelType tab)
         {
-            BackgroundImg.Sprite = World.Assets.LoadSprite(backdrop);
+            TitleText.Value = TitleOf(tab);
+            BackgroundImg.Sprite = World.Assets.LoadSprite(BackdropOf(tab));
         }
         InfoText.Value = ComingText;
     }

@@ -11,11 +11,25 @@ public abstract class LoadingComponents : UIPanel
 {
     public const string BarBackSprite = UIBuilder.LoadingBundleRoot + "Sprites/LoadingBar_Back.png";
     public const string BarFillSprite = UIBuilder.LoadingBundleRoot + "Sprites/LoadingBar_Fill.png";
+    public const string GroundSprite = UIBuilder.LoadingBundleRoot + "Sprites/LoadingGround.png";
+    public const string HeroesSprite = UIBuilder.LoadingBundleRoot + "Sprites/LoadingHeroes.png";
+
+    /// <summary>Height of the ground strip along the bottom, in canvas units (its grass top 347 up).</summary>
+    public const float GroundHeight = 364f;
+
+    /// <summary>Where the heroes' shadows end, in canvas units from the bottom: above the bar's top (248).</summary>
+    public const float HeroesBottom = 283f;
 
     /// <summary>Inset of the fill inside the bar's frame, in canvas units.</summary>
     protected const float BarInset = 7f;
 
     public Image Background { get; private set; } = null!;
+
+    /// <summary>The grass and soil along the bottom, under the heroes.</summary>
+    public Image Ground { get; private set; } = null!;
+
+    /// <summary>The two heroes facing off, whole at every window size.</summary>
+    public Image Heroes { get; private set; } = null!;
 
     public Image Logo { get; private set; } = null!;
 
@@ -41,9 +55,24 @@ public abstract class LoadingComponents : UIPanel
         root.GetOrAddComponent<Canvas>().SortingOrder = 100;
         root.GetOrAddComponent<CanvasScaler>();
 
+        // The sky fills the window whatever its shape; the ground keeps its height along the bottom and the
+        // heroes keep their size on it, above the bar, so a wide or a tall window crops sky and ground only.
         Background = UIBuilder.Image(root, "Background", UIBuilder.LoadingBackgroundSprite);
         Background.CoverAspect = true;
         Background.RectTransform.Stretch();
+
+        Ground = UIBuilder.Image(root, "Ground", GroundSprite);
+        Ground.CoverAspect = true;
+        var ground = Ground.RectTransform;
+        ground.AnchorMin = Vector2.Zero;
+        ground.AnchorMax = new Vector2(1f, 0f);
+        ground.Pivot = new Vector2(0.5f, 0f);
+        ground.SizeDelta = new Vector2(0f, GroundHeight);
+        ground.AnchoredPosition = new Vector2(0f, -17f);
+
+        Heroes = UIBuilder.Image(root, "Heroes", HeroesSprite);
+        Heroes.PreserveAspect = true;
+        UIBuilder.PlaceOnAnchor(Heroes.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, HeroesBottom), new Vector2(583f, 300f));
 
         Logo = UIBuilder.Image(root, "Logo", UIBuilder.LogoSprite);
         UIBuilder.PlaceOnAnchor(Logo.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(600f, 300f));

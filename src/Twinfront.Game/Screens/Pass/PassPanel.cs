@@ -10,12 +10,17 @@ namespace Twinfront.Game.Screens.Pass;
 
 /// <summary>
 /// The pass screen. Shown with [records of levels 1 and up, current level, golden pass owned, fragments within
-/// the level, fragments to the next, fill over all levels, tickets text]; every show rebuilds the rows.
+/// the level, fragments to the next, fill over all levels, tickets text]; every show rebuilds the rows. The
+/// level strip's fill is placed on the rows themselves, down to the level held.
 /// </summary>
 public sealed class PassPanel : PassPanelComponents
 {
     public const string LevelFormat = "Level {0}";
     public const string MaxText = "Max";
+
+    private Engine.UI.RectTransform? _heldRow;
+    private float _towardsNext;
+    private bool _allReached;
 
     public override void Show(object[] args)
     {
@@ -30,6 +35,9 @@ public sealed class PassPanel : PassPanelComponents
 
         var scroll = RewardsGridLayoutRect.AnchoredPosition;
         RewardsGridLayoutRect.SceneObject.Clear();
+        _heldRow = null;
+        _allReached = level >= Meta.PassManager.MaxPassLevel || needed <= 0;
+        _towardsNext = needed > 0 ? Math.Clamp((float)within / needed, 0f, 1f) : 0f;
         CurrentPassLevelText.Value = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
         if (level >= Meta.PassManager.MaxPassLevel || needed <= 0)
         {
@@ -51,12 +59,19 @@ public sealed class PassPanel : PassPanelComponents
                 continue;
             }
             row.UpdateInfo(record, level, golden);
+            var levelText = record.GetInfo()?.level ?? "";
             var number = World.Instantiate(StrConstants.AssetsPaths.PassPanelRewardProgressLevelElementPath, row.LevelSlot)?.GetComponent<PassPanelRewardProgressLevelElement>();
-            number?.UpdateInfo(record.GetInfo()?.level ?? "");
+            number?.UpdateInfo(levelText);
+            var rowLevel = int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+            if (rowLevel == level)
+            {
+                _heldRow = row.GetComponent<Engine.UI.RectTransform>();
+            }
         }
         // A claim rebuilds the rows; the list stays where the player had scrolled it.
         RewardsGridLayoutRect.AnchoredPosition = scroll;
         RewardProgressBarImg.FillAmount = args.Length > 5 && args[5] is float fill ? Math.Clamp(fill, 0f, 1f) : 0f;
+        PlaceFill();
         GoldenPassPurchaseBtn.SceneObject.SetActive(!golden);
     }
 
@@ -77,6 +92,36 @@ public sealed class PassPanel : PassPanelComponents
         var rows = RewardsGridLayoutRect;
         strip.SizeDelta = new Vector2(StripWidth, rows.Rect.Height);
         strip.AnchoredPosition = new Vector2(0f, rows.AnchoredPosition.Y);
+        PlaceFill();
+    }
+
+    // The levels' fragment thresholds grow unevenly, so a share of all fragments would trail the rows: the fill
+    // ends at the middle of the row of the level held, and on down to its lower edge as the next level's
+    // fragments come in.
+    private void PlaceFill()
+    {
+        if (_allReached)
+        {
+            RewardProgressBarImg.FillAmount = 1f;
+            return;
+        }
+        if (_heldRow == null || _heldRow.IsDestroyed)
+        {
+            return;
+        }
+        var fill = RewardProgressBarImg.RectTransform;
+        var area = fill.Rect;
+        var top = fill.LocalToScreen(new Vector2(area.Center.X, area.Y + area.Height));
+        var down = fill.LocalToScreen(new Vector2(area.Center.X, area.Y)) - top;
+        var length = down.LengthSquared();
+        if (length <= 0f)
+        {
+            return;
+        }
+        var row = _heldRow.Rect;
+        var middle = Vector2.Dot(_heldRow.ScreenCenter - top, down) / length;
+        var end = Vector2.Dot(_heldRow.LocalToScreen(new Vector2(row.Center.X, row.Y)) - top, down) / length;
+        RewardProgressBarImg.FillAmount = Math.Clamp(middle + ((end - middle) * _towardsNext), 0f, 1f);
     }
 
     public override void BindButtonEvent()

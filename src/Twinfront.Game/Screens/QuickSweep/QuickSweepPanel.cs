@@ -12,13 +12,15 @@ namespace Twinfront.Game.Screens.QuickSweep;
 /// <summary>
 /// Picks how many sweeps of the last cleared chapter to run at 5 stamina each and sends the count on
 /// "OnQuickSweep". The count never goes below 0 or past what the stamina pays for, also when the stamina
-/// dropped while the picker was open; its cost always fits the counter.
+/// dropped while the picker was open; its cost always fits the counter. At 0 the Sweep button is off and says why.
 /// </summary>
 public sealed class QuickSweepPanel : QuickSweepPanelComponents
 {
     public const int StaminaPerSweep = 5;
     public const string ExpectedFormat = "Expected to consume {0} stamina";
     public const string YouHaveFormat = "You Have:{0} Stamina";
+    public const string PickCountText = "Pick how many sweeps to run";
+    public const string NoStaminaText = "Not enough stamina: a sweep takes 5";
 
     private PlayerResourceData? _stamina;
     private int sweepTimes;
@@ -58,12 +60,26 @@ public sealed class QuickSweepPanel : QuickSweepPanelComponents
     {
         TimesTextText.Value = sweepTimes.ToString(CultureInfo.InvariantCulture);
         ExpectedConsumeTextText.Value = string.Format(CultureInfo.InvariantCulture, ExpectedFormat, (long)sweepTimes * StaminaPerSweep);
+        UpdateSweepButton();
     }
 
     public void UpdateStaminaCount(PlayerResourceData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         YouHaveTextText.Value = string.Format(CultureInfo.InvariantCulture, YouHaveFormat, data.value);
+        UpdateSweepButton();
+    }
+
+    // No sweep of nothing: at 0 the button is off and the line under the count says why.
+    private void UpdateSweepButton()
+    {
+        var off = sweepTimes <= 0;
+        SweepButtonBtn.Interactable = !off;
+        SweepReasonText.SceneObject.SetActive(off);
+        if (off)
+        {
+            SweepReasonText.Value = Max() == 0 ? NoStaminaText : PickCountText;
+        }
     }
 
     public override void BindButtonEvent()
@@ -108,6 +124,10 @@ public sealed class QuickSweepPanel : QuickSweepPanelComponents
         // The stamina may have dropped since the count was picked.
         sweepTimes = Math.Min(sweepTimes, Max());
         UpdateTimes();
+        if (sweepTimes <= 0)
+        {
+            return;
+        }
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnQuickSweep, sweepTimes.ToString(CultureInfo.InvariantCulture));
         Hide();
     }

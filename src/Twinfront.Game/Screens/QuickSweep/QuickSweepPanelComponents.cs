@@ -36,6 +36,9 @@ public abstract class QuickSweepPanelComponents : UIPanel, IUIPanelComponents
 
     public Button ReturnButtonBtn { get; private set; } = null!;
 
+    /// <summary>Why the Sweep button is switched off; shown only while it is.</summary>
+    public Text SweepReasonText { get; private set; } = null!;
+
     protected override void Awake()
     {
         base.Awake();
@@ -81,6 +84,8 @@ public abstract class QuickSweepPanelComponents : UIPanel, IUIPanelComponents
         UIBuilder.Place(ReturnButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(-145f, 90f), new Vector2(250f, 112f));
         SweepButtonBtn = UIBuilder.CaptionButton(main, "SweepButton", UIBuilder.OrangeButtonSprite, new Vector2(250f, 112f), "SweepButtonText", "Sweep", 40, out _);
         UIBuilder.Place(SweepButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(145f, 90f), new Vector2(250f, 112f));
+        SweepReasonText = UIBuilder.Label(main, "SweepReasonText", "", 24, display: false, color: UIBuilder.Ink, outline: 0f);
+        UIBuilder.Place(SweepReasonText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 168f), new Vector2(600f, 40f));
         BindButtonEvent();
     }
 

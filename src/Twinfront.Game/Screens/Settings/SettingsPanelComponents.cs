@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
-using Twinfront.Game.Framework.Audio;
 using Twinfront.Game.Framework.Haptics;
 using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Main;

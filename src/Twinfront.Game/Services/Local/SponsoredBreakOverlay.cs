@@ -17,7 +17,7 @@ public sealed class SponsoredBreakOverlay : Component
     public const float Duration = 5f;
     public const int SortingOrder = 1000;
     public const string RewardWaitText = "Your reward in";
-    public const string RewardEarnedText = "Reward earned!\nClose the break to collect it.";
+    public const string RewardEarnedText = "Reward earned!\nIt is already yours.";
     public const string BreakWaitText = "Back to the game in";
     public const string BreakOverText = "The break is over.";
     public const string CloseText = "Close";

@@ -8,6 +8,8 @@ using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
 using Twinfront.Game.Progression;
+using Twinfront.Game.Services;
+using Twinfront.Game.Services.Local;
 using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Data.Save;
@@ -75,6 +77,13 @@ public sealed partial class ActionCommitTests
             IdleRewardManager.Instance.ClaimReward();
         }),
         ["daily task"] = new(null, null, _ => TaskManager.Instance.ClaimTaskRewards("1001")),
+        ["watched ad"] = new(null, null, game =>
+        {
+            // The offer's diamonds, its count, the task counter and the per-ad bonus, then the break is closed.
+            Fire(StrConstants.Events.OnAdsRewardPanelGetBtnClick, "3");
+            game.Host.RunSeconds(SponsoredBreakOverlay.Duration + 0.5f);
+            Assert.True(game.Host.Click(SponsoredBreakOverlay.ObjectName + "/CloseButton"));
+        }, game => Assert.True(game.Host.RunUntil(() => AdsManager.Instance.IsRewardedAvailable, 300))),
         ["battle end"] = new(null, null, _ =>
         {
             Fire(StrConstants.Events.OnBattleLevelCompleted);

@@ -26,6 +26,7 @@ public sealed class ScreenLayoutTests
 
     public static TheoryData<int, int> Sizes() => new()
     {
+        { 338, 600 }, // the smallest window
         { 390, 844 },
         { 450, 800 },
         { 600, 800 },
@@ -115,13 +116,17 @@ public sealed class ScreenLayoutTests
         Assert.True(shown[0].GetScreenRect().X >= view.X - 0.5f, "the first tile starts left of the view: " + shown[0].GetScreenRect() + " in " + view);
         if (list.FitsWithoutScrolling)
         {
-            // A short reward sits in the middle.
+            // A short reward sits in the middle, with no mark of more.
             Assert.Equal(view.Center.X, (shown[0].GetScreenRect().X + shown[^1].GetScreenRect().XMax) / 2f, 1f);
+            Assert.False(list.MoreLeftImg.SceneObject.ActiveSelf || list.MoreRightImg.SceneObject.ActiveSelf);
             return;
         }
+        // The cut edge says more follow, until the last tile is in view.
+        Assert.True(list.MoreRightImg.SceneObject.ActiveSelf && !list.MoreLeftImg.SceneObject.ActiveSelf);
         list.view.NormalizedPosition = Vector2.One;
         Run(game, 0.2f);
         Assert.True(shown[^1].GetScreenRect().XMax <= view.XMax + 0.5f, "the last tile cannot be scrolled into view");
+        Assert.True(list.MoreLeftImg.SceneObject.ActiveSelf && !list.MoreRightImg.SceneObject.ActiveSelf);
     }
 
     [Fact]

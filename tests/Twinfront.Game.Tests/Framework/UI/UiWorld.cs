@@ -2,6 +2,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Headless;
 using Twinfront.Engine.Rendering;
 using Twinfront.Engine.Scene;
+using Twinfront.Game.App;
 using Twinfront.Game.Framework;
 
 namespace Twinfront.Game.Tests.Framework.UI;
@@ -22,6 +23,7 @@ internal sealed class UiWorld : IDisposable
         var root = new SceneObject(Host.World, "===GlobalManagers===");
         Events = Add<EventManager>(root);
         Assets = Add<AssetsManager>(root);
+        GameTemplates.RegisterAll(Host.World);
         Panels = Add<UIManager>(root);
         Effects = Add<UIEffectsManager>(root);
         // A battle-like view, so world points have a place on the screen.

@@ -1,6 +1,5 @@
 using Twinfront.Engine.Platform;
 using Twinfront.Engine.Scene;
-using Twinfront.Game.App;
 using Twinfront.Game.Framework.Constants;
 
 namespace Twinfront.Game.Framework.UI.Dev;
@@ -29,7 +28,7 @@ public sealed class UiDevKeys : Component
         {
             UiShowcase.Run(World);
         }
-        if (_autoShowcase && LoadingManager.Instance is { IsDestroyed: false, IsLoadingCompleted: true } loading && loading.World == World)
+        if (_autoShowcase && LoadingGate.IsCompleted(World))
         {
             _autoShowcase = false;
             UiShowcase.Run(World, repeat: true);

@@ -16,6 +16,8 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
 
     public List<RewardUIElement> rewardUIElements = [];
 
+    private int _shown;
+
     public void UpdateRewardDisplay(IReadOnlyList<string> rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
@@ -36,10 +38,39 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
         }
         Centre(shown);
         view.NormalizedPosition = Vector2.Zero;
+        _shown = CountShown();
+    }
+
+    // The marks follow the scroll: one shows on each edge past which a tile is cut or hidden.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        var overflow = _shown > 0 && RowWidth(_shown) > ViewWidth + 0.5f;
+        var x = view.NormalizedPosition.X;
+        Show(MoreLeftImg, overflow && x > 0.01f);
+        Show(MoreRightImg, overflow && x < 0.99f);
+    }
+
+    private static void Show(Image mark, bool on)
+    {
+        if (mark.SceneObject.ActiveSelf != on)
+        {
+            mark.SceneObject.SetActive(on);
+        }
+    }
+
+    private int CountShown()
+    {
+        var n = 0;
+        for (var i = 0; i < rewardUIElements.Count; i++)
+        {
+            n += rewardUIElements[i].SceneObject.ActiveSelf ? 1 : 0;
+        }
+        return n;
     }
 
     /// <summary>Whether every tile shown fits the view without scrolling.</summary>
-    public bool FitsWithoutScrolling => RowWidth(rewardUIElements.Count(e => e.SceneObject.ActiveSelf)) <= ViewWidth + 0.5f;
+    public bool FitsWithoutScrolling => RowWidth(CountShown()) <= ViewWidth + 0.5f;
 
     private float ViewWidth => SceneObject.GetComponent<RectTransform>()!.Rect.Width;
 
@@ -59,6 +90,7 @@ public sealed class RewardsContentPanel : RewardsContentPanelComponents
         {
             rewardUIElements[i].SceneObject.SetActive(false);
         }
+        _shown = 0;
     }
 
     private RewardUIElement? FreeElement()

@@ -3,7 +3,10 @@ using Twinfront.Engine.UI;
 
 namespace Twinfront.Game.Framework.UI.Rewards;
 
-/// <summary>Builds the reward list: a clipped horizontal scroll view whose "RewardContent" holds the tiles.</summary>
+/// <summary>
+/// Builds the reward list: a clipped horizontal scroll view whose "RewardContent" holds the tiles, and the
+/// marks "MoreLeft" and "MoreRight" that show on an edge past which more tiles lie.
+/// </summary>
 public abstract class RewardsContentPanelComponents : UIPanel, IUIPanelComponents
 {
     public ScrollRect view { get; private set; } = null!;
@@ -11,6 +14,10 @@ public abstract class RewardsContentPanelComponents : UIPanel, IUIPanelComponent
     public RectTransform RewardContentRect { get; private set; } = null!;
 
     public HorizontalLayoutGroup Row { get; private set; } = null!;
+
+    public Image MoreLeftImg { get; private set; } = null!;
+
+    public Image MoreRightImg { get; private set; } = null!;
 
     protected override void Awake()
     {
@@ -38,11 +45,34 @@ public abstract class RewardsContentPanelComponents : UIPanel, IUIPanelComponent
         row.ChildForceExpandHeight = false;
         content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
 
+        MoreLeftImg = MoreMark(root, "MoreLeft", UIBuilder.UISprites + "Arrow_Left.png", 0f);
+        MoreRightImg = MoreMark(root, "MoreRight", UIBuilder.UISprites + "Arrow_Right.png", 1f);
+
         view = root.GetOrAddComponent<ScrollRect>();
         view.Horizontal = true;
         view.Vertical = false;
         view.Content = RewardContentRect;
         view.Viewport = rect;
         BindButtonEvent();
+    }
+
+    // A mark on the list's edge, over the tiles: an arrow on a dark plate. It takes no taps, so a drag that
+    // starts on it still scrolls.
+    private static Image MoreMark(Engine.Scene.SceneObject root, string name, string sprite, float edge)
+    {
+        var plate = UIBuilder.Image(root, name, UIBuilder.PillSprite, UIBuilder.Ink with { A = 0.7f });
+        plate.RaycastTarget = false;
+        var rt = plate.RectTransform;
+        rt.AnchorMin = new Vector2(edge, 0.5f);
+        rt.AnchorMax = new Vector2(edge, 0.5f);
+        rt.Pivot = new Vector2(edge, 0.5f);
+        rt.SizeDelta = new Vector2(52f, 96f);
+        rt.AnchoredPosition = Vector2.Zero;
+        var arrow = UIBuilder.Image(plate.SceneObject, "Arrow", sprite);
+        arrow.PreserveAspect = true;
+        arrow.RaycastTarget = false;
+        UIBuilder.Center(arrow.RectTransform, Vector2.Zero, new Vector2(40f, 48f));
+        plate.SceneObject.SetActive(false);
+        return plate;
     }
 }
