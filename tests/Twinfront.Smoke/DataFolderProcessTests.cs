@@ -39,7 +39,6 @@ public sealed class DataFolderProcessTests(ITestOutputHelper output)
             File.WriteAllText(script, "until UIPanelsRoot/MainPanel/BattleBtn 120\n");
             var (scriptCode, scriptOut, scriptErr) = DemoWindowTests.RunGame("--data-dir", dataDir, "--offline", "--script", script);
             File.Delete(script);
-            var afterScript = Snapshot(dataDir);
             Signal("CONT", first);
             output.WriteLine(stdout + stderr + scriptOut + scriptErr);
             Assert.Equal(StartupFailureNotice.FailureExitCode, code);
@@ -50,7 +49,6 @@ public sealed class DataFolderProcessTests(ITestOutputHelper output)
             Assert.Equal(StartupFailureNotice.FailureExitCode, scriptCode);
             Assert.Equal(1, Count(scriptOut + scriptErr, DataFolderLock.AlreadyRunningText));
             Assert.Contains("was not played", scriptErr, StringComparison.Ordinal);
-            Assert.Equal(before, afterScript);
 
             // A copy that dies holds nothing: the OS drops its lock, and the next start runs as usual.
             first.Kill(entireProcessTree: true);

@@ -79,6 +79,50 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
         Assert.Contains(failure, runner.Failure, StringComparison.Ordinal);
     }
 
+    [Theory]
+    // The limits of each argument form: zero seconds and counts, one numeric log word, quoted text before seconds,
+    // a '#' inside a word or quotes, spaces kept inside quotes.
+    [InlineData("until A/B 0", "A/B", "", 0.0, 0)]
+    [InlineData("wait 0", "", "", 0.0, 0)]
+    [InlineData("frames 0", "", "", 0.0, 0)]
+    [InlineData("log 3", "", "3", 10.0, 0)]
+    [InlineData("log \"stage 3\" 0.5", "", "stage 3", 0.5, 0)]
+    [InlineData("log stage 3 # seconds, not text", "", "stage", 3.0, 0)]
+    [InlineData("log \"a # b\"", "", "a # b", 10.0, 0)]
+    [InlineData("click A/B#1", "A/B#1", "", 0.0, 0)]
+    [InlineData("expect-text A/B \"  Level 1 \"", "A/B", "  Level 1 ", 0.0, 0)]
+    [InlineData("stop-if-log \"12\"", "", "12", 0.0, 0)]
+    public void Each_argument_form_is_read_at_its_edges(string line, string path, string text, double seconds, int count)
+    {
+        var inLoop = line.StartsWith("stop-if", StringComparison.Ordinal);
+        var steps = ScriptParser.Parse(inLoop ? "repeat 1\n" + line + "\nend\n" : line);
+        var step = steps[inLoop ? 1 : 0];
+        Assert.Equal(path, step.Path);
+        Assert.Equal(text, step.Text);
+        if (step.Kind is ScriptStepKind.Until or ScriptStepKind.Wait or ScriptStepKind.Log)
+        {
+            Assert.Equal(seconds, step.Seconds);
+        }
+        Assert.Equal(count, step.Count);
+    }
+
+    [Theory]
+    [InlineData("repeat 0\n  expect No/Such\nend\n", 0)]
+    [InlineData("repeat 2\n  repeat 0\n    expect No/Such\n  end\nend\n", 0)]
+    [InlineData("repeat 1\n  repeat 2\n    stop-if-log never\n  end\n  expect No/Such\nend\n", 3)]
+    [InlineData("until No/Such 0\n", 3)]
+    public void Loops_run_exactly_their_count_and_a_zero_wait_is_one_look(string script, int exitCode)
+    {
+        using var host = new Engine.Headless.HeadlessHost(width: 450, height: 800);
+        var log = Path.Combine(Path.GetTempPath(), "twinfront-script-log-" + Guid.NewGuid().ToString("N") + ".txt");
+        var runner = new ScriptRunner(host.World, new HeadlessDriver(host), ScriptParser.Parse(script), new ScriptLogWatcher(log));
+        for (var frame = 0; frame < 30 && runner.AfterFrame(); frame++)
+        {
+            host.Step();
+        }
+        Assert.Equal(exitCode, runner.ExitCode);
+    }
+
     [DisplayFact]
     public void A_passing_script_drives_the_game_and_exits_0()
     {

@@ -254,6 +254,14 @@ public sealed class GuideTests
         var tip = hand.LocalToScreen(Vector2.Zero);
         var on = game.World.Find("UIPanelsRoot/" + target)!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
         Assert.True(on.Contains(tip), "the tip " + tip + " is off the target " + on);
+
+        // The overlay takes every press but hands the one on its target on: a hit test sees the target, not another control.
+        var targetObject = game.World.Find("UIPanelsRoot/" + target)!;
+        Assert.True(game.World.Ui.Reaches(targetObject, on.Center, out _));
+        var other = game.World.Find("UIPanelsRoot/BottomSwitchPanel/" + (target.EndsWith("CardBtn", StringComparison.Ordinal) ? "ShopBtn" : "CardBtn"))!;
+        var otherCentre = other.GetComponent<Engine.UI.RectTransform>()!.ScreenCenter;
+        Assert.False(game.World.Ui.Reaches(other, otherCentre, out var cover));
+        Assert.Equal("GuidePanel", cover?.Name);
     }
 
     [Fact]
