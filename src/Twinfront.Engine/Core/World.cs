@@ -19,6 +19,10 @@ namespace Twinfront.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
+    // The world of this flow of work: it follows a test from its constructor through its awaits to its
+    // Dispose, whichever pool threads carry it. The thread's own is the fallback for a flow that dropped it.
+    private static readonly AsyncLocal<World?> Ambient = new();
+
     [ThreadStatic]
     private static World? _current;
 
@@ -32,6 +36,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly SynchronizationContext? _previousContext;
+    private readonly World? _previousWorld;
     private long _creationCounter;
     private int _instanceCounter;
     private int _buildDepth;
@@ -44,7 +49,8 @@ public sealed class World : IDisposable
         Platform = platform;
         LogSink = logSink;
         _previousContext = SynchronizationContext.Current;
-        _current = this;
+        _previousWorld = Current;
+        SetCurrent(this);
         MainThread = new MainThreadContext();
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Random = new GameRandom(seed);
@@ -59,8 +65,8 @@ public sealed class World : IDisposable
         Ui = new UiSystem(this);
     }
 
-    /// <summary>The world running on this thread.</summary>
-    public static World? Current => _current;
+    /// <summary>The world running on this thread: the one last made, stepped or made current here.</summary>
+    public static World? Current => Ambient.Value ?? _current;
 
     public IPlatform Platform { get; }
 
@@ -95,6 +101,38 @@ public sealed class World : IDisposable
     public SceneRenderer Renderer { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>This game's managers and per-game state, one of each type.</summary>
+    public WorldRegistry Registry { get; } = new();
+
+    /// <summary>The registry of the world running on this thread; null on a thread no world runs on.</summary>
+    public static WorldRegistry? CurrentRegistry => Current?.Registry;
+
+    /// <summary>
+    /// Makes this the world running on this thread until the returned scope ends, for code that enters the
+    /// game from outside a frame (a test reading state, a callback from the window).
+    /// </summary>
+    public CurrentScope MakeCurrent()
+    {
+        var previous = Current;
+        SetCurrent(this);
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Puts back the world that was running before <see cref="MakeCurrent"/>.</summary>
+    public readonly struct CurrentScope(World? previous) : IDisposable
+    {
+        public void Dispose() => SetCurrent(previous);
+    }
+
+    private static void SetCurrent(World? world)
+    {
+        _current = world;
+        if (Ambient.Value != world)
+        {
+            Ambient.Value = world;
+        }
+    }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -253,7 +291,10 @@ public sealed class World : IDisposable
     public void Step(float realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _current = this;
+        if (_current != this || Ambient.Value != this)
+        {
+            SetCurrent(this);
+        }
         if (SynchronizationContext.Current != MainThread)
         {
             SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -539,9 +580,10 @@ public sealed class World : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
-        if (_current == this)
+        if (Current == this || _current == this)
         {
-            _current = null;
+            // A world made inside another one's run hands the thread back to it.
+            SetCurrent(_previousWorld is { _disposed: false } ? _previousWorld : null);
         }
     }
 }

@@ -29,7 +29,17 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
     public string? StartupFailure { get; private set; }
 
     /// <summary>Called with each manager's name just before its Init, so tests can make one fail.</summary>
-    internal static Action<string>? BeforeInit { get; set; }
+    internal static Action<string>? BeforeInit
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.BeforeInit;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.BeforeInit = value;
+            }
+        }
+    }
 
     public override void Init()
     {
@@ -182,5 +192,10 @@ public sealed class GameLauncher : ManagerBase<GameLauncher>
         World.MarkPersistent(go);
         go.AddComponent<MemoryDisplayer>();
         go.AddComponent<ScreenShot>();
+    }
+
+    private sealed class Hooks
+    {
+        public Action<string>? BeforeInit;
     }
 }

@@ -34,13 +34,30 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     /// <summary>Frames the first screen runs under the loading panel before the panel goes.</summary>
     public const int FramesUnderPanel = 2;
 
+    /// <summary>Frames between two steps of making the tab pages ahead, once loading has completed.</summary>
+    public const int FramesBetweenPagesMadeAhead = 6;
+
     public const string WaitingForNetworkTimeText = "Waiting for network time";
 
     /// <summary>Whether the last frame under the panel compacts the heap (<see cref="GameSettings.CompactAfterLoading"/>).</summary>
-    public static bool CompactAfterLoading { get; set; }
+    public static bool CompactAfterLoading
+    {
+        get => Framework.PerGame.Peek<Compacting>()?.CompactAfterLoading ?? default;
+        set
+        {
+            if (Framework.PerGame.ForSet<Compacting>(!value) is { } held)
+            {
+                held.CompactAfterLoading = value;
+            }
+        }
+    }
 
-    /// <summary>Compacting collections made after loading in this process.</summary>
-    public static int Compactions { get; private set; }
+    /// <summary>Compacting collections made after loading in this game.</summary>
+    public static int Compactions
+    {
+        get => Framework.PerGame.Peek<Compacting>()?.Compactions ?? default;
+        private set => Framework.PerGame.Of<Compacting>().Compactions = value;
+    }
 
     public const string OfflineHintText =
         "No time server has answered yet. Press Play offline to use this computer's clock, or start the game with --offline (through dotnet run: dotnet run --project src/Twinfront -- --offline).";
@@ -198,6 +215,21 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         }
         IsLoadingCompleted = true;
         LoadingGate.Open(World);
+
+        // Then the tab pages, a step now and then on the first screen: not under the bar, which the player
+        // waits behind, and not on a tab's first open.
+        if (Meta.MetaGameManager.Instance is { IsDestroyed: false } meta && meta.World == World)
+        {
+            var steps = meta.MakePagesAhead();
+            do
+            {
+                for (var i = 0; i < FramesBetweenPagesMadeAhead; i++)
+                {
+                    yield return null;
+                }
+            }
+            while (steps.MoveNext());
+        }
     }
 
     /// <summary>
@@ -259,5 +291,11 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         _lastProgress = progress;
         _progressArgs[0] = progress;
         panel.InvokeMethod(StrConstants.PanelsMethods.UpdateLoadingProgress, _progressArgs);
+    }
+
+    private sealed class Compacting
+    {
+        public bool CompactAfterLoading;
+        public int Compactions;
     }
 }

@@ -50,7 +50,7 @@ public sealed class BattleAbilityController : Component
     private bool _listening;
 
     /// <summary>The controller of the running battle, or null outside one.</summary>
-    public static BattleAbilityController? Instance { get; private set; }
+    public static BattleAbilityController? Instance => Engine.World.CurrentRegistry?.Get<BattleAbilityController>();
 
     public IReadOnlyList<FactionSynergyEntity> Factions => _factionEntities;
 
@@ -402,7 +402,7 @@ public sealed class BattleAbilityController : Component
         panel.InvokeMethod("UpdateBattlePanelProps", [stage, StageCount(), AbilityLimit(), IsBossStage(), held, synergies, Skills]);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Registry.Set(this);
 
     protected override void OnDestroy()
     {
@@ -412,9 +412,9 @@ public sealed class BattleAbilityController : Component
             events.StopListening(StrConstants.Events.OnBattleLevelStart, CalculateProbability);
         }
         _listening = false;
-        if (Instance == this)
+        if (World.Registry.Get<BattleAbilityController>() == this)
         {
-            Instance = null;
+            World.Registry.Set<BattleAbilityController>(null);
         }
     }
 

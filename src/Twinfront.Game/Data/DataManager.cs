@@ -20,32 +20,142 @@ namespace Twinfront.Game.Data;
 public sealed class DataManager : ManagerBase<DataManager>
 {
     /// <summary>Folder of the 35 configuration tables; the game ships them beside the executable.</summary>
-    public static string JsonDataFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingData", "JsonData");
+    public static string JsonDataFolder
+    {
+        get => PerGame.Peek<GameData>()?.JsonDataFolder ?? ShippedTablesFolder;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value == ShippedTablesFolder) is { } held)
+            {
+                held.JsonDataFolder = value;
+            }
+        }
+    }
 
-    public static bool LoadDataCompleted { get; private set; }
+    public static bool LoadDataCompleted
+    {
+        get => PerGame.Peek<GameData>()?.LoadDataCompleted ?? false;
+        private set => PerGame.Of<GameData>().LoadDataCompleted = value;
+    }
 
     /// <summary>Whether start-up holds the tables to the cross-table rules; unit fixtures with partial tables turn it off.</summary>
-    public static bool CheckTablesAtStart { get; set; } = true;
+    public static bool CheckTablesAtStart
+    {
+        get => PerGame.Peek<GameData>()?.CheckTablesAtStart ?? true;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value) is { } held)
+            {
+                held.CheckTablesAtStart = value;
+            }
+        }
+    }
 
     /// <summary>Whether start-up reads the tables on a background thread (behind the drawn loading screen) rather than in Init.</summary>
-    public static bool ReadTablesInBackground { get; set; }
+    public static bool ReadTablesInBackground
+    {
+        get => PerGame.Peek<GameData>()?.ReadTablesInBackground ?? false;
+        set
+        {
+            if (PerGame.ForSet<GameData>(!value) is { } held)
+            {
+                held.ReadTablesInBackground = value;
+            }
+        }
+    }
 
-    public static GameInfoManager GameInfoManager { get; set; } = null!;
+    public static GameInfoManager GameInfoManager
+    {
+        get => PerGame.Of<GameData>().GameInfoManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.GameInfoManager = value!;
+            }
+        }
+    }
 
-    public static PlayerProgressDataManager PlayerProgressDataManager { get; set; } = null!;
+    public static PlayerProgressDataManager PlayerProgressDataManager
+    {
+        get => PerGame.Of<GameData>().PlayerProgressDataManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.PlayerProgressDataManager = value!;
+            }
+        }
+    }
 
-    public static PlayerResourceDataManager PlayerResourceDataManager { get; set; } = null!;
+    public static PlayerResourceDataManager PlayerResourceDataManager
+    {
+        get => PerGame.Of<GameData>().PlayerResourceDataManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.PlayerResourceDataManager = value!;
+            }
+        }
+    }
 
-    public static PlayerAssetDataManager PlayerAssetDataManager { get; set; } = null!;
+    public static PlayerAssetDataManager PlayerAssetDataManager
+    {
+        get => PerGame.Of<GameData>().PlayerAssetDataManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.PlayerAssetDataManager = value!;
+            }
+        }
+    }
 
-    public static PlayerUpgradeDataManager PlayerUpgradeDataManager { get; set; } = null!;
+    public static PlayerUpgradeDataManager PlayerUpgradeDataManager
+    {
+        get => PerGame.Of<GameData>().PlayerUpgradeDataManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.PlayerUpgradeDataManager = value!;
+            }
+        }
+    }
 
-    public static PlayerActivityDataManager PlayerActivityDataManager { get; set; } = null!;
+    public static PlayerActivityDataManager PlayerActivityDataManager
+    {
+        get => PerGame.Of<GameData>().PlayerActivityDataManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.PlayerActivityDataManager = value!;
+            }
+        }
+    }
 
-    public static PlayerPrefDataManager PlayerPrefDataManager { get; set; } = null!;
+    public static PlayerPrefDataManager PlayerPrefDataManager
+    {
+        get => PerGame.Of<GameData>().PlayerPrefDataManager;
+        set
+        {
+            if (PerGame.ForSet<GameData>(value is null) is { } held)
+            {
+                held.PlayerPrefDataManager = value!;
+            }
+        }
+    }
 
     /// <summary>Set when a configuration table failed to load: one line per table, naming the file (and row).</summary>
-    public static string? ConfigLoadError { get; private set; }
+    public static string? ConfigLoadError
+    {
+        get => PerGame.Peek<GameData>()?.ConfigLoadError;
+        private set => PerGame.Of<GameData>().ConfigLoadError = value;
+    }
+
+    private static string ShippedTablesFolder { get; } = Path.Combine(AppContext.BaseDirectory, "StreamingData", "JsonData");
 
     /// <summary>The first saved record that could not be read and still waits for the player's choice; null otherwise.</summary>
     public static SaveRecordError? LoadError => SaveRecordRecovery.Pending;
@@ -160,4 +270,21 @@ public sealed class DataManager : ManagerBase<DataManager>
         && PlayerUpgradeDataManager.LoadDataCompleted
         && PlayerActivityDataManager.LoadDataCompleted
         && PlayerPrefDataManager.LoadDataCompleted;
+
+    // The data of one game: its tables, its records and where its start-up stands.
+    private sealed class GameData
+    {
+        public string JsonDataFolder = ShippedTablesFolder;
+        public bool LoadDataCompleted;
+        public bool CheckTablesAtStart = true;
+        public bool ReadTablesInBackground;
+        public string? ConfigLoadError;
+        public GameInfoManager GameInfoManager = null!;
+        public PlayerProgressDataManager PlayerProgressDataManager = null!;
+        public PlayerResourceDataManager PlayerResourceDataManager = null!;
+        public PlayerAssetDataManager PlayerAssetDataManager = null!;
+        public PlayerUpgradeDataManager PlayerUpgradeDataManager = null!;
+        public PlayerActivityDataManager PlayerActivityDataManager = null!;
+        public PlayerPrefDataManager PlayerPrefDataManager = null!;
+    }
 }

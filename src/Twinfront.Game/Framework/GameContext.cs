@@ -5,47 +5,58 @@ namespace Twinfront.Game.Framework;
 /// <summary>What one run of the game was started with: its data folder, preferences store and time source.</summary>
 public static class GameContext
 {
-    private static PreferencesStore? _preferences;
-
     /// <summary>The player's data folder (preferences, logs, analytics, screenshots).</summary>
-    public static string DataFolder { get; private set; } = "";
+    public static string DataFolder => PerGame.Peek<Started>()?.DataFolder ?? "";
 
     public static PreferencesStore Preferences =>
-        _preferences ?? throw new InvalidOperationException("The game has not been started: no preferences store is open.");
+        PerGame.Peek<Started>()?.Preferences ?? throw new InvalidOperationException("The game has not been started: no preferences store is open.");
 
-    public static TimeSourceSettings TimeSource { get; private set; } = new();
+    public static TimeSourceSettings TimeSource => PerGame.Peek<Started>()?.TimeSource ?? NoTimeSource;
 
     /// <summary>Development aids (screenshot keys, memory display) are on.</summary>
-    public static bool DevMode { get; private set; }
+    public static bool DevMode => PerGame.Peek<Started>()?.DevMode ?? false;
 
-    public static bool IsStarted => _preferences != null;
+    public static bool IsStarted => PerGame.Peek<Started>()?.Preferences != null;
+
+    private static TimeSourceSettings NoTimeSource { get; } = new();
 
     public static void Set(string dataFolder, PreferencesStore preferences, TimeSourceSettings timeSource, bool devMode)
     {
-        DataFolder = dataFolder;
-        _preferences = preferences;
-        TimeSource = timeSource;
-        DevMode = devMode;
+        var started = PerGame.Of<Started>();
+        started.DataFolder = dataFolder;
+        started.Preferences = preferences;
+        started.TimeSource = timeSource;
+        started.DevMode = devMode;
     }
 
     /// <summary>This run takes its time from the system clock from now on (the player chose to play offline).</summary>
     public static void UseSystemClock()
     {
-        TimeSource = new TimeSourceSettings
+        var started = PerGame.Of<Started>();
+        var source = started.TimeSource;
+        started.TimeSource = new TimeSourceSettings
         {
-            Servers = TimeSource.Servers,
+            Servers = source.Servers,
             UseSystemClock = true,
-            Clock = TimeSource.Clock,
-            AttemptTimeout = TimeSource.AttemptTimeout,
-            RetryDelay = TimeSource.RetryDelay,
+            Clock = source.Clock,
+            AttemptTimeout = source.AttemptTimeout,
+            RetryDelay = source.RetryDelay,
         };
     }
 
     public static void Clear(PreferencesStore preferences)
     {
-        if (ReferenceEquals(_preferences, preferences))
+        if (PerGame.Peek<Started>() is { } started && ReferenceEquals(started.Preferences, preferences))
         {
-            _preferences = null;
+            started.Preferences = null;
         }
+    }
+
+    private sealed class Started
+    {
+        public string DataFolder = "";
+        public PreferencesStore? Preferences;
+        public TimeSourceSettings TimeSource = NoTimeSource;
+        public bool DevMode;
     }
 }

@@ -12,7 +12,7 @@ internal static class SaveRecordRecovery
 {
     public const string FolderName = "recovery";
 
-    private static readonly List<SaveRecordError> Errors = [];
+    private static List<SaveRecordError> Errors => PerGame.Of<Records>().Errors;
 
     /// <summary>The first record still waiting for the player's choice, or null.</summary>
     public static SaveRecordError? Pending
@@ -32,7 +32,7 @@ internal static class SaveRecordRecovery
 
     public static IReadOnlyList<SaveRecordError> All => Errors;
 
-    public static void Reset() => Errors.Clear();
+    public static void Reset() => PerGame.Replace(new Records());
 
     /// <summary>Copies <paramref name="rawText"/> aside and records the failure; <paramref name="startAfresh"/> seeds and saves the defaults.</summary>
     public static SaveRecordError Report(string key, string rawText, string reason, Action startAfresh)
@@ -80,5 +80,10 @@ internal static class SaveRecordRecovery
             stream.Flush(true);
         }
         return path;
+    }
+
+    private sealed class Records
+    {
+        public readonly List<SaveRecordError> Errors = [];
     }
 }

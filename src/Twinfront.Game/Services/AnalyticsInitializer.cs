@@ -8,23 +8,21 @@ namespace Twinfront.Game.Services;
 /// </summary>
 public sealed class AnalyticsInitializer : Component
 {
-    internal static bool _fecthedConfig;
-    internal static Action<bool>? _onRemoteConfigFetched;
-    internal static bool _isRequesting;
+    private Request _request = new();
 
     /// <summary>Registers a request; the callback gets true once remote values are there.</summary>
     public static void GetRemoteConfigFromOnline(Action<bool> onRemoteConfigFetched)
     {
-        _onRemoteConfigFetched = onRemoteConfigFetched;
-        _isRequesting = true;
+        var request = Framework.PerGame.Of<Request>();
+        request.OnRemoteConfigFetched = onRemoteConfigFetched;
+        request.IsRequesting = true;
     }
 
     protected override void Awake()
     {
-        // A new run starts without remote values, even in a process that has had one before.
-        _fecthedConfig = false;
-        _onRemoteConfigFetched = null;
-        _isRequesting = false;
+        // A new run starts without remote values.
+        _request = new Request();
+        World.Registry.Set(_request);
         var analytics = SdkServices.Current?.Analytics;
         if (analytics == null)
         {
@@ -36,13 +34,21 @@ public sealed class AnalyticsInitializer : Component
 
     protected override void Update()
     {
-        if (!_isRequesting || !_fecthedConfig)
+        if (!_request.IsRequesting || !_request.FetchedConfig)
         {
             return;
         }
-        _onRemoteConfigFetched?.Invoke(true);
-        _isRequesting = false;
+        _request.OnRemoteConfigFetched?.Invoke(true);
+        _request.IsRequesting = false;
     }
 
-    private static void OnRemoteConfigsUpdated() => _fecthedConfig = true;
+    private void OnRemoteConfigsUpdated() => _request.FetchedConfig = true;
+
+    // One game's request for remote values, and whether they have come.
+    private sealed class Request
+    {
+        public bool FetchedConfig;
+        public Action<bool>? OnRemoteConfigFetched;
+        public bool IsRequesting;
+    }
 }

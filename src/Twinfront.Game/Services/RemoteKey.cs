@@ -4,7 +4,11 @@ namespace Twinfront.Game.Services;
 public static class RemoteKey
 {
     /// <summary>Empty until the remote configuration manager sets it from its <c>abkey</c>.</summary>
-    public static string ABValueKey = "";
+    public static string ABValueKey
+    {
+        get => RemoteValue.ABValueKey;
+        set => RemoteValue.ABValueKey = value;
+    }
 
     public const string interEnableKey = "inter_enable";
 

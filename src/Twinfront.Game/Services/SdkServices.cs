@@ -20,13 +20,13 @@ public sealed record SdkServices(
     IAdMediationSdk Mediation,
     IPurchaseService Store)
 {
-    /// <summary>The SDKs in use; null before any is installed.</summary>
-    public static SdkServices? Current { get; private set; }
+    /// <summary>The SDKs of the running game; null before any is installed.</summary>
+    public static SdkServices? Current => World.CurrentRegistry?.Get<SdkServices>();
 
     public static void Install(SdkServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Current = services;
+        services.World.Registry.Set(services);
         ResourceAnalytics.Sink = TolvaneSDKEventManager.CustomEvent;
     }
 

@@ -23,7 +23,7 @@ public sealed class TolvaneSDK : Component
         "engineads",
     ];
 
-    public static TolvaneSDK? Instance { get; private set; }
+    public static TolvaneSDK? Instance => Engine.World.CurrentRegistry?.Get<TolvaneSDK>();
 
     /// <summary>Whether a banner that has finished loading is displayed.</summary>
     public bool showBannerOnLoaded;
@@ -33,12 +33,12 @@ public sealed class TolvaneSDK : Component
     /// <summary>Keeps the first instance for the whole run; a later copy removes its own object.</summary>
     public void Init()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this && Instance.World == World)
+        if (World.Registry.Get<TolvaneSDK>() is { IsDestroyed: false } first && first != this)
         {
             World.Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        World.Registry.Set(this);
         World.MarkPersistent(SceneObject);
     }
 

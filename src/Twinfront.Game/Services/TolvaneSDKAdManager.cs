@@ -16,9 +16,6 @@ public sealed class TolvaneSDKAdManager : Component
     public const string NullText = "null";
     public const float InterstitialRetryDelay = 4f;
 
-    private static bool _isRewardedAvailable;
-    private static bool _isInterAvailable;
-    private static int _isRemoveAds = -1;
 
     private IAdMediationSdk? _mediation;
     private Action? _onRewarded;
@@ -26,18 +23,18 @@ public sealed class TolvaneSDKAdManager : Component
     private Action? _onInterClosed;
     private bool _isBannerDisplayed;
 
-    public static TolvaneSDKAdManager? Instance { get; private set; }
+    public static TolvaneSDKAdManager? Instance => Engine.World.CurrentRegistry?.Get<TolvaneSDKAdManager>();
 
     public static bool IsRewardedAvailable
     {
-        get => _isRewardedAvailable;
-        set => _isRewardedAvailable = value;
+        get => PerGame.Of<AdFlags>().RewardedAvailable;
+        set => PerGame.Of<AdFlags>().RewardedAvailable = value;
     }
 
     public static bool IsInterAvailable
     {
-        get => _isInterAvailable;
-        set => _isInterAvailable = value;
+        get => PerGame.Of<AdFlags>().InterAvailable;
+        set => PerGame.Of<AdFlags>().InterAvailable = value;
     }
 
     /// <summary>
@@ -48,18 +45,20 @@ public sealed class TolvaneSDKAdManager : Component
     {
         get
         {
-            if (_isRemoveAds < 0)
+            var flags = PerGame.Of<AdFlags>();
+            if (flags.RemoveAds < 0)
             {
-                _isRemoveAds = GameContext.IsStarted && StoredValues.TryGetInt(RemoveAdsKey, 0, out var removed) ? removed : 0;
+                flags.RemoveAds = GameContext.IsStarted && StoredValues.TryGetInt(RemoveAdsKey, 0, out var removed) ? removed : 0;
             }
-            return _isRemoveAds == 1 || HasBoughtNoAds();
+            return flags.RemoveAds == 1 || HasBoughtNoAds();
         }
         set
         {
-            _isRemoveAds = value ? 1 : 0;
+            var flags = PerGame.Of<AdFlags>();
+            flags.RemoveAds = value ? 1 : 0;
             if (GameContext.IsStarted)
             {
-                GameContext.Preferences.SetInt(RemoveAdsKey, _isRemoveAds);
+                GameContext.Preferences.SetInt(RemoveAdsKey, flags.RemoveAds);
             }
         }
     }
@@ -110,11 +109,9 @@ public sealed class TolvaneSDKAdManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
-        // The flags describe this run's SDK; a process that ran the game before starts them afresh.
-        _isRewardedAvailable = false;
-        _isInterAvailable = false;
-        _isRemoveAds = -1;
+        World.Registry.Set(this);
+        // The flags describe this run's SDK: a second one in the same game starts them afresh.
+        World.Registry.Set(new AdFlags());
     }
 
     protected override void Start()
@@ -238,13 +235,13 @@ public sealed class TolvaneSDKAdManager : Component
 
     private void OnRewardedVideoAdEndedEvent() => Report(TLAdAction.Ended, TLAdType.RewardedVideo);
 
-    private void OnRewardedVideoAvailabilityChangedEvent(bool available) => _isRewardedAvailable = available;
+    private void OnRewardedVideoAvailabilityChangedEvent(bool available) => IsRewardedAvailable = available;
 
     private void OnRewardedVideoAdReadyEvent(AdInfo adInfo) => Report(TLAdAction.Loaded, TLAdType.RewardedVideo);
 
     private void OnInterstitialAdReadyEvent(AdInfo adInfo)
     {
-        _isInterAvailable = true;
+        IsInterAvailable = true;
         Report(TLAdAction.Loaded, TLAdType.Interstitial);
     }
 
@@ -257,7 +254,7 @@ public sealed class TolvaneSDKAdManager : Component
 
     private void OnInterstitialAdOpenedEvent(AdInfo adInfo)
     {
-        _isInterAvailable = false;
+        IsInterAvailable = false;
         Report(TLAdAction.Show, TLAdType.Interstitial);
     }
 
@@ -301,4 +298,11 @@ public sealed class TolvaneSDKAdManager : Component
     private void OnBannerAdClickedEvent(AdInfo adInfo) => Report(TLAdAction.Clicked, TLAdType.Banner);
 
     private void OnBannerAdLoadFailedEvent(AdError error) => Report(TLAdAction.FailedLoad, TLAdType.Banner);
+
+    private sealed class AdFlags
+    {
+        public bool RewardedAvailable;
+        public bool InterAvailable;
+        public int RemoveAds = -1;
+    }
 }

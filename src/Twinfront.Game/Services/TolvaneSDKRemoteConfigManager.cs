@@ -19,10 +19,30 @@ public sealed class TolvaneSDKRemoteConfigManager : Component
 
     public bool initialized;
 
-    public static bool remoteValueFetched;
+    public static bool remoteValueFetched
+    {
+        get => Framework.PerGame.Peek<Fetched>()?.RemoteValueFetched ?? false;
+        set
+        {
+            if (Framework.PerGame.ForSet<Fetched>(!value) is { } held)
+            {
+                held.RemoteValueFetched = value;
+            }
+        }
+    }
 
     /// <summary>Run after remote values have arrived; nothing of the game sets it.</summary>
-    public static Action? fetchedValueFromOnline;
+    public static Action? fetchedValueFromOnline
+    {
+        get => Framework.PerGame.Peek<Fetched>()?.FetchedValueFromOnline;
+        set
+        {
+            if (Framework.PerGame.ForSet<Fetched>(value is null) is { } held)
+            {
+                held.FetchedValueFromOnline = value;
+            }
+        }
+    }
 
     public void Init()
     {
@@ -41,10 +61,10 @@ public sealed class TolvaneSDKRemoteConfigManager : Component
     {
         if (remoteSource == RemoteSource.Analytics)
         {
-            ReadBool(RemoteKey.interEnableKey, ref RemoteValue.interEnable);
-            ReadInteger(RemoteKey.interStartLevelKey, ref RemoteValue.interStartLevel);
-            ReadInteger(RemoteKey.interIntervalKey, ref RemoteValue.interInterval);
-            ReadInteger(RemoteKey.ABValueKey, ref RemoteValue.ABValue);
+            RemoteValue.interEnable = ReadBool(RemoteKey.interEnableKey, RemoteValue.interEnable);
+            RemoteValue.interStartLevel = ReadInteger(RemoteKey.interStartLevelKey, RemoteValue.interStartLevel);
+            RemoteValue.interInterval = ReadInteger(RemoteKey.interIntervalKey, RemoteValue.interInterval);
+            RemoteValue.ABValue = ReadInteger(RemoteKey.ABValueKey, RemoteValue.ABValue);
         }
         if (fetchedFromRemote)
         {
@@ -72,9 +92,9 @@ public sealed class TolvaneSDKRemoteConfigManager : Component
 
     protected override void Awake()
     {
+        RemoteValue.Reset();
         RemoteKey.ABValueKey = abkey;
         remoteValueFetched = false;
-        RemoteValue.Reset();
     }
 
     protected override void Start() => Init();
@@ -91,25 +111,25 @@ public sealed class TolvaneSDKRemoteConfigManager : Component
         return text;
     }
 
-    private static void ReadBool(string key, ref bool target)
-    {
-        if (Read(key) is { } text)
-        {
-            target = text == "True";
-        }
-    }
+    private static bool ReadBool(string key, bool current) => Read(key) is { } text ? text == "True" : current;
 
-    private static void ReadInteger(string key, ref long target)
+    private static long ReadInteger(string key, long current)
     {
         if (Read(key) is not { } text)
         {
-            return;
+            return current;
         }
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            target = value;
-            return;
+            return value;
         }
         TolvaneSDK.DebugLog("Remote value \"" + key + "\" is not a whole number (\"" + text + "\"); keeping the current value");
+        return current;
+    }
+
+    private sealed class Fetched
+    {
+        public bool RemoteValueFetched;
+        public Action? FetchedValueFromOnline;
     }
 }

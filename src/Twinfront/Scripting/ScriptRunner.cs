@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
 
@@ -18,10 +19,12 @@ public sealed class ScriptRunner
     // long loop of them freezes the window.
     private const int StepsPerFrame = 1000;
 
+    private readonly World _world;
     private readonly IScriptDriver _driver;
     private readonly IReadOnlyList<ScriptStep> _steps;
     private readonly ScriptLogWatcher _log;
     private readonly string _shotRoot;
+    private readonly TextWriter _report;
     private readonly ScriptTargets _targets;
     private readonly Stack<int> _loopsLeft = new();
     private int _pc;
@@ -34,8 +37,10 @@ public sealed class ScriptRunner
     private Vector2 _point;
     private Vector2 _dragTo;
 
-    public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log, string? shotRoot = null)
+    public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log, string? shotRoot = null, TextWriter? report = null)
     {
+        _report = report ?? Console.Out;
+        _world = world;
         _shotRoot = shotRoot ?? Directory.GetCurrentDirectory();
         _targets = new ScriptTargets(world);
         _driver = driver;
@@ -124,6 +129,7 @@ public sealed class ScriptRunner
             ScriptStepKind.Until => RunUntil(step, ref failure),
             ScriptStepKind.Expect => RunExpect(step, ref failure),
             ScriptStepKind.ExpectText => RunExpectText(step, ref failure),
+            ScriptStepKind.Rect => RunRect(step, ref failure),
             ScriptStepKind.Click or ScriptStepKind.ClickIf or ScriptStepKind.Tap => RunPress(step, ref failure),
             ScriptStepKind.Drag => RunDrag(step, ref failure),
             ScriptStepKind.Key => RunKey(step),
@@ -188,6 +194,23 @@ public sealed class ScriptRunner
             failure = "the text is \"" + text + "\", which does not contain \"" + step.Text + "\".";
             return false;
         }
+        return true;
+    }
+
+    // Prints where the object shows in the window.
+    private bool RunRect(ScriptStep step, ref string? failure)
+    {
+        if (ScenePathResolver.Resolve(_world, step.Path, out var why) is not { ActiveInHierarchy: true } obj)
+        {
+            failure = (why.Length > 0 ? why : "'" + step.Path + "' is inactive") + ".";
+            return false;
+        }
+        if (DrawnRect.Of(_world, obj) is not { } r)
+        {
+            failure = "'" + obj.Path + "' draws nothing in the window.";
+            return false;
+        }
+        _report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect {step.Path} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
         return true;
     }
 

@@ -14,7 +14,6 @@ public sealed class EditedTableTests
     public void Hand_edited_tables_stop_start_up_with_each_problem_by_file_row_and_field()
     {
         var tables = TestGame.NewDataFolder();
-        var previous = DataManager.JsonDataFolder;
         try
         {
             foreach (var file in Directory.GetFiles(ShippedContent.JsonFolder))
@@ -23,8 +22,7 @@ public sealed class EditedTableTests
             }
             Edit(tables, StrConstants.InfoName.GameChapterStageInfo, "1002", "groupId", "999999");
             Edit(tables, StrConstants.InfoName.GameChapterStageInfo, "1003", "chapter", "77");
-            DataManager.JsonDataFolder = tables;
-            using (var game = TestGame.Create())
+            using (var game = TestGame.Create(tables: tables))
             {
                 var message = NoticeOf(game);
                 Assert.True(message.Contains("GameChapterStageInfo.json row \"1002\" field groupId: no enemy group \"999999\"", StringComparison.Ordinal), message);
@@ -36,20 +34,19 @@ public sealed class EditedTableTests
 
             // A number field holding text, and an emptied table, are named the same way.
             Edit(tables, StrConstants.InfoName.GameChapterEnemyGroupInfo, "1", "time", "abc");
-            using (var game = TestGame.Create())
+            using (var game = TestGame.Create(tables: tables))
             {
                 Assert.Contains("GameChapterEnemyGroupInfo.json: row 1 (id \"1\"): time: \"abc\" is not an integer", NoticeOf(game), StringComparison.Ordinal);
             }
             File.Copy(Path.Combine(ShippedContent.JsonFolder, StrConstants.InfoName.GameChapterEnemyGroupInfo), Path.Combine(tables, StrConstants.InfoName.GameChapterEnemyGroupInfo), overwrite: true);
             File.WriteAllText(Path.Combine(tables, StrConstants.InfoName.GameHeroesInfo), "[]");
-            using (var game = TestGame.Create())
+            using (var game = TestGame.Create(tables: tables))
             {
                 Assert.Contains("GameHeroesInfo.json row \"*\" field *: the table has no rows", NoticeOf(game), StringComparison.Ordinal);
             }
         }
         finally
         {
-            DataManager.JsonDataFolder = previous;
             Directory.Delete(tables, recursive: true);
         }
     }
@@ -59,7 +56,6 @@ public sealed class EditedTableTests
     public void Hand_edited_tables_breaking_a_content_rule_stop_start_up()
     {
         var tables = TestGame.NewDataFolder();
-        var previous = DataManager.JsonDataFolder;
         try
         {
             foreach (var file in Directory.GetFiles(ShippedContent.JsonFolder))
@@ -68,8 +64,7 @@ public sealed class EditedTableTests
             }
             Edit(tables, StrConstants.InfoName.GameTasksInfo, "1001", "rewardItem", "Gold");
             Edit(tables, StrConstants.InfoName.GameGuideInfo, "2000", "nextId", "two");
-            DataManager.JsonDataFolder = tables;
-            using var game = TestGame.Create();
+            using var game = TestGame.Create(tables: tables);
             var message = NoticeOf(game);
             Assert.Contains("GameTasksInfo.json row \"1001\" field rewardItem: \"Gold\" pays nothing", message, StringComparison.Ordinal);
             Assert.Contains("GameGuideInfo.json row \"2000\" field nextId: no step \"two\"", message, StringComparison.Ordinal);
@@ -79,7 +74,6 @@ public sealed class EditedTableTests
         }
         finally
         {
-            DataManager.JsonDataFolder = previous;
             Directory.Delete(tables, recursive: true);
         }
     }

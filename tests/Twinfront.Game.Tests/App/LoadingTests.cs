@@ -59,6 +59,26 @@ public sealed class LoadingTests
     }
 
     [Fact]
+    public void After_loading_the_tab_pages_are_made_on_the_first_screen_but_never_while_a_level_runs()
+    {
+        using var game = TestGame.Create();
+        game.RunUntilLoaded();
+        // A level entered at once holds the pages back until the bars are back.
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLevelEnter, "0");
+        game.Host.RunFrames(LoadingManager.FramesBetweenPagesMadeAhead * 20);
+        Assert.DoesNotContain(Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead[0], UIManager.Instance.LoadedPaths);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.ReturnMainPanel);
+        game.Host.RunFrames((LoadingManager.FramesBetweenPagesMadeAhead + 1) * (Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead.Count + 2));
+        Assert.All(Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead, page => Assert.Contains(page, UIManager.Instance.LoadedPaths));
+        Assert.All(Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead, page => Assert.False(UIManager.Instance.GetPanel(page)!.IsShowing));
+        // The collection page has its cards made, hidden, before its first open.
+        var cards = game.World.Find(UIManager.PanelsRootName + "/CardAbilitiesPanel")!.GetComponentsInChildren<Twinfront.Game.Screens.Cards.AbilityCardElement>(includeInactive: true);
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.False(c.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_once_per_install_milestones_are_sent_once_across_two_starts()
     {
         var folder = TestGame.NewDataFolder();
@@ -96,7 +116,8 @@ public sealed class LoadingTests
         using var game = TestGame.Create(offline: false, servers: [silent.Endpoint], attemptTimeout: TimeSpan.FromMilliseconds(200), retryDelay: TimeSpan.FromMilliseconds(100));
         var button = LoadingManager.LoadingPanelObjectName + "/" + LoadingManager.PlayOfflineButtonName;
         var frames = 0;
-        while (!LoadingManager.Instance.IsShowingNetworkWait && frames++ < 400)
+        // The loading manager comes a few frames after start-up begins.
+        while (LoadingManager.Instance is not { IsShowingNetworkWait: true } && frames++ < 400)
         {
             game.Host.Step();
         }

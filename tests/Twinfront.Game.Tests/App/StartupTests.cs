@@ -104,6 +104,7 @@ public sealed class StartupTests
     [Fact]
     public void A_manager_that_fails_to_start_stops_start_up_with_a_visible_message()
     {
+        using var game = TestGame.Create(start: false);
         GameLauncher.BeforeInit = name =>
         {
             if (name == nameof(EventManager))
@@ -113,7 +114,7 @@ public sealed class StartupTests
         };
         try
         {
-            using var game = TestGame.Create();
+            game.Start();
             game.Host.RunFrames(30);
 
             Assert.Equal("EventManager could not start: broken on purpose", GameLauncher.Instance.StartupFailure);
@@ -156,6 +157,7 @@ public sealed class StartupTests
         app.Stop();
         Assert.Equal(files, Directory.GetFiles(first.DataFolder, "*", SearchOption.AllDirectories).Select(f => (f, new FileInfo(f).Length)).Order().ToList());
         // The first game still owns and uses its store.
+        using var backToFirst = first.World.MakeCurrent();
         GameContext.Preferences.SetInt("StillMine", 1);
         Assert.Equal(1, GameContext.Preferences.GetInt("StillMine"));
     }

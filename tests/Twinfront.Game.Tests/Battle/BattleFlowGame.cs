@@ -29,12 +29,10 @@ internal sealed class BattleFlowGame : IDisposable
     ];
 
     private readonly string _tables;
-    private readonly string _previousTables;
 
-    private BattleFlowGame(string tables, string previousTables, TestGame game)
+    private BattleFlowGame(string tables, TestGame game)
     {
         _tables = tables;
-        _previousTables = previousTables;
         Game = game;
     }
 
@@ -62,15 +60,14 @@ internal sealed class BattleFlowGame : IDisposable
         }
         SetChapterOneStages(tables, chapterOneStages);
         editTables?.Invoke(tables);
-        var previous = DataManager.JsonDataFolder;
-        DataManager.JsonDataFolder = tables;
-        var game = TestGame.Create(start: seed == null);
+        // Shaped for the scenario (a chapter of a few stages, stages of its own), not for play: the content rules would refuse them.
+        var game = TestGame.Create(start: seed == null, tables: tables, checkTables: false);
         if (seed != null)
         {
             seed(game);
             game.Start();
         }
-        var flow = new BattleFlowGame(tables, previous, game);
+        var flow = new BattleFlowGame(tables, game);
         try
         {
             // Subscribed before the game managers are, so keys are recorded in the order they are fired.
@@ -82,7 +79,7 @@ internal sealed class BattleFlowGame : IDisposable
             }
             game.RunUntilLoaded();
             game.Host.RunFrames(12);
-            RecordingCardChoice.Offers = flow.Offers;
+            game.World.Registry.Set(new OfferLog(flow.Offers));
             PanelTemplates.Register<RecordingCardChoice>(game.World, StrConstants.Panels.BattleCardChoosePanel, 10);
         }
         catch
@@ -155,9 +152,7 @@ internal sealed class BattleFlowGame : IDisposable
 
     public void Dispose()
     {
-        RecordingCardChoice.Offers = null;
         Game.Dispose();
-        DataManager.JsonDataFolder = _previousTables;
         try
         {
             Directory.Delete(_tables, recursive: true);
@@ -192,12 +187,10 @@ internal sealed class BattleFlowGame : IDisposable
     /// <summary>The card choice: records what it was shown with; the test picks through the bus.</summary>
     private sealed class RecordingCardChoice : UIPanel
     {
-        public static List<object[]>? Offers { get; set; }
-
         public override void Show(object[] args)
         {
             base.Show(args);
-            Offers?.Add(args);
+            World.Registry.Get<OfferLog>()?.Offers.Add(args);
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class FixtureBattleTests : IDisposable
     {
         var world = _world.Data.Host.World;
         PanelTemplates.Register<RecordingChoosePanel>(world, StrConstants.Panels.BattleCardChoosePanel, 10);
-        RecordingChoosePanel.Offers = _offers;
+        world.Registry.Set(new OfferLog(_offers));
         EventManager.Instance.StartListening(StrConstants.Events.OnBattleLevelStart, () => _world.Player.ReCalculateAttribute());
         BattleWorld.Progress(PlayerProgressDataType.MainLevel).Progress = 2;
         foreach (var id in new[] { "1007", "1017", "1047" })
@@ -38,7 +38,6 @@ public sealed class FixtureBattleTests : IDisposable
 
     public void Dispose()
     {
-        RecordingChoosePanel.Offers = null;
         _world.Dispose();
     }
 
@@ -114,12 +113,10 @@ public sealed class FixtureBattleTests : IDisposable
 
     private sealed class RecordingChoosePanel : UIPanel
     {
-        public static List<object[]>? Offers { get; set; }
-
         public override void Show(object[] args)
         {
             base.Show(args);
-            Offers?.Add(args);
+            World.Registry.Get<OfferLog>()?.Offers.Add(args);
         }
     }
 }

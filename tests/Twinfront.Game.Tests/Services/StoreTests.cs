@@ -42,7 +42,6 @@ public sealed class StoreTests
     public void A_row_of_an_unknown_product_type_is_left_out_and_named_and_the_others_are_registered()
     {
         var tables = App.TestGame.NewDataFolder();
-        var previous = DataManager.JsonDataFolder;
         try
         {
             foreach (var file in Directory.GetFiles(ShippedContent.JsonFolder))
@@ -53,9 +52,8 @@ public sealed class StoreTests
             var table = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(products))!.AsArray();
             table.Single(r => (string?)r!["id"] == "1004")!["productType"] = "Gift";
             File.WriteAllText(products, table.ToJsonString());
-            DataManager.JsonDataFolder = tables;
-
-            using var game = ServicesGame.Start();
+            // The store's own guard is what is tested here; at start-up the table rules would stop the game first.
+            using var game = ServicesGame.Start(tables: tables, checkTables: false);
             game.Host.RunFrames(2);
 
             var ids = game.Store.Configuration!.Products.Select(p => p.Id).ToList();
@@ -65,7 +63,6 @@ public sealed class StoreTests
         }
         finally
         {
-            DataManager.JsonDataFolder = previous;
             Directory.Delete(tables, recursive: true);
         }
     }

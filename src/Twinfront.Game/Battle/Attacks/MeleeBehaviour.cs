@@ -10,7 +10,11 @@ public sealed class MeleeBehaviour : AttackBehaviourBase
     public const float BackAttackReach = 4f;
 
     // A kill can take a body off the list while a skill walks it, so the walk goes over a copy.
-    private static readonly List<CharacterAuthoring> Targets = [];
+    // A scratch list per thread, so games stepped on other threads never share it.
+    [ThreadStatic]
+    private static List<CharacterAuthoring>? _targets;
+
+    private static List<CharacterAuthoring> Targets => _targets ??= [];
 
     public MeleeBehaviour(CharacterAuthoring self)
         : base(self)

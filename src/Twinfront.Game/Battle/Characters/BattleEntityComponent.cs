@@ -31,8 +31,16 @@ public sealed class BattleEntityComponent
     /// <summary>Defenders this character has already hit with its first-hit critical bonus.</summary>
     public readonly List<BattleAttributeEntity> recivers = [];
 
-    private static readonly Dictionary<BigInteger, string> ShortTexts = new(2048);
-    private static readonly Dictionary<BigInteger, string> CriticalTexts = new(256);
+    // Per thread: games on other threads fill their own.
+    [ThreadStatic]
+    private static Dictionary<BigInteger, string>? _shortTexts;
+
+    [ThreadStatic]
+    private static Dictionary<BigInteger, string>? _criticalTexts;
+
+    private static Dictionary<BigInteger, string> ShortTexts => _shortTexts ??= new(2048);
+
+    private static Dictionary<BigInteger, string> CriticalTexts => _criticalTexts ??= new(256);
 
     private readonly CharacterAuthoring _owner;
 

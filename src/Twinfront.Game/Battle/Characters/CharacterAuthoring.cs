@@ -19,7 +19,11 @@ public abstract class CharacterAuthoring : Component, IBattleUpdate
     public const float MeleeRange = 1.2f;
     public const float RangedRange = 3f;
 
-    private static readonly LimbGoal[] OneGoal = new LimbGoal[1];
+    // A scratch array per thread, so games stepped on other threads never share it.
+    [ThreadStatic]
+    private static LimbGoal[]? _oneGoal;
+
+    private static LimbGoal[] OneGoal => _oneGoal ??= new LimbGoal[1];
 
     /// <summary>The opponent being attacked.</summary>
     public CharacterAuthoring? target;

@@ -18,7 +18,17 @@ public sealed class DungeonRankedArenaController : ChapterController
     public const string ChapterName = "Ranked Arena";
 
     /// <summary>The opponent of the arena's challenge list with that rank (as text), or null; set by the arena's owner.</summary>
-    public static Func<string, DungeonRankedEntity?>? GetEntityByRank { get; set; }
+    public static Func<string, DungeonRankedEntity?>? GetEntityByRank
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.GetEntityByRank;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.GetEntityByRank = value;
+            }
+        }
+    }
 
     /// <summary>The chosen opponent.</summary>
     public DungeonRankedEntity? rankEntity;
@@ -105,5 +115,10 @@ public sealed class DungeonRankedArenaController : ChapterController
             }
         }
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnDungeonPanelRankedArenaClick);
+    }
+
+    private sealed class Hooks
+    {
+        public Func<string, DungeonRankedEntity?>? GetEntityByRank;
     }
 }

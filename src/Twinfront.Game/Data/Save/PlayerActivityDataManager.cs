@@ -5,8 +5,8 @@ namespace Twinfront.Game.Data.Save;
 /// <summary>The four activity loaders, created and loaded at data start-up in a fixed order.</summary>
 public sealed class PlayerActivityDataManager
 {
-    private static int _loadTargetCount;
-    private static int _loadCompleteCount;
+    private int _loadTargetCount;
+    private int _loadCompleteCount;
 
     public PlayerActivityDataManager()
     {
@@ -22,7 +22,7 @@ public sealed class PlayerActivityDataManager
         Load(PlayerAdsRewardDataManager, StrConstants.DataKeys.PlayerAdsRewardDataJsonKey);
     }
 
-    public static bool LoadDataCompleted => _loadCompleteCount >= _loadTargetCount;
+    public bool LoadDataCompleted => _loadCompleteCount >= _loadTargetCount;
 
     public PlayerDailyRewardDataManager PlayerDailyRewardDataManager { get; set; }
 
@@ -32,10 +32,10 @@ public sealed class PlayerActivityDataManager
 
     public PlayerAdsRewardDataManager PlayerAdsRewardDataManager { get; set; }
 
-    private static void Load<T>(PlayerActivitiesDataLoader<T> loader, string key)
+    private void Load<T>(PlayerActivitiesDataLoader<T> loader, string key)
         where T : PlayerActivityData
     {
         _loadTargetCount++;
-        loader.InitData(key, static () => _loadCompleteCount++);
+        loader.InitData(key, () => _loadCompleteCount++);
     }
 }

@@ -8,8 +8,8 @@ namespace Twinfront.Game.Data.Save;
 /// </summary>
 public sealed class PlayerAssetDataManager
 {
-    private static int _loadTargetCount;
-    private static int _loadCompleteCount;
+    private int _loadTargetCount;
+    private int _loadCompleteCount;
 
     private readonly Dictionary<string, IAssetsDataLoader> _assetsManagersDict = new(StringComparer.Ordinal);
 
@@ -25,7 +25,7 @@ public sealed class PlayerAssetDataManager
         GameMainShopChestItemDataManager = Load(new GameMainShopChestItemDataManager(), StrConstants.DataKeys.GameMainShopChestItemDataJsonKey);
     }
 
-    public static bool LoadDataCompleted => _loadCompleteCount >= _loadTargetCount;
+    public bool LoadDataCompleted => _loadCompleteCount >= _loadTargetCount;
 
     public PlayerAbilityDataManager PlayerAbilityDataManager { get; set; }
 
@@ -69,7 +69,7 @@ public sealed class PlayerAssetDataManager
         return loader;
     }
 
-    private static void OnLoaderLoaded() => _loadCompleteCount++;
+    private void OnLoaderLoaded() => _loadCompleteCount++;
 
     private IAssetsDataLoader LoaderOf(PlayerAssetDataBase asset)
     {

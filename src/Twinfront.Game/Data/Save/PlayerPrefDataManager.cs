@@ -16,7 +16,7 @@ public sealed class PlayerPrefDataManager
 
     private bool _unreadable;
 
-    public static bool LoadDataCompleted { get; private set; }
+    public bool LoadDataCompleted { get; private set; }
 
     public PlayerPrefData PlayerPrefData { get; set; } = new();
 

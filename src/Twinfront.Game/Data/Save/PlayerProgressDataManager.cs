@@ -30,7 +30,7 @@ public sealed class PlayerProgressDataManager
         }
     }
 
-    public static bool LoadDataCompleted { get; private set; }
+    public bool LoadDataCompleted { get; private set; }
 
     public PlayerProgressData GetPlayerProgressData(PlayerProgressDataType type) => _playerProgressData[type];
 

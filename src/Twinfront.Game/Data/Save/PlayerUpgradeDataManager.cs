@@ -20,7 +20,7 @@ public sealed class PlayerUpgradeDataManager
         LoadFromJson();
     }
 
-    public static bool LoadDataCompleted { get; private set; }
+    public bool LoadDataCompleted { get; private set; }
 
     public void LoadFromJson() => ServiceManager.Instance.LoadData(DataKey).OnCompleted(OnLoaded);
 

@@ -15,47 +15,49 @@ public static class VibratorManager
     /// <summary>Shortest game time between two vibrations, in seconds.</summary>
     public const float TriggerInterval = 0.05f;
 
-    private static readonly List<Action<bool>> _onSwitch = [];
-    private static bool _vibratorEnable = true;
-    private static bool _isGotEnableState;
-    private static PreferencesStore? _stateStore;
-    private static float _lastTriggerTime;
-    private static World? _triggerWorld;
-
     /// <summary>The device model text; a desktop is no tablet or music player.</summary>
-    public static string DeviceModel { get; set; } = "Desktop";
+    public static string DeviceModel
+    {
+        get => S.DeviceModel;
+        set => S.DeviceModel = value;
+    }
+
+    // Without a running game nothing is kept: there is no store to save to and no game time to limit by.
+    private static Switches S => World.CurrentRegistry?.GetOrAdd<Switches>() ?? new Switches();
 
     /// <summary>The switch; read from the store on first use (a missing value is on), then kept.</summary>
     public static bool VibratorEnable
     {
         get
         {
+            var s = S;
             var store = CurrentStore;
             // A new store (another player's data folder) is read afresh.
-            if (!_isGotEnableState || !ReferenceEquals(store, _stateStore))
+            if (!s.IsGotEnableState || !ReferenceEquals(store, s.StateStore))
             {
-                _vibratorEnable = store == null || !StoredValues.TryGetInt(VibratorEnableKey, 1, out var enabled) || enabled != 0;
-                _isGotEnableState = store != null;
-                _stateStore = store;
+                s.VibratorEnable = store == null || !StoredValues.TryGetInt(VibratorEnableKey, 1, out var enabled) || enabled != 0;
+                s.IsGotEnableState = store != null;
+                s.StateStore = store;
             }
-            return _vibratorEnable;
+            return s.VibratorEnable;
         }
         set
         {
-            _vibratorEnable = value;
+            var s = S;
+            s.VibratorEnable = value;
             var store = CurrentStore;
-            _stateStore = store;
-            _isGotEnableState = store != null;
+            s.StateStore = store;
+            s.IsGotEnableState = store != null;
             store?.SetInt(VibratorEnableKey, value ? 1 : 0);
-            for (var i = 0; i < _onSwitch.Count; i++)
+            for (var i = 0; i < s.OnSwitch.Count; i++)
             {
-                _onSwitch[i](value);
+                s.OnSwitch[i](value);
             }
         }
     }
 
     /// <summary>Game time of the last vibration in the running world; 0 before the first.</summary>
-    internal static float LastTriggerTime => ReferenceEquals(_triggerWorld, World.Current) ? _lastTriggerTime : 0f;
+    internal static float LastTriggerTime => S.LastTriggerTime;
 
     private static PreferencesStore? CurrentStore => GameContext.IsStarted ? GameContext.Preferences : null;
 
@@ -80,13 +82,8 @@ public static class VibratorManager
     {
         var world = World.Current ?? throw new InvalidOperationException("Vibration needs a running world for its game time.");
         var now = (float)world.Time.TotalTime;
-        if (!ReferenceEquals(world, _triggerWorld))
-        {
-            // Game time starts again with a new world.
-            _triggerWorld = world;
-            _lastTriggerTime = 0f;
-        }
-        if (now - _lastTriggerTime < interval)
+        var s = world.Registry.GetOrAdd<Switches>();
+        if (now - s.LastTriggerTime < interval)
         {
             return;
         }
@@ -94,7 +91,7 @@ public static class VibratorManager
         {
             AndroidTaptic.Haptic(type);
         }
-        _lastTriggerTime = now;
+        s.LastTriggerTime = now;
     }
 
     public static void Switch() => VibratorEnable = !VibratorEnable;
@@ -103,12 +100,12 @@ public static class VibratorManager
     public static void BindEvent(Action<bool> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        _onSwitch.Add(action);
+        S.OnSwitch.Add(action);
         action(VibratorEnable);
     }
 
     /// <summary>Removes a switch callback, so a destroyed view is not called again.</summary>
-    public static void UnbindEvent(Action<bool> action) => _onSwitch.Remove(action);
+    public static void UnbindEvent(Action<bool> action) => S.OnSwitch.Remove(action);
 
     /// <summary>A single tap of the given strength (0 to 1) and sharpness (0 to 1); the desktop writes it to the log.</summary>
     public static void PlayTransientHaptic(float intensity, float sharpness)
@@ -147,4 +144,15 @@ public static class VibratorManager
     /// <summary>True on a tablet or music player, which have no vibration setting.</summary>
     public static bool IsiPadOriPod() =>
         DeviceModel.Contains("Pad", StringComparison.Ordinal) || DeviceModel.Contains("Pod", StringComparison.Ordinal);
+
+    // One game's switch, its listeners and the game time of its last vibration.
+    private sealed class Switches
+    {
+        public readonly List<Action<bool>> OnSwitch = [];
+        public bool VibratorEnable = true;
+        public bool IsGotEnableState;
+        public PreferencesStore? StateStore;
+        public float LastTriggerTime;
+        public string DeviceModel = "Desktop";
+    }
 }

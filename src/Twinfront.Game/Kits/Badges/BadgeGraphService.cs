@@ -7,13 +7,11 @@ namespace Twinfront.Game.Kits.Badges;
 /// </summary>
 public static class BadgeGraphService
 {
-    private static BadgeNode s_RootNode = new() { NodeName = "Root" };
-    private static char s_SplitSymbol = '/';
-    private static Dictionary<string, string> s_PathMap = new(StringComparer.Ordinal);
+    public static BadgeNode RootNode => Graph.RootNode;
 
-    public static BadgeNode RootNode => s_RootNode;
+    public static char SplitSymbol => Graph.SplitSymbol;
 
-    public static char SplitSymbol => s_SplitSymbol;
+    private static Tree Graph => Framework.PerGame.Of<Tree>();
 
     /// <summary>Builds the tree from the asset; an earlier tree and its callbacks are dropped.</summary>
     public static void Initialize(BadgeGraphScriptable scriptable)
@@ -27,9 +25,8 @@ public static class BadgeGraphService
     {
         ArgumentNullException.ThrowIfNull(rootName);
         ArgumentNullException.ThrowIfNull(pathList);
-        s_RootNode = new BadgeNode { NodeName = rootName };
-        s_SplitSymbol = splitSymbol;
-        s_PathMap = new Dictionary<string, string>(StringComparer.Ordinal);
+        var tree = new Tree { RootNode = new BadgeNode { NodeName = rootName }, SplitSymbol = splitSymbol };
+        Framework.PerGame.Replace(tree);
         foreach (var path in pathList)
         {
             var segments = path.Split(splitSymbol);
@@ -43,13 +40,13 @@ public static class BadgeGraphService
                 continue;
             }
             var name = segments[^1];
-            if (!s_PathMap.TryAdd(name, path))
+            if (!tree.PathMap.TryAdd(name, path))
             {
                 // Found by name alone, a second node of the same name could never be reached.
-                Engine.Log.Warning(string.Format("BadgeTree duplicate node name: {0} ({1} is kept, {2} is skipped)", name, s_PathMap[name], path));
+                Engine.Log.Warning(string.Format("BadgeTree duplicate node name: {0} ({1} is kept, {2} is skipped)", name, tree.PathMap[name], path));
                 continue;
             }
-            var node = s_RootNode;
+            var node = tree.RootNode;
             for (var i = 1; i < segments.Length; i++)
             {
                 if (!node.ChildNodeDict.TryGetValue(segments[i], out var child))
@@ -91,13 +88,13 @@ public static class BadgeGraphService
     public static void GetNodePath(string nodeName, out string[]? nodes)
     {
         nodes = null;
-        if (nodeName == null || !s_PathMap.TryGetValue(nodeName, out var path))
+        if (nodeName == null || !Graph.PathMap.TryGetValue(nodeName, out var path))
         {
             Engine.Log.Warning(string.Format("Get wrong root node, name: {0}", nodeName));
             return;
         }
-        var segments = path.Split(s_SplitSymbol);
-        if (segments.Length == 1 && segments[0] != s_RootNode.NodeName)
+        var segments = path.Split(Graph.SplitSymbol);
+        if (segments.Length == 1 && segments[0] != Graph.RootNode.NodeName)
         {
             Engine.Log.Warning(string.Format("Get wrong root node, current is {0}", nodeName));
             return;
@@ -112,7 +109,7 @@ public static class BadgeGraphService
         {
             return null;
         }
-        var node = s_RootNode;
+        var node = Graph.RootNode;
         for (var i = 1; i < nodes.Length; i++)
         {
             if (!node.ChildNodeDict.TryGetValue(nodes[i], out var child))
@@ -123,5 +120,13 @@ public static class BadgeGraphService
             node = child;
         }
         return node;
+    }
+
+    // One game's badge tree and the path of each node by its name.
+    private sealed class Tree
+    {
+        public BadgeNode RootNode = new() { NodeName = "Root" };
+        public char SplitSymbol = '/';
+        public readonly Dictionary<string, string> PathMap = new(StringComparer.Ordinal);
     }
 }

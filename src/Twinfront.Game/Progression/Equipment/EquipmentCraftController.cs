@@ -24,7 +24,7 @@ public sealed class EquipmentCraftController : Component
     public const string TopLevel = "100";
 
     /// <summary>Slot filter of the craft screen: 0 any slot, 1 to 6 the slots in slot order.</summary>
-    public static int type;
+    public int type;
 
     public string[] equipLevelInfo = [];
     public string[] equipCostInfo = [];

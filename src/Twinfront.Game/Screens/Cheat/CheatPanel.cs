@@ -31,7 +31,17 @@ public sealed class CheatPanel : CheatPanelComponents
     private (string Label, Action Action)[] datas = [];
 
     /// <summary>While true the battle's ability choice presses its second card every 3 s by itself.</summary>
-    public static bool AutoChooseCardAbility { get; set; }
+    public static bool AutoChooseCardAbility
+    {
+        get => Framework.PerGame.Peek<Switches>()?.AutoChooseCardAbility ?? default;
+        set
+        {
+            if (Framework.PerGame.ForSet<Switches>(!value) is { } held)
+            {
+                held.AutoChooseCardAbility = value;
+            }
+        }
+    }
 
     /// <summary>Whether the list is pulled out.</summary>
     public bool CommandMode { get; private set; } = true;
@@ -126,5 +136,10 @@ public sealed class CheatPanel : CheatPanelComponents
         {
             DebugTool.LogError("Cheat: " + e.Message);
         }
+    }
+
+    private sealed class Switches
+    {
+        public bool AutoChooseCardAbility;
     }
 }

@@ -26,9 +26,7 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
     public const float MaxSecondsPerFrame = 1f / 30f;
 
     /// <summary>The toasts shown and still holding still, oldest first.</summary>
-    private static readonly List<InfoHUDElement> elements = [];
-    private static float heightOffset;
-    private static float space;
+    private Column? _column;
 
     private bool isDiappearing;
     private Vector2 _startPosition;
@@ -37,13 +35,13 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
     private Tween _scaleTween;
 
     /// <summary>Toasts still holding still.</summary>
-    public static int WaitingCount => elements.Count;
+    public static int WaitingCount => PerGame.Peek<Column>()?.Elements.Count ?? 0;
 
     /// <summary>Rise speed, in canvas units per second.</summary>
-    public static float HeightOffset => heightOffset;
+    public static float HeightOffset => PerGame.Peek<Column>()?.HeightOffset ?? 0f;
 
     /// <summary>Distance between stacked toasts.</summary>
-    public static float Space => space;
+    public static float Space => PerGame.Peek<Column>()?.Space ?? 0f;
 
     public bool IsDisappearing => isDiappearing;
 
@@ -58,15 +56,15 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
         InfoHUDElementImg.RectTransform.AnchoredPosition = position;
         _startPosition = position;
         InfoText.Value = text;
-        elements.Remove(this);
-        elements.Add(this);
+        Shared.Elements.Remove(this);
+        Shared.Elements.Add(this);
         SceneObject.SetActive(true);
         _scaleTween.Kill();
         SceneObject.LocalScale = new Vector3(0.4f);
         _scaleTween = SceneObject.ScaleTo(new Vector3(scale), 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
-    public Vector2 CalculateCurHUDElementPosition() => new(0f, elements.Count * space);
+    public Vector2 CalculateCurHUDElementPosition() => new(0f, Shared.Elements.Count * Shared.Space);
 
     public override void BindButtonEvent()
     {
@@ -81,10 +79,10 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
         {
             canvas.SortingOrder = CanvasOrder;
         }
-        if (heightOffset <= 0.01f)
+        if (Shared.HeightOffset <= 0.01f)
         {
-            heightOffset = World.Graphics.ScreenHeight / 7f;
-            space = InfoHUDElementImg.RectTransform.SizeDelta.Y + 15f;
+            Shared.HeightOffset = World.Graphics.ScreenHeight / 7f;
+            Shared.Space = InfoHUDElementImg.RectTransform.SizeDelta.Y + 15f;
         }
     }
 
@@ -99,11 +97,11 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
         if (!isDiappearing)
         {
             isDiappearing = true;
-            elements.Remove(this);
+            Shared.Elements.Remove(this);
         }
         // Real time: a slowed or stopped game clock must not hold a refusal on screen, nor hurry it away.
         flyTimer += step;
-        InfoHUDElementImg.RectTransform.AnchoredPosition = _startPosition + new Vector2(0f, heightOffset * flyTimer);
+        InfoHUDElementImg.RectTransform.AnchoredPosition = _startPosition + new Vector2(0f, Shared.HeightOffset * flyTimer);
         if (flyTimer > RiseDuration)
         {
             SceneObject.SetActive(false);
@@ -111,7 +109,17 @@ public sealed class InfoHUDElement : InfoHUDElementComponents
     }
 
     // A toast put away by other means (its pool cleared, its world closed) must not hold a step in the stack.
-    protected override void OnDisable() => elements.Remove(this);
+    protected override void OnDisable() => Shared.Elements.Remove(this);
 
-    protected override void OnDestroy() => elements.Remove(this);
+    protected override void OnDestroy() => Shared.Elements.Remove(this);
+
+    // The messages of one game waiting in the column, and its spacing, measured once.
+    private Column Shared => _column ??= World.Registry.GetOrAdd<Column>();
+
+    private sealed class Column
+    {
+        public readonly List<InfoHUDElement> Elements = [];
+        public float HeightOffset;
+        public float Space;
+    }
 }

@@ -23,7 +23,17 @@ public sealed class LockEffect : LockEffectComponents
     /// panel that must be showing first) to the chapter number of the row that lists the feature. The unlock
     /// manager sets this when it starts.
     /// </summary>
-    public static Func<string, Action<bool>, string, int>? RegisterUnlock { get; set; }
+    public static Func<string, Action<bool>, string, int>? RegisterUnlock
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.RegisterUnlock;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.RegisterUnlock = value;
+            }
+        }
+    }
 
     public bool IsUnlocked => unlock;
 
@@ -73,4 +83,9 @@ public sealed class LockEffect : LockEffectComponents
     }
 
     public override void BindButtonEvent() => LockEffectBtn.OnClick.AddListener(LockPunch);
+
+    private sealed class Hooks
+    {
+        public Func<string, Action<bool>, string, int>? RegisterUnlock;
+    }
 }
