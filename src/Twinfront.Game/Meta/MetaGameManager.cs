@@ -20,6 +20,9 @@ namespace Twinfront.Game.Meta;
 public sealed class MetaGameManager : ManagerBase<MetaGameManager>
 {
     public const string FirstRewardTitle = "Welcome!!";
+
+    /// <summary>The page a tab shows until its own screens exist.</summary>
+    public const string EmptyTabPanelPath = "Assets/_Res/AssetsBundle/MainBundle/Prefabs/UIPanels/EmptyTabPanel/EmptyTabPanel.prefab";
     public const string TutorialStartEvent = "Tutorial:TutorialStart";
 
     private MetaPanelType _currentPanel = MetaPanelType.None;
@@ -89,7 +92,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         // A tab whose page is not built yet says so plainly instead of opening onto nothing.
         if (PagePath(type) is { } page && !World.Templates.Contains(page))
         {
-            UIManager.Instance.ShowPanel(StrConstants.Panels.EmptyTabPanel, type);
+            UIManager.Instance.ShowPanel(EmptyTabPanelPath, type);
             return;
         }
         switch (type)
@@ -116,7 +119,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     {
         if (PagePath(type) is { } page && !World.Templates.Contains(page))
         {
-            UIManager.Instance.GetPanel(StrConstants.Panels.EmptyTabPanel)?.Hide();
+            UIManager.Instance.GetPanel(EmptyTabPanelPath)?.Hide();
             return;
         }
         switch (type)
