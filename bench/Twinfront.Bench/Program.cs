@@ -30,6 +30,9 @@ switch (what)
     case "play":
         WindowPlayBench.Run(args[1..]);
         break;
+    case "saves":
+        SaveBench.Run();
+        break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
         break;
@@ -42,10 +45,11 @@ switch (what)
         FirstUseBench.Run();
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
+        SaveBench.Run();
         WindowPlayBench.Run([]);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | play [OTHER-Twinfront.dll...]]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | saves | play [OTHER-Twinfront.dll...]]");
         return 2;
 }
 return 0;

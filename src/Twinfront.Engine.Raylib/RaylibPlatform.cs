@@ -17,6 +17,9 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibInput _input;
     private readonly RaylibAudio _audio;
     private double _nextFrame;
+    private readonly bool _resizable;
+    private readonly int _minWidth;
+    private readonly int _minHeight;
     private bool _disposed;
 
     public RaylibPlatform(RaylibPlatformOptions? options = null)
@@ -48,9 +51,12 @@ public sealed class RaylibPlatform : IPlatform
         // Escape is the game's back key, not a quit key; frame pacing is ours.
         RlApi.SetExitKey(Rl.KeyboardKey.Null);
         RlApi.SetTargetFPS(0);
+        _resizable = options.Resizable;
+        _minWidth = Math.Max(1, options.MinWidth);
+        _minHeight = Math.Max(1, options.MinHeight);
         if (options.Resizable)
         {
-            RlApi.SetWindowMinSize(Math.Max(1, options.MinWidth), Math.Max(1, options.MinHeight));
+            RlApi.SetWindowMinSize(_minWidth, _minHeight);
         }
         _graphics = new RaylibGraphics(_guard);
         _input = new RaylibInput();
@@ -75,6 +81,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void WaitForNextFrame(int targetFrameRate)
     {
+        KeepMinimumSize();
         if (targetFrameRate <= 0)
         {
             return;
@@ -97,6 +104,22 @@ public sealed class RaylibPlatform : IPlatform
         while (Now < _nextFrame)
         {
             Thread.SpinWait(64);
+        }
+    }
+
+    // A window manager holds the window to its minimum size; without one (a bare X server) the window is put
+    // back to it between frames, so nothing is ever laid out smaller.
+    private void KeepMinimumSize()
+    {
+        if (!_resizable || _disposed)
+        {
+            return;
+        }
+        var w = RlApi.GetScreenWidth();
+        var h = RlApi.GetScreenHeight();
+        if (w < _minWidth || h < _minHeight)
+        {
+            RlApi.SetWindowSize(Math.Max(w, _minWidth), Math.Max(h, _minHeight));
         }
     }
 

@@ -7,10 +7,10 @@ public sealed class RaylibPlatformOptions
 
     public int Height { get; set; } = 800;
 
-    /// <summary>The smallest size the player can make a resizable window.</summary>
-    public int MinWidth { get; set; } = 180;
+    /// <summary>The smallest size a resizable window can be made (by the player, or by anything else); 1 for none.</summary>
+    public int MinWidth { get; set; } = 1;
 
-    public int MinHeight { get; set; } = 320;
+    public int MinHeight { get; set; } = 1;
 
     public string Title { get; set; } = "Twinfront";
 

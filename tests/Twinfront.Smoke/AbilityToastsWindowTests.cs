@@ -10,6 +10,7 @@ using Twinfront.Game.Screens.Battle;
 namespace Twinfront.Smoke;
 
 /// <summary>The first chapter in the window, played through its stages until the teaching card has taught its skill.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class AbilityToastsWindowTests
 {
     [DisplayFact]

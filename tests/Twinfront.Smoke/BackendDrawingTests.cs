@@ -6,6 +6,7 @@ using Twinfront.Engine.Raylib;
 namespace Twinfront.Smoke;
 
 /// <summary>What the raylib back end puts on screen, read back pixel by pixel.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class BackendDrawingTests
 {
     [DisplayFact]

@@ -15,6 +15,7 @@ namespace Twinfront.Smoke;
 /// A battle in the real window: the first chapter's stages fought one after another, with pictures of the
 /// start, the fight, a skill and the boss.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class BattleWindowTests
 {
     private const int Width = 450;

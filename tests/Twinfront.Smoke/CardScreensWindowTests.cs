@@ -18,6 +18,7 @@ using Xunit.Abstractions;
 namespace Twinfront.Smoke;
 
 /// <summary>The card screens in the real window: a played script through the Card tab, and the detail popup in a battle.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class CardScreensWindowTests(ITestOutputHelper output)
 {
     private const string Page = "UIPanelsRoot/CardAbilitiesPanel/CardScrollRect/CardsScrollContent/UnlockedContent/CardsGroup/";

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Twinfront.Smoke;
@@ -110,7 +109,7 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         {
             var file = Path.Combine(dir, "chapter1.txt");
             File.WriteAllText(file, Script.Replace("{out}", shots, StringComparison.Ordinal));
-            var (code, stdout, stderr) = Run("--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file);
+            var (code, stdout, stderr) = DemoWindowTests.RunGame(TimeSpan.FromMinutes(8), "--offline", "--data-dir", Path.Combine(dir, "data"), "--script", file);
             output.WriteLine(stdout + stderr);
             Assert.True(code == 0, "Exit code " + code + ": " + stderr);
             foreach (var name in new[]
@@ -128,26 +127,5 @@ public sealed class ChapterScriptTests(ITestOutputHelper output)
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
-    {
-        SmokeSave.PrepareScriptedRun(args);
-        // The game runs in the test folder, so the screenshots in smoke-output lie below the folder it runs in.
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinfront.dll"));
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(480_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The chapter did not end within eight minutes.");
-        }
-        return (p.ExitCode, stdout, stderr.Result);
     }
 }

@@ -17,36 +17,17 @@ public sealed class DailyScriptTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_player_signs_in_opens_the_pass_changes_a_setting_and_claims_the_idle_reward()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "twinfront-daily-script-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
-        Directory.CreateDirectory(dir);
-        Directory.CreateDirectory(shots);
-        try
+        using var save = new ScriptedSave("daily", output);
+        var (code, stdout, stderr) = save.Run("daily-play.txt");
+        output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+        (code, _, stderr) = save.Run("daily-restart.txt");
+        Assert.True(code == 0, "Exit code " + code + " after the restart: " + stderr);
+        foreach (var name in Shots)
         {
-            var data = Path.Combine(dir, "data");
-            var (code, stdout, stderr) = Run(dir, data, "daily-play.txt", shots);
-            output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
-            Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-            (code, _, stderr) = Run(dir, data, "daily-restart.txt", shots);
-            Assert.True(code == 0, "Exit code " + code + " after the restart: " + stderr);
-            foreach (var name in Shots)
-            {
-                var image = Screenshot.Load(Path.Combine(shots, name));
-                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
-                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
-            }
+            var image = Screenshot.Load(Path.Combine(ScriptedSave.Shots, name));
+            Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+            Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(string dir, string data, string script, string shots)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
-        var file = Path.Combine(dir, script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-        return DemoWindowTests.RunGame(["--offline", "--seed", "7", "--data-dir", data, "--script", file]);
     }
 }

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Twinfront.Smoke;
 
 /// <summary>The real window: open it on the demo scene, click its button through the input path, look at the frame.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class DemoWindowTests(ITestOutputHelper output)
 {
     private const int Width = 450;
@@ -95,10 +96,14 @@ public sealed class DemoWindowTests(ITestOutputHelper output)
         return path;
     }
 
-    internal static (int Code, string Stdout, string Stderr) RunGame(params string[] args)
+    internal static (int Code, string Stdout, string Stderr) RunGame(params string[] args) =>
+        RunGame(TimeSpan.FromMinutes(5), args);
+
+    /// <summary>Runs the game with the tutorial marked done in a scripted run's save, for up to <paramref name="limit"/>.</summary>
+    internal static (int Code, string Stdout, string Stderr) RunGame(TimeSpan limit, params string[] args)
     {
         SmokeSave.PrepareScriptedRun(args);
-        return RunGameWithTutorial(args);
+        return RunGameWithTutorial(limit, args);
     }
 
     /// <summary>Runs the game over its save as it is: a fresh save meets the tutorial.</summary>

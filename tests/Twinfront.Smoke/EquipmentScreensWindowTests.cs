@@ -12,6 +12,7 @@ using Xunit.Abstractions;
 namespace Twinfront.Smoke;
 
 /// <summary>The ten equipment screens in the real window, each drawn with its art.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class EquipmentScreensWindowTests(ITestOutputHelper output)
 {
     private const int Width = 540;

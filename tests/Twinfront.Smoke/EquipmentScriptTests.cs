@@ -17,36 +17,17 @@ public sealed class EquipmentScriptTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_player_crafts_equips_merges_and_refines_and_a_restart_keeps_every_piece()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "twinfront-equip-script-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
-        Directory.CreateDirectory(dir);
-        Directory.CreateDirectory(shots);
-        try
+        using var save = new ScriptedSave("equip", output);
+        var (code, stdout, stderr) = save.Run("equipment-play.txt", "--dev");
+        output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+        (code, _, stderr) = save.Run("equipment-restart.txt");
+        Assert.True(code == 0, "Exit code " + code + " after the restart: " + stderr);
+        foreach (var name in PlayShots.Append("script-restart.png"))
         {
-            var data = Path.Combine(dir, "data");
-            var (code, stdout, stderr) = Run(dir, data, "equipment-play.txt", shots, "--dev");
-            output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
-            Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-            (code, _, stderr) = Run(dir, data, "equipment-restart.txt", shots);
-            Assert.True(code == 0, "Exit code " + code + " after the restart: " + stderr);
-            foreach (var name in PlayShots.Append("script-restart.png"))
-            {
-                var image = Screenshot.Load(Path.Combine(shots, name));
-                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
-                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
-            }
+            var image = Screenshot.Load(Path.Combine(ScriptedSave.Shots, name));
+            Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+            Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(string dir, string data, string script, string shots, params string[] extra)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
-        var file = Path.Combine(dir, script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-        return DemoWindowTests.RunGame([.. new[] { "--offline", "--seed", "7", "--data-dir", data, "--script", file }, .. extra]);
     }
 }

@@ -18,6 +18,7 @@ namespace Twinfront.Smoke;
 /// The real game in the real window: start offline, load, show the shared widgets, watch a rewarded ad
 /// through the sponsored break and buy a product through the local store, clicking as a player would.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class GameWindowTests(ITestOutputHelper output)
 {
     private const int Width = 450;

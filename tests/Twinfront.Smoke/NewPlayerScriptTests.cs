@@ -17,7 +17,7 @@ public sealed class NewPlayerScriptTests(ITestOutputHelper output)
     public void A_fresh_save_wins_chapter_one_crafts_as_the_tutorial_shows_and_wins_chapter_two_at_the_first_go()
     {
         using var save = new ScriptedSave("new-player", output);
-        // Two chapters fought in real time: about ten minutes on a loaded machine.
+        // Two chapters fought in real time, the second at speed 2: several minutes on a loaded machine.
         save.PlayWithTutorial("new-player.txt", TimeSpan.FromMinutes(30));
         ScriptedSave.AssertShotsDrawn(Shots);
     }

@@ -11,6 +11,7 @@ namespace Twinfront.Smoke;
 /// A press and release sent to the X server back to back, as a touchpad tap is: both reach the window
 /// between two frames, and the click must still count.
 /// </summary>
+[Collection(WholeScreen.Name)]
 public sealed partial class QuickTapTests
 {
     [DisplayFact]

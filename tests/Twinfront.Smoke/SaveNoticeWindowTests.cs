@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Twinfront.Smoke;
 
 /// <summary>What the player sees in the real window when the save cannot be written or read.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class SaveNoticeWindowTests(ITestOutputHelper output)
 {
     private const int Width = 450;

@@ -24,6 +24,9 @@ internal sealed class ScriptedSave : IDisposable
         Directory.CreateDirectory(Shots);
     }
 
+    /// <summary>The save's own temporary folder, removed with it.</summary>
+    public string Folder => _dir;
+
     /// <summary>The data folder the runs share.</summary>
     public string Data { get; }
 
@@ -49,9 +52,13 @@ internal sealed class ScriptedSave : IDisposable
     /// <summary>Plays Scripts/<paramref name="script"/> over the save; fails the test unless it exits with 0.</summary>
     public void Play(string script, params string[] extra)
     {
-        var (code, stdout, stderr) = DemoWindowTests.RunGame([.. Arguments(script), .. extra]);
+        var (code, stdout, stderr) = Run(script, extra);
         Report(code, stdout, stderr);
     }
+
+    /// <summary>Plays Scripts/<paramref name="script"/> over the save (the tutorial marked done); its exit code and output.</summary>
+    public (int Code, string Stdout, string Stderr) Run(string script, params string[] extra) =>
+        DemoWindowTests.RunGame([.. Arguments(script), .. extra]);
 
     /// <summary>
     /// Plays Scripts/<paramref name="script"/> over the save in a window of the given size, its "{size}" read as
@@ -71,16 +78,24 @@ internal sealed class ScriptedSave : IDisposable
     /// </summary>
     public void PlayWithTutorial(string script, TimeSpan limit)
     {
-        var (code, stdout, stderr) = DemoWindowTests.RunGameWithTutorial(limit, Arguments(script));
+        var (code, stdout, stderr) = RunWithTutorial(script, limit);
         Report(code, stdout, stderr);
     }
 
-    private string[] Arguments(string script, string size = "")
+    /// <summary>
+    /// Plays Scripts/<paramref name="script"/> as it is over <paramref name="data"/> (the save's data folder
+    /// unless given), its shots in <paramref name="shots"/> (<see cref="Shots"/> unless given), for up to
+    /// <paramref name="limit"/>; its exit code and output.
+    /// </summary>
+    public (int Code, string Stdout, string Stderr) RunWithTutorial(string script, TimeSpan limit, string? data = null, string? shots = null, params string[] extra) =>
+        DemoWindowTests.RunGameWithTutorial(limit, [.. Arguments(script, data: data, shots: shots), .. extra]);
+
+    private string[] Arguments(string script, string size = "", string? data = null, string? shots = null)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
         var file = Path.Combine(_dir, size + script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", Shots, StringComparison.Ordinal).Replace("{size}", size, StringComparison.Ordinal));
-        return ["--offline", "--seed", "7", "--data-dir", Data, "--script", file];
+        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots ?? Shots, StringComparison.Ordinal).Replace("{size}", size, StringComparison.Ordinal));
+        return ["--offline", "--seed", "7", "--data-dir", data ?? Data, "--script", file];
     }
 
     private void Report(int code, string stdout, string stderr)

@@ -22,51 +22,32 @@ public sealed class ShopScriptTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_player_buys_a_pack_a_chest_and_a_mysterious_offer_and_a_restart_keeps_them()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "twinfront-shop-script-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
-        Directory.CreateDirectory(dir);
-        Directory.CreateDirectory(shots);
-        try
+        using var save = new ScriptedSave("shop", output);
+        var data = save.Data;
+        using (var store = new PreferencesStore(data))
         {
-            var data = Path.Combine(dir, "data");
-            Directory.CreateDirectory(data);
-            using (var store = new PreferencesStore(data))
-            {
-                // Chapter 4: the mysterious shop is open and the first growth pack is due.
-                store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), "4");
-                store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), 4);
-            }
-            var (code, stdout, stderr) = Run(dir, data, "shop-play.txt", shots);
-            output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
-            Assert.True(code == 0, "Exit code " + code + ": " + stderr);
-            (code, _, stderr) = Run(dir, data, "shop-restart.txt", shots);
-            Assert.True(code == 0, "Exit code " + code + " after the restart: " + stderr);
-
-            using (var store = new PreferencesStore(data))
-            {
-                var offers = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.GameMysteriousShopItemJsonKey)).RootElement;
-                Assert.Contains(offers.EnumerateArray(), o => o.GetProperty("isPurchased").GetBoolean());
-                var chests = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.GameMainShopChestItemDataJsonKey)).RootElement;
-                Assert.Equal(1, chests.EnumerateArray().Single(o => o.GetProperty("infoId").GetString() == "1047").GetProperty("claimCount").GetInt32());
-            }
-            foreach (var name in Shots)
-            {
-                var image = Screenshot.Load(Path.Combine(shots, name));
-                Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
-                Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
-            }
+            // Chapter 4: the mysterious shop is open and the first growth pack is due.
+            store.SetString(PlayerProgressData.DataPrefKeyOf(PlayerProgressDataType.MainLevel), "4");
+            store.SetInt(PlayerProgressData.MaxValueKeyOf(PlayerProgressDataType.MainLevel), 4);
         }
-        finally
+        var (code, stdout, stderr) = save.Run("shop-play.txt");
+        output.WriteLine(stdout.Length > 4000 ? stdout[^4000..] : stdout);
+        Assert.True(code == 0, "Exit code " + code + ": " + stderr);
+        (code, _, stderr) = save.Run("shop-restart.txt");
+        Assert.True(code == 0, "Exit code " + code + " after the restart: " + stderr);
+
+        using (var store = new PreferencesStore(data))
         {
-            Directory.Delete(dir, recursive: true);
+            var offers = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.GameMysteriousShopItemJsonKey)).RootElement;
+            Assert.Contains(offers.EnumerateArray(), o => o.GetProperty("isPurchased").GetBoolean());
+            var chests = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.GameMainShopChestItemDataJsonKey)).RootElement;
+            Assert.Equal(1, chests.EnumerateArray().Single(o => o.GetProperty("infoId").GetString() == "1047").GetProperty("claimCount").GetInt32());
         }
-    }
-
-    private static (int Code, string Stdout, string Stderr) Run(string dir, string data, string script, string shots)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
-        var file = Path.Combine(dir, script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-        return DemoWindowTests.RunGame(["--offline", "--seed", "7", "--data-dir", data, "--script", file]);
+        foreach (var name in Shots)
+        {
+            var image = Screenshot.Load(Path.Combine(ScriptedSave.Shots, name));
+            Assert.True(image.DistinctColors() > 1000, name + " looks blank.");
+            Assert.True(image.PlaceholderShare() < 0.002, name + " shows placeholder magenta: an asset is missing.");
+        }
     }
 }

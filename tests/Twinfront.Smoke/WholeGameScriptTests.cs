@@ -31,71 +31,57 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_fresh_save_plays_through_the_tutorial_and_every_screen()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "twinfront-whole-game-" + Guid.NewGuid().ToString("N"));
-        var shots = Path.Combine(AppContext.BaseDirectory, "smoke-output");
-        var data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(shots);
-        Directory.CreateDirectory(data);
-        try
+        using var save = new ScriptedSave("whole-game", output);
+        var dir = save.Folder;
+        var shots = ScriptedSave.Shots;
+        var data = save.Data;
+        Run(save, data, Scripts[0], shots, TimeSpan.FromMinutes(6));
+        Assert.Equal(2008, GuideProgress(data));
+        MoveToChapter(data, ChapterAfterTwoWins);
+
+        Run(save, data, Scripts[1], shots, TimeSpan.FromMinutes(3));
+        Assert.Equal(TutorialFinished, GuideProgress(data));
+        using (var store = new PreferencesStore(data))
         {
-            Run(dir, data, Scripts[0], shots, TimeSpan.FromMinutes(6));
-            Assert.Equal(2008, GuideProgress(data));
-            MoveToChapter(data, ChapterAfterTwoWins);
-
-            Run(dir, data, Scripts[1], shots, TimeSpan.FromMinutes(3));
-            Assert.Equal(TutorialFinished, GuideProgress(data));
-            using (var store = new PreferencesStore(data))
-            {
-                var heroes = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.PlayerHeroesJsonKey)).RootElement;
-                var used = heroes.EnumerateArray().Single(h => h.GetProperty("isUsing").GetBoolean());
-                Assert.NotEqual(FirstHeroId, used.GetProperty("infoId").GetString());
-            }
-            MoveToChapter(data, TourChapter);
-            foreach (var (width, height) in TourSizes)
-            {
-                CopyFolder(data, Path.Combine(dir, "data-" + SizeName(width, height)));
-            }
-
-            Run(dir, data, Scripts[2], shots, TimeSpan.FromMinutes(3));
-            Assert.Equal(TutorialFinished, GuideProgress(data));
-            foreach (var (width, height) in TourSizes)
-            {
-                var sized = Path.Combine(shots, SizeName(width, height));
-                Directory.CreateDirectory(sized);
-                Run(dir, Path.Combine(dir, "data-" + SizeName(width, height)), Scripts[2], sized, TimeSpan.FromMinutes(3), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
-            }
-            // Every screenshot the scripts take, by the names their "shot" lines give.
-            var names = Scripts.SelectMany(script => File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", script)))
-                .Select(line => line.Trim())
-                .Where(line => line.StartsWith("shot {out}/", StringComparison.Ordinal))
-                .Select(line => line["shot {out}/".Length..])
-                .ToList();
-            Assert.True(names.Count > 60, "The scripts take only " + names.Count + " screenshots.");
-            foreach (var name in names)
-            {
-                CheckShot(Path.Combine(shots, name), name);
-            }
-            var tourNames = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", Scripts[2]))
-                .Select(line => line.Trim())
-                .Where(line => line.StartsWith("shot {out}/", StringComparison.Ordinal))
-                .Select(line => line["shot {out}/".Length..]);
-            foreach (var (width, height) in TourSizes)
-            {
-                foreach (var name in tourNames)
-                {
-                    var image = CheckShot(Path.Combine(shots, SizeName(width, height), name), SizeName(width, height) + "/" + name);
-                    Assert.Equal((width, height), (image.Width, image.Height));
-                }
-            }
+            var heroes = JsonDocument.Parse(store.GetString(StrConstants.DataKeys.PlayerHeroesJsonKey)).RootElement;
+            var used = heroes.EnumerateArray().Single(h => h.GetProperty("isUsing").GetBoolean());
+            Assert.NotEqual(FirstHeroId, used.GetProperty("infoId").GetString());
         }
-        finally
+        MoveToChapter(data, TourChapter);
+        foreach (var (width, height) in TourSizes)
         {
-            try
+            CopyFolder(data, Path.Combine(dir, "data-" + SizeName(width, height)));
+        }
+
+        Run(save, data, Scripts[2], shots, TimeSpan.FromMinutes(3));
+        Assert.Equal(TutorialFinished, GuideProgress(data));
+        foreach (var (width, height) in TourSizes)
+        {
+            var sized = Path.Combine(shots, SizeName(width, height));
+            Directory.CreateDirectory(sized);
+            Run(save, Path.Combine(dir, "data-" + SizeName(width, height)), Scripts[2], sized, TimeSpan.FromMinutes(3), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+        }
+        // Every screenshot the scripts take, by the names their "shot" lines give.
+        var names = Scripts.SelectMany(script => File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", script)))
+            .Select(line => line.Trim())
+            .Where(line => line.StartsWith("shot {out}/", StringComparison.Ordinal))
+            .Select(line => line["shot {out}/".Length..])
+            .ToList();
+        Assert.True(names.Count > 60, "The scripts take only " + names.Count + " screenshots.");
+        foreach (var name in names)
+        {
+            CheckShot(Path.Combine(shots, name), name);
+        }
+        var tourNames = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Scripts", Scripts[2]))
+            .Select(line => line.Trim())
+            .Where(line => line.StartsWith("shot {out}/", StringComparison.Ordinal))
+            .Select(line => line["shot {out}/".Length..]);
+        foreach (var (width, height) in TourSizes)
+        {
+            foreach (var name in tourNames)
             {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
+                var image = CheckShot(Path.Combine(shots, SizeName(width, height), name), SizeName(width, height) + "/" + name);
+                Assert.Equal((width, height), (image.Width, image.Height));
             }
         }
     }
@@ -123,13 +109,9 @@ public sealed class WholeGameScriptTests(ITestOutputHelper output)
         }
     }
 
-    private void Run(string dir, string data, string script, string shots, TimeSpan limit, params string[] extra)
+    private void Run(ScriptedSave save, string data, string script, string shots, TimeSpan limit, params string[] extra)
     {
-        var source = Path.Combine(AppContext.BaseDirectory, "Scripts", script);
-        var file = Path.Combine(dir, script);
-        File.WriteAllText(file, File.ReadAllText(source).Replace("{out}", shots, StringComparison.Ordinal));
-        string[] args = ["--offline", "--seed", "7", "--data-dir", data, "--script", file, .. extra];
-        var (code, stdout, stderr) = DemoWindowTests.RunGameWithTutorial(limit, args);
+        var (code, stdout, stderr) = save.RunWithTutorial(script, limit, data, shots, extra);
         output.WriteLine(script + ": " + (stdout.Length > 3000 ? stdout[^3000..] : stdout));
         Assert.True(code == 0, script + " exit code " + code + ": " + stderr);
     }

@@ -53,6 +53,25 @@ public sealed class SpriteRenderer : WorldRenderer
         }
     }
 
+    /// <summary>Where the picture is drawn in a view, in window pixels (y down), ignoring rotation; empty when it has no size.</summary>
+    public Rect ScreenRect(CameraView view, int screenWidth, int screenHeight)
+    {
+        GetWorldTransform(out var position, out _, out var scale);
+        var size = LocalSize * new Vector2(scale.X, scale.Y);
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        if (w == 0f || h == 0f)
+        {
+            return default;
+        }
+        // Pivot y counts up; a flip mirrors the picture about the pivot.
+        var px = FlipX ^ (size.X < 0f) ? 1f - Pivot.X : Pivot.X;
+        var py = FlipY ^ (size.Y < 0f) ? 1f - Pivot.Y : Pivot.Y;
+        var topLeft = view.WorldToScreen(new Vector3(position.X - (px * w), position.Y + ((1f - py) * h), 0f), screenWidth, screenHeight);
+        var ppu = view.PixelsPerUnit(screenHeight);
+        return new Rect(topLeft.X, topLeft.Y, w * ppu, h * ppu);
+    }
+
     internal override bool TryGetOpaqueScreenRect(CameraView view, int screenWidth, int screenHeight, out Rect rect)
     {
         rect = default;
@@ -61,24 +80,16 @@ public sealed class SpriteRenderer : WorldRenderer
         {
             return false;
         }
-        GetWorldTransform(out var position, out var rotation, out var scale);
+        GetWorldTransform(out _, out var rotation, out _);
         if (rotation != 0f)
         {
             return false;
         }
-        var size = LocalSize * new Vector2(scale.X, scale.Y);
-        var w = MathF.Abs(size.X);
-        var h = MathF.Abs(size.Y);
-        if (w == 0f || h == 0f)
+        rect = ScreenRect(view, screenWidth, screenHeight);
+        if (rect.Width == 0f || rect.Height == 0f)
         {
             return false;
         }
-        // Pivot y counts up; a flip mirrors the picture about the pivot.
-        var px = FlipX ^ (size.X < 0f) ? 1f - Pivot.X : Pivot.X;
-        var py = FlipY ^ (size.Y < 0f) ? 1f - Pivot.Y : Pivot.Y;
-        var topLeft = view.WorldToScreen(new Vector3(position.X - (px * w), position.Y + ((1f - py) * h), 0f), screenWidth, screenHeight);
-        var ppu = view.PixelsPerUnit(screenHeight);
-        rect = new Rect(topLeft.X, topLeft.Y, w * ppu, h * ppu);
         // Only a picture that could cover is asked for its pixels.
         return rect.Y <= 0.5f && rect.Y + rect.Height >= screenHeight - 0.5f && sprite.Texture.IsValid && sprite.IsOpaque;
     }

@@ -12,6 +12,8 @@ namespace Twinfront.Engine.Storage;
 /// With batched writes on (<see cref="BatchWrites"/>) a set is held in memory, tagged with the batch it
 /// belongs to, and reads see it at once; <see cref="CommitBatches"/> then writes whole batches in one
 /// transaction, so everything one batch holds survives a kill together or not at all.
+/// <see cref="CommitBatchesInBackground"/> hands that commit to a writer thread of the store's own instead, so
+/// the caller never waits on the disk; <see cref="WaitForBackgroundCommit"/> waits for it and reports its failure.
 /// </para>
 /// </summary>
 public sealed class PreferencesStore : IDisposable
@@ -21,7 +23,10 @@ public sealed class PreferencesStore : IDisposable
     private const int KindText = 0;
     private const int KindInt = 1;
 
+    // _gate guards the values in memory; _connectionGate is held by whoever uses the connection, and is
+    // always taken before _gate, so the writer thread holds _gate only while it takes or gives back a batch.
     private readonly object _gate = new();
+    private readonly object _connectionGate = new();
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
     private readonly SqliteCommand _upsert;
@@ -34,6 +39,11 @@ public sealed class PreferencesStore : IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly List<PendingWrite> _pending = [];
     private readonly Dictionary<string, PendingWrite> _latest = new(StringComparer.Ordinal);
+    private readonly List<PendingWrite> _committing = [];
+    private BackgroundCommitter? _writer;
+    private long _handedBefore = long.MinValue;
+    private int _writerWritten;
+    private PreferencesStoreException? _writerFailure;
     private Func<long>? _batchOf;
     private int _pendingDeleteAlls;
     private long _order;
@@ -130,6 +140,8 @@ public sealed class PreferencesStore : IDisposable
     {
         get
         {
+            // A commit handed to the writer counts once it has finished.
+            _writer?.WaitIdle();
             lock (_gate)
             {
                 return _commits;
@@ -180,12 +192,14 @@ public sealed class PreferencesStore : IDisposable
     /// </summary>
     public void BatchWrites(Func<long>? batchOf)
     {
+        JoinWriter();
+        lock (_connectionGate)
         lock (_gate)
         {
             ThrowIfDisposed();
             if (batchOf == null && _pending.Count > 0)
             {
-                CommitLocked(long.MaxValue);
+                CommitDue(long.MaxValue);
             }
             _batchOf = batchOf;
         }
@@ -198,10 +212,57 @@ public sealed class PreferencesStore : IDisposable
     /// </summary>
     public int CommitBatches(long beforeBatch = long.MaxValue)
     {
+        JoinWriter();
+        lock (_connectionGate)
         lock (_gate)
         {
             ThrowIfDisposed();
-            return _holdCommits > 0 ? 0 : CommitLocked(beforeBatch);
+            return _holdCommits > 0 ? 0 : CommitDue(beforeBatch);
+        }
+    }
+
+    /// <summary>
+    /// Hands the commit <see cref="CommitBatches"/> would make to the store's writer thread and returns at
+    /// once: the same writes, in the same order, in one transaction. Until it is written, reads go on seeing
+    /// them and they count as waiting; on failure they go on waiting, and the next
+    /// <see cref="WaitForBackgroundCommit"/> throws.
+    /// </summary>
+    public void CommitBatchesInBackground(long beforeBatch = long.MaxValue)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_holdCommits > 0 || _pending.Count == 0 || _pending[0].Batch >= beforeBatch)
+            {
+                return;
+            }
+            if (beforeBatch > _handedBefore)
+            {
+                _handedBefore = beforeBatch;
+            }
+            _writer ??= new BackgroundCommitter(CommitHandedOver, "Preferences writer");
+        }
+        _writer.Ask();
+    }
+
+    /// <summary>
+    /// Waits for what was handed to the writer thread; returns how many writes it committed since the last
+    /// wait, or throws <see cref="PreferencesStoreException"/> when its commit failed (those writes go on waiting).
+    /// </summary>
+    public int WaitForBackgroundCommit()
+    {
+        _writer?.WaitIdle();
+        lock (_gate)
+        {
+            var failure = _writerFailure;
+            var written = _writerWritten;
+            _writerFailure = null;
+            _writerWritten = 0;
+            if (failure != null)
+            {
+                throw failure;
+            }
+            return written;
         }
     }
 
@@ -230,82 +291,37 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (_gate)
-        {
-            return TryRead(key, KindText, out var value) ? (string)value! : defaultValue;
-        }
-    }
+    public string GetString(string key, string defaultValue = "") =>
+        Read(key, KindText, out var value) ? (string)value! : defaultValue;
 
-    public void SetString(string key, string? value)
-    {
-        lock (_gate)
-        {
-            Write(key, KindText, value ?? "");
-        }
-    }
+    public void SetString(string key, string? value) => Write(key, KindText, value ?? "");
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        lock (_gate)
-        {
-            return TryRead(key, KindInt, out var value) ? (int)(long)value! : defaultValue;
-        }
-    }
+    public int GetInt(string key, int defaultValue = 0) =>
+        Read(key, KindInt, out var value) ? (int)(long)value! : defaultValue;
 
-    public void SetInt(string key, int value)
-    {
-        lock (_gate)
-        {
-            Write(key, KindInt, (long)value);
-        }
-    }
+    public void SetInt(string key, int value) => Write(key, KindInt, (long)value);
 
     /// <summary>Whether a row exists for <paramref name="key"/>, sound or not.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        try
         {
-            try
-            {
-                return TryRead(key, -1, out _);
-            }
-            catch (PreferencesValueException)
-            {
-                return true;
-            }
+            return Read(key, -1, out _);
+        }
+        catch (PreferencesValueException)
+        {
+            return true;
         }
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            ThrowIfDisposed();
-            if (Defer(key, KindDelete, null))
-            {
-                return;
-            }
-            _deleteKey.Value = key;
-            Run(_delete, "delete a value");
-        }
+        Write(key, KindDelete, null);
     }
 
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            ThrowIfDisposed();
-            if (Defer("", KindDeleteAll, null))
-            {
-                return;
-            }
-            Run(_deleteAll, "delete all values");
-        }
-    }
+    public void DeleteAll() => Write("", KindDeleteAll, null);
 
     /// <summary>
     /// Runs <paramref name="writes"/> as one transaction: every value it sets is committed together, or
@@ -315,6 +331,8 @@ public sealed class PreferencesStore : IDisposable
     public void RunInTransaction(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
+        JoinWriter();
+        lock (_connectionGate)
         lock (_gate)
         {
             ThrowIfDisposed();
@@ -331,7 +349,7 @@ public sealed class PreferencesStore : IDisposable
                 }
                 if (_holdCommits == 0)
                 {
-                    CommitLocked(long.MaxValue);
+                    CommitDue(long.MaxValue);
                 }
                 return;
             }
@@ -378,6 +396,8 @@ public sealed class PreferencesStore : IDisposable
 
     public void Dispose()
     {
+        JoinWriter();
+        lock (_connectionGate)
         lock (_gate)
         {
             if (_disposed)
@@ -388,7 +408,7 @@ public sealed class PreferencesStore : IDisposable
             {
                 try
                 {
-                    CommitLocked(long.MaxValue);
+                    CommitDue(long.MaxValue);
                 }
                 catch (PreferencesStoreException e)
                 {
@@ -396,6 +416,7 @@ public sealed class PreferencesStore : IDisposable
                 }
             }
             _disposed = true;
+            _writer?.Dispose();
             try
             {
                 // Everything into prefs.db itself, so the file alone is the whole save once the game has closed.
@@ -410,6 +431,25 @@ public sealed class PreferencesStore : IDisposable
             _delete.Dispose();
             _deleteAll.Dispose();
             _connection.Dispose();
+        }
+    }
+
+    private bool Read(string key, int kind, out object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_latest.TryGetValue(key, out var waiting))
+            {
+                return TryReadWaiting(key, kind, waiting, out value);
+            }
+        }
+        // Not waiting in memory: the file has it, once the writer thread gives back the connection.
+        lock (_connectionGate)
+        lock (_gate)
+        {
+            return TryRead(key, kind, out value);
         }
     }
 
@@ -511,19 +551,43 @@ public sealed class PreferencesStore : IDisposable
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
-    private void Write(string key, int kind, object value)
+    private void Write(string key, int kind, object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
-        if (Defer(key, kind, value))
+        lock (_gate)
         {
-            return;
+            ThrowIfDisposed();
+            if (Defer(key, kind, value))
+            {
+                return;
+            }
         }
-        _upsertKey.Value = key;
-        _upsertKind.Value = kind;
-        _upsertValue.SqliteType = kind == KindInt ? SqliteType.Integer : SqliteType.Text;
-        _upsertValue.Value = value;
-        Run(_upsert, "write a value");
+        lock (_connectionGate)
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (Defer(key, kind, value))
+            {
+                return;
+            }
+            switch (kind)
+            {
+                case KindDelete:
+                    _deleteKey.Value = key;
+                    Run(_delete, "delete a value");
+                    break;
+                case KindDeleteAll:
+                    Run(_deleteAll, "delete all values");
+                    break;
+                default:
+                    _upsertKey.Value = key;
+                    _upsertKind.Value = kind;
+                    _upsertValue.SqliteType = kind == KindInt ? SqliteType.Integer : SqliteType.Text;
+                    _upsertValue.Value = value;
+                    Run(_upsert, "write a value");
+                    break;
+            }
+        }
     }
 
     private bool Defer(string key, int kind, object? value)
@@ -552,18 +616,32 @@ public sealed class PreferencesStore : IDisposable
         return true;
     }
 
-    private int CommitLocked(long beforeBatch)
+    /// <summary>
+    /// Commits the waiting writes of batches below <paramref name="beforeBatch"/> in one transaction. The
+    /// caller holds <see cref="_connectionGate"/>; <see cref="_gate"/> is held only to take the writes and to
+    /// give them back, so the writer thread's commit never keeps the frame from setting values.
+    /// </summary>
+    private int CommitDue(long beforeBatch)
     {
-        var count = 0;
-        while (count < _pending.Count && _pending[count].Batch < beforeBatch)
+        lock (_gate)
         {
-            count++;
+            var due = 0;
+            while (due < _pending.Count && _pending[due].Batch < beforeBatch)
+            {
+                due++;
+            }
+            if (due == 0)
+            {
+                return 0;
+            }
+            CheckCommitLimit();
+            _committing.Clear();
+            for (var i = 0; i < due; i++)
+            {
+                _committing.Add(_pending[i]);
+            }
         }
-        if (count == 0)
-        {
-            return 0;
-        }
-        CheckCommitLimit();
+        var count = _committing.Count;
         try
         {
             Execute("BEGIN IMMEDIATE;");
@@ -571,7 +649,7 @@ public sealed class PreferencesStore : IDisposable
             {
                 for (var i = 0; i < count; i++)
                 {
-                    var write = _pending[i];
+                    var write = _committing[i];
                     switch (write.Kind)
                     {
                         case KindDelete:
@@ -600,23 +678,84 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (SqliteException e)
         {
+            _committing.Clear();
             throw Failure("commit " + count + " waiting value" + (count == 1 ? "" : "s"), e);
         }
-        _commits++;
-        for (var i = 0; i < count; i++)
+        lock (_gate)
         {
-            var write = _pending[i];
-            if (write.Kind == KindDeleteAll)
+            _commits++;
+            // By their order, not their place: the frame may have added writes while these were written.
+            var next = 0;
+            var kept = 0;
+            for (var i = 0; i < _pending.Count; i++)
             {
-                _pendingDeleteAlls--;
+                var write = _pending[i];
+                if (next < count && write.Order == _committing[next].Order)
+                {
+                    next++;
+                    if (write.Kind == KindDeleteAll)
+                    {
+                        _pendingDeleteAlls--;
+                    }
+                    else if (_latest.TryGetValue(write.Key, out var latest) && latest.Order == write.Order)
+                    {
+                        _latest.Remove(write.Key);
+                    }
+                    continue;
+                }
+                _pending[kept++] = write;
             }
-            else if (_latest.TryGetValue(write.Key, out var latest) && latest.Order == write.Order)
+            _pending.RemoveRange(kept, _pending.Count - kept);
+            _committing.Clear();
+        }
+        return count;
+    }
+
+    /// <summary>The writer thread's run: commits what was handed over and keeps its outcome for the next wait.</summary>
+    private void CommitHandedOver()
+    {
+        long before;
+        lock (_gate)
+        {
+            if (_disposed)
             {
-                _latest.Remove(write.Key);
+                return;
+            }
+            before = _handedBefore;
+            _handedBefore = long.MinValue;
+        }
+        try
+        {
+            int written;
+            lock (_connectionGate)
+            {
+                written = CommitDue(before);
+            }
+            lock (_gate)
+            {
+                _writerWritten += written;
             }
         }
-        _pending.RemoveRange(0, count);
-        return count;
+        catch (Exception e)
+        {
+            var failure = e as PreferencesStoreException
+                ?? new PreferencesStoreException(FilePath, $"Could not commit to the preferences database '{FilePath}': {e.Message}", e);
+            lock (_gate)
+            {
+                _writerFailure = failure;
+            }
+        }
+    }
+
+    /// <summary>Waits for the writer thread; what it failed to write still waits and is written by the caller's own commit.</summary>
+    private void JoinWriter()
+    {
+        _writer?.WaitIdle();
+        lock (_gate)
+        {
+            _writerFailure = null;
+            _writerWritten = 0;
+        }
     }
 
     private void TryRollback()

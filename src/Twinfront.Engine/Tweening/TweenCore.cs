@@ -6,9 +6,11 @@ namespace Twinfront.Engine.Tweening;
 /// <summary>
 /// The pooled state behind a <see cref="Tween"/> handle: a tweener (one value, one curve) or a sequence
 /// (a timeline of nested tweens and callbacks). Handles compare <see cref="Generation"/>, which changes
-/// whenever the tween dies, so a handle kept after the end never touches a recycled tween.
+/// whenever the tween dies, so a handle kept after the end never touches a recycled tween. This file holds its
+/// state and its own timeline; how a sequence drives the tweens nested in it and how a tween sets its value
+/// from its curve are beside it.
 /// </summary>
-internal sealed class TweenCore
+internal sealed partial class TweenCore
 {
     internal enum CoreState : byte
     {
@@ -57,7 +59,7 @@ internal sealed class TweenCore
     public int Generation;
     public CoreState State = CoreState.Pooled;
     public CoreMode Mode;
-    public Channel ValueChannel;
+    public Channel ValueChannel => Value.Channel;
     public TweenCore? Parent;
 
     // Timing.
@@ -78,6 +80,9 @@ internal sealed class TweenCore
     public bool AutoKill;
     public bool Relative;
     public bool Entered;
+
+    /// <summary>Moves or sizes a rectangle the UI lays out, so a new window size makes its end value stale.</summary>
+    public bool MovesLayout;
     public Ease Ease;
     public Func<float, float>? CustomEase;
 
@@ -90,27 +95,12 @@ internal sealed class TweenCore
     public Action? OnKill;
 
     // Value.
-    public SceneObject? Object;
-    public Delegate? Getter;
-    public Delegate? Setter;
-    public byte Mask;
-    public byte FullMask;
+    public readonly TweenValue Value = new();
     public Vector4 Input;
     public Vector4 Start;
     public Vector4 End;
     public Vector4 Change;
-    public int Vibrato;
-    public float Elasticity;
-    public float Randomness;
-    public bool FadeOut;
-    public float JumpPower;
-    public int JumpCount;
-    public PathType PathKind;
-    public int Resolution;
-    public Vector4[] Points = [];
-    public int PointCount;
-    public float[] Lengths = [];
-    public int LengthCount;
+    public readonly TweenShape Shape = new();
 
     // Sequence.
     public List<SequenceItem>? Items;
@@ -142,7 +132,7 @@ internal sealed class TweenCore
     {
         State = CoreState.Active;
         Mode = mode;
-        ValueChannel = channel;
+        Value.Init(channel);
         Parent = null;
         Duration = duration;
         Delay = 0;
@@ -161,18 +151,10 @@ internal sealed class TweenCore
         AutoKill = true;
         Relative = false;
         Entered = false;
+        MovesLayout = false;
         Ease = mode is CoreMode.Punch or CoreMode.Shake ? Ease.Linear : Ease.OutQuad;
         CustomEase = null;
-        Mask = channel switch
-        {
-            Channel.Float or Channel.LocalRotation => AxisX,
-            Channel.Vector2 => AxisX | AxisY,
-            Channel.Color => AxisXyz | 8,
-            _ => AxisXyz,
-        };
-        FullMask = Mask;
-        PointCount = 0;
-        LengthCount = 0;
+        Shape.Reset();
         LastStart = 0;
         Items?.Clear();
     }
@@ -189,9 +171,7 @@ internal sealed class TweenCore
         OnStepComplete = null;
         OnComplete = null;
         OnKill = null;
-        Object = null;
-        Getter = null;
-        Setter = null;
+        Value.Clear();
         CustomEase = null;
         Items?.Clear();
     }
@@ -421,568 +401,6 @@ internal sealed class TweenCore
         {
             Invoke(OnComplete);
         }
-    }
-
-    private double LoopStartLocal(int loop) => Reversed(loop) ? Duration : 0;
-
-    private double LoopEndLocal(int loop) => Reversed(loop) ? 0 : Duration;
-
-    private double Local(double pos, int loop)
-    {
-        var raw = LoopFraction(pos, loop) * Duration;
-        return Reversed(loop) ? Duration - raw : raw;
-    }
-
-    private void GoToSequence(double target, double total, bool fire)
-    {
-        var gen = Generation;
-        var oldPos = Position;
-        var wasComplete = IsComplete;
-        Position = target;
-        if (Duration <= Epsilon)
-        {
-            if (!Entered)
-            {
-                Entered = true;
-                if (!Drive(-1, 0, fire, gen))
-                {
-                    return;
-                }
-            }
-            IsComplete = target >= total;
-            if (fire)
-            {
-                Finish(false, wasComplete, gen);
-            }
-            return;
-        }
-
-        var oldLoop = LoopIndex(oldPos);
-        var newLoop = LoopIndex(target);
-        var from = Local(oldPos, oldLoop);
-        if (!Entered)
-        {
-            // The first pass starts just before 0 so callbacks placed at 0 run.
-            Entered = true;
-            from = Reversed(oldLoop) ? from : -1;
-        }
-        var to = Local(target, newLoop);
-        var stepped = false;
-        if (newLoop == oldLoop)
-        {
-            if (!Drive(from, to, fire, gen))
-            {
-                return;
-            }
-        }
-        else if (newLoop > oldLoop)
-        {
-            if (!Drive(from, LoopEndLocal(oldLoop), fire, gen))
-            {
-                return;
-            }
-            stepped = true;
-            if (fire && (!Invoke(OnStepComplete) || gen != Generation))
-            {
-                return;
-            }
-            var start = LoopStartLocal(newLoop);
-            var carried = LoopEndLocal(oldLoop);
-            if (carried != start)
-            {
-                if (!Drive(carried, start, false, gen))
-                {
-                    return;
-                }
-            }
-            if (LoopType != LoopType.Yoyo)
-            {
-                RearmChildren();
-                start = -1;
-            }
-            if (!Drive(start, to, fire, gen))
-            {
-                return;
-            }
-        }
-        else
-        {
-            if (!Drive(from, LoopStartLocal(oldLoop), fire, gen))
-            {
-                return;
-            }
-            var end = LoopEndLocal(newLoop);
-            var carried = LoopStartLocal(oldLoop);
-            if (carried != end && !Drive(carried, end, false, gen))
-            {
-                return;
-            }
-            if (!Drive(end, to, fire, gen))
-            {
-                return;
-            }
-        }
-        IsComplete = target >= total;
-        if (fire)
-        {
-            // OnStepComplete already ran at the loop boundary; only the final completion is left.
-            if (stepped && IsComplete && !wasComplete)
-            {
-                if (!Invoke(OnUpdate) || gen != Generation)
-                {
-                    return;
-                }
-                Invoke(OnComplete);
-                return;
-            }
-            Finish(false, wasComplete, gen);
-        }
-    }
-
-    private void RearmChildren()
-    {
-        for (var i = 0; i < Items!.Count; i++)
-        {
-            Items[i].Tween?.Rearm();
-        }
-    }
-
-    /// <summary>
-    /// Moves the nested tweens from local time <paramref name="from"/> to <paramref name="to"/>: forwards in
-    /// start order, backwards in reverse order, so the earliest tween's value wins on a shared target.
-    /// Callbacks run only forwards. False once this sequence died in a callback.
-    /// </summary>
-    private bool Drive(double from, double to, bool fire, int gen)
-    {
-        var items = Items;
-        if (items == null)
-        {
-            return true;
-        }
-        if (to >= from)
-        {
-            for (var i = 0; i < items.Count; i++)
-            {
-                var item = items[i];
-                if (item.Callback != null)
-                {
-                    if (fire && item.Start > from + Epsilon && item.Start <= to + Epsilon)
-                    {
-                        Invoke(item.Callback);
-                        if (gen != Generation)
-                        {
-                            return false;
-                        }
-                    }
-                    continue;
-                }
-                var child = item.Tween!;
-                if (child.State != CoreState.Active)
-                {
-                    continue;
-                }
-                var childStart = item.Start + child.Delay;
-                if (to < childStart - Epsilon)
-                {
-                    // Not reached yet (again, after a restart): it waits at its start without callbacks.
-                    if (child.SetUpDone && child.Position > 0)
-                    {
-                        child.GoTo(0, false);
-                        if (gen != Generation)
-                        {
-                            return false;
-                        }
-                    }
-                    continue;
-                }
-                var childTarget = Math.Clamp(to - childStart, 0, child.TotalDuration);
-                var unchanged = child.SetUpDone
-                    && (child.Started || !fire)
-                    && Math.Abs(childTarget - child.Position) < 1e-9
-                    && child.IsComplete == (childTarget >= child.TotalDuration - Epsilon);
-                if (unchanged)
-                {
-                    continue;
-                }
-                var childGen = child.Generation;
-                if (child.EnsureStarted(fire) && child.Generation == childGen && gen == Generation)
-                {
-                    child.GoTo(childTarget, fire);
-                }
-                if (gen != Generation)
-                {
-                    return false;
-                }
-            }
-        }
-        else
-        {
-            for (var i = items.Count - 1; i >= 0; i--)
-            {
-                var child = items[i].Tween;
-                if (child == null || child.State != CoreState.Active || !child.SetUpDone)
-                {
-                    continue;
-                }
-                var childTarget = Math.Clamp(to - items[i].Start - child.Delay, 0, child.TotalDuration);
-                if (Math.Abs(childTarget - child.Position) < 1e-9)
-                {
-                    continue;
-                }
-                child.GoTo(childTarget, false);
-                if (gen != Generation)
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
-    // ---- Values ----
-
-    private bool Setup()
-    {
-        try
-        {
-            switch (Mode)
-            {
-                case CoreMode.Lerp:
-                case CoreMode.Jump:
-                    Start = Read();
-                    End = Relative ? Start + Masked(Input) : Merge(Input, Start);
-                    Change = End - Start;
-                    break;
-                case CoreMode.Punch:
-                    Start = Read();
-                    break;
-                case CoreMode.Shake:
-                    Start = Read();
-                    BuildShake();
-                    break;
-                case CoreMode.Path:
-                    Start = Read();
-                    BuildPath();
-                    break;
-                default:
-                    break;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Tween could not read its start value");
-            _manager.KillCore(this, false);
-            return false;
-        }
-        SetUpDone = true;
-        return true;
-    }
-
-    /// <summary>Swaps the start and end: the value jumps to the given one and tweens back to where it is now.</summary>
-    public void MakeFrom()
-    {
-        if (SetUpDone || Mode != CoreMode.Lerp)
-        {
-            return;
-        }
-        try
-        {
-            End = Read();
-            Start = Relative ? End + Masked(Input) : Merge(Input, End);
-            Change = End - Start;
-            SetUpDone = true;
-            Write(Start);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Tween could not read its value");
-            _manager.KillCore(this, false);
-        }
-    }
-
-    private float EaseAt(float t) => CustomEase != null ? CustomEase(t) : Easing.Evaluate(Ease, t);
-
-    private bool Apply(int loop, float t)
-    {
-        if (Parent != null && TweenManager.IsDead(Target))
-        {
-            return true;
-        }
-        try
-        {
-            var e = EaseAt(t);
-            var atEnd = t >= 1f && CustomEase == null;
-            Vector4 v;
-            switch (Mode)
-            {
-                case CoreMode.Lerp:
-                    v = atEnd ? End : Start + (Change * e);
-                    if (LoopType == LoopType.Incremental && loop > 0)
-                    {
-                        v += Change * loop;
-                    }
-                    break;
-                case CoreMode.Punch:
-                    v = Start + (Input * PunchCurve(e));
-                    break;
-                case CoreMode.Shake:
-                    v = Start + ShakeAt(e);
-                    break;
-                case CoreMode.Jump:
-                    v = atEnd ? End : Start + (Change * e);
-                    if (t > 0f && t < 1f)
-                    {
-                        v.Y += JumpPower * MathF.Abs(MathF.Sin(MathF.PI * JumpCount * t));
-                    }
-                    break;
-                case CoreMode.Path:
-                    v = atEnd && PointCount > 0 ? Points[PointCount - 1] : PathAt(e);
-                    break;
-                default:
-                    return true;
-            }
-            Write(v);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Tween could not set its value");
-            _manager.KillCore(this, false);
-            return false;
-        }
-    }
-
-    private Vector4 Read()
-    {
-        switch (ValueChannel)
-        {
-            case Channel.Float:
-                return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
-            case Channel.Vector2:
-                var v2 = ((Func<Vector2>)Getter!)();
-                return new Vector4(v2.X, v2.Y, 0f, 0f);
-            case Channel.Vector3:
-                return new Vector4(((Func<Vector3>)Getter!)(), 0f);
-            case Channel.Color:
-                var c = ((Func<Color>)Getter!)();
-                return new Vector4(c.R, c.G, c.B, c.A);
-            case Channel.LocalPosition:
-                return new Vector4(Object!.LocalPosition, 0f);
-            case Channel.Position:
-                return new Vector4(Object!.Position, 0f);
-            case Channel.LocalScale:
-                return new Vector4(Object!.LocalScale, 0f);
-            default:
-                return new Vector4(Object!.LocalRotation, 0f, 0f, 0f);
-        }
-    }
-
-    private void Write(Vector4 v)
-    {
-        if (Mask != FullMask)
-        {
-            // A per-axis tween leaves the other axes to whoever else moves them.
-            v = Merge(v, Read());
-        }
-        switch (ValueChannel)
-        {
-            case Channel.Float:
-                ((Action<float>)Setter!)(v.X);
-                break;
-            case Channel.Vector2:
-                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
-                break;
-            case Channel.Vector3:
-                ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z));
-                break;
-            case Channel.Color:
-                ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W));
-                break;
-            case Channel.LocalPosition:
-                Object!.LocalPosition = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case Channel.Position:
-                Object!.Position = new Vector3(v.X, v.Y, v.Z);
-                break;
-            case Channel.LocalScale:
-                Object!.LocalScale = new Vector3(v.X, v.Y, v.Z);
-                break;
-            default:
-                Object!.LocalRotation = v.X;
-                break;
-        }
-    }
-
-    /// <summary>Takes the masked axes from <paramref name="a"/> and the others from <paramref name="b"/>.</summary>
-    private Vector4 Merge(Vector4 a, Vector4 b) => new(
-        (Mask & AxisX) != 0 ? a.X : b.X,
-        (Mask & AxisY) != 0 ? a.Y : b.Y,
-        (Mask & AxisZ) != 0 ? a.Z : b.Z,
-        (Mask & 8) != 0 ? a.W : b.W);
-
-    private Vector4 Masked(Vector4 a) => Merge(a, Vector4.Zero);
-
-    private float PunchCurve(float t)
-    {
-        if (t <= 0f || t >= 1f)
-        {
-            return 0f;
-        }
-        // One swing per vibration, decaying to rest; swings back past the start are scaled by the elasticity.
-        var s = MathF.Sin(MathF.PI * Math.Max(1, Vibrato) * t);
-        if (s < 0f)
-        {
-            s *= Elasticity;
-        }
-        return s * (1f - t);
-    }
-
-    private void BuildShake()
-    {
-        var keys = Math.Max(2, (int)(Vibrato * Duration));
-        var count = keys - 1;
-        EnsurePoints(count);
-        PointCount = count;
-        var random = _manager.World.CosmeticRandom;
-        var spread = Math.Clamp(Randomness, 0f, 180f);
-        var oneAxis = ValueChannel is Channel.Float or Channel.LocalRotation;
-        var angle = random.Range(0f, 360f);
-        for (var k = 0; k < count; k++)
-        {
-            var magnitude = FadeOut ? 1f - (k / (float)count) : 1f;
-            if (k > 0)
-            {
-                angle += 180f + random.Range(-spread, spread);
-            }
-            if (oneAxis)
-            {
-                var sign = (k & 1) == 0 ? 1f : -1f;
-                var amount = 1f - (random.Value * spread / 180f);
-                Points[k] = new Vector4(Input.X * sign * amount * magnitude, 0f, 0f, 0f);
-            }
-            else
-            {
-                var rad = angle * Mathf.Deg2Rad;
-                Points[k] = new Vector4(
-                    MathF.Cos(rad) * Input.X * magnitude,
-                    MathF.Sin(rad) * Input.Y * magnitude,
-                    random.Range(-1f, 1f) * Input.Z * magnitude,
-                    0f);
-            }
-        }
-    }
-
-    private Vector4 ShakeAt(float t)
-    {
-        if (t <= 0f || t >= 1f || PointCount == 0)
-        {
-            return Vector4.Zero;
-        }
-        // Keys: rest, each shake point, rest again.
-        var keys = PointCount + 1;
-        var seg = t * keys;
-        var i = Math.Min((int)seg, keys - 1);
-        var u = seg - i;
-        var a = i == 0 ? Vector4.Zero : Points[i - 1];
-        var b = i + 1 >= keys ? Vector4.Zero : Points[i];
-        return Vector4.Lerp(a, b, u);
-    }
-
-    public void EnsurePoints(int count)
-    {
-        if (Points.Length < count)
-        {
-            Array.Resize(ref Points, Math.Max(count, Points.Length * 2));
-        }
-    }
-
-    private void BuildPath()
-    {
-        // Points[0] is the start; the targets were stored after it when the tween was made.
-        Points[0] = Start;
-        if (Relative)
-        {
-            for (var i = 1; i < PointCount; i++)
-            {
-                Points[i] += Start;
-            }
-        }
-        var segments = PointCount - 1;
-        if (segments < 1)
-        {
-            LengthCount = 0;
-            return;
-        }
-        var res = PathKind == PathType.Linear ? 1 : Math.Max(1, Resolution);
-        var count = (segments * res) + 1;
-        if (Lengths.Length < count)
-        {
-            Lengths = new float[Math.Max(count, Lengths.Length * 2)];
-        }
-        LengthCount = count;
-        Lengths[0] = 0f;
-        var prev = Points[0];
-        var n = 1;
-        for (var s = 0; s < segments; s++)
-        {
-            for (var j = 1; j <= res; j++)
-            {
-                var p = Segment(s, j / (float)res);
-                Lengths[n] = Lengths[n - 1] + Vector4.Distance(prev, p);
-                prev = p;
-                n++;
-            }
-        }
-    }
-
-    private Vector4 PathAt(float e)
-    {
-        if (LengthCount < 2)
-        {
-            return PointCount > 0 ? Points[PointCount - 1] : Start;
-        }
-        var length = Lengths[LengthCount - 1];
-        if (length <= 0f)
-        {
-            return Points[PointCount - 1];
-        }
-        var dist = Math.Clamp(e, 0f, 1f) * length;
-        var lo = 0;
-        var hi = LengthCount - 1;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (Lengths[mid] <= dist)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-        var span = Lengths[hi] - Lengths[lo];
-        var u = span > 0f ? (dist - Lengths[lo]) / span : 0f;
-        var res = PathKind == PathType.Linear ? 1 : Math.Max(1, Resolution);
-        var g = (lo + u) / res;
-        var seg = Math.Min((int)g, PointCount - 2);
-        return Segment(seg, g - seg);
-    }
-
-    private Vector4 Segment(int i, float u)
-    {
-        var p1 = Points[i];
-        var p2 = Points[i + 1];
-        if (PathKind == PathType.Linear)
-        {
-            return Vector4.Lerp(p1, p2, u);
-        }
-        // Catmull-Rom; the ends mirror their neighbour so the curve starts and ends on the path.
-        var p0 = i > 0 ? Points[i - 1] : (2f * p1) - p2;
-        var p3 = i + 2 < PointCount ? Points[i + 2] : (2f * p2) - p1;
-        var u2 = u * u;
-        var u3 = u2 * u;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * u) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * u2) + ((-p0 + (3f * p1) - (3f * p2) + p3) * u3));
     }
 
     private bool Invoke(Action? callback)

@@ -53,6 +53,49 @@ public sealed class TweenManager
         return false;
     }
 
+    /// <summary>
+    /// Brings every playing tween that moves or sizes a laid-out rectangle (alone or in a sequence) to its end
+    /// at once, callbacks included; endless ones keep running. Run before the layout of a new window size is
+    /// applied, so that layout is where everything stays. Returns how many finished.
+    /// </summary>
+    public int CompleteLayoutTweens()
+    {
+        var n = 0;
+        // Tweens their callbacks start are made for the new size already.
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _active[i];
+            if (c.State != TweenCore.CoreState.Active || c.Parent != null || !c.Playing || c.Loops < 0 || !HoldsLayout(c))
+            {
+                continue;
+            }
+            n++;
+            new Tween(c, c.Generation).Complete();
+        }
+        return n;
+    }
+
+    private static bool HoldsLayout(TweenCore c)
+    {
+        if (c.MovesLayout && !c.IsComplete)
+        {
+            return true;
+        }
+        if (c.Items == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < c.Items.Count; i++)
+        {
+            if (c.Items[i].Tween is { State: TweenCore.CoreState.Active } child && HoldsLayout(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // ---- Creation ----
 
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
@@ -237,12 +280,12 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(obj);
         var c = Create(mode, channel, duration);
-        c.Object = obj;
+        c.Value.Object = obj;
         c.Target = obj;
         c.Input = input;
         if (channel is not (TweenCore.Channel.LocalRotation or TweenCore.Channel.Float))
         {
-            c.Mask = mask;
+            c.Value.Mask = mask;
         }
         return Handle(c);
     }
@@ -252,37 +295,37 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var c = Create(mode, channel, duration);
-        c.Getter = getter;
-        c.Setter = setter;
+        c.Value.Getter = getter;
+        c.Value.Setter = setter;
         c.Input = input;
         return Handle(c);
     }
 
     internal static Tween PunchSetup(Tween t, int vibrato, float elasticity)
     {
-        t.Core!.Vibrato = vibrato;
-        t.Core.Elasticity = Math.Clamp(elasticity, 0f, 1f);
+        t.Core!.Shape.Vibrato = vibrato;
+        t.Core.Shape.Elasticity = Math.Clamp(elasticity, 0f, 1f);
         return t;
     }
 
     internal static Tween ShakeSetup(Tween t, int vibrato, float randomness, bool fadeOut)
     {
-        t.Core!.Vibrato = Math.Max(0, vibrato);
-        t.Core.Randomness = randomness;
-        t.Core.FadeOut = fadeOut;
+        t.Core!.Shape.Vibrato = Math.Max(0, vibrato);
+        t.Core.Shape.Randomness = randomness;
+        t.Core.Shape.FadeOut = fadeOut;
         return t;
     }
 
     internal static Tween JumpSetup(Tween t, float jumpPower, int jumps)
     {
-        t.Core!.JumpPower = jumpPower;
-        t.Core.JumpCount = Math.Max(1, jumps);
+        t.Core!.Shape.JumpPower = jumpPower;
+        t.Core.Shape.JumpCount = Math.Max(1, jumps);
         return t;
     }
 
     internal static Tween PathSetup(Tween t, IReadOnlyList<Vector3> points, PathType type, int resolution)
     {
-        var c = t.Core!;
+        var c = t.Core!.Shape;
         // Slot 0 takes the start value when the tween starts.
         c.EnsurePoints(points.Count + 1);
         for (var i = 0; i < points.Count; i++)

@@ -65,7 +65,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Raised when the window's size changed, before the canvas is laid out again.</summary>
+    /// <summary>Raised when the window's size changed, after moves and resizes under way have ended, before the canvas is laid out again.</summary>
     public event Action? ScreenChanged;
 
     /// <summary>Where the canvas sits in the window, in pixels: the whole window.</summary>
@@ -261,7 +261,13 @@ public sealed class UiSystem
             return;
         }
         _layout.MarkDirty();
-        if (!first && ScreenChanged is { } changed)
+        if (first)
+        {
+            return;
+        }
+        // Moves under way were aimed at the old layout: they end now and the new one is applied over them.
+        _world.Tweens.CompleteLayoutTweens();
+        if (ScreenChanged is { } changed)
         {
             try
             {

@@ -33,6 +33,9 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
     /// <summary>Frames the first screen runs under the loading panel before the panel goes.</summary>
     public const int FramesUnderPanel = 2;
 
+    /// <summary>Frames between two steps of making the tab pages ahead, once loading has completed.</summary>
+    public const int FramesBetweenPagesMadeAhead = 6;
+
     public const string WaitingForNetworkTimeText = "Waiting for network time";
 
     /// <summary>Whether the last frame under the panel compacts the heap (<see cref="GameSettings.CompactAfterLoading"/>).</summary>
@@ -205,6 +208,21 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         }
         IsLoadingCompleted = true;
         LoadingGate.Open(World);
+
+        // Then the tab pages, a step now and then on the first screen: not under the bar, which the player
+        // waits behind, and not on a tab's first open.
+        if (Meta.MetaGameManager.Instance is { IsDestroyed: false } meta && meta.World == World)
+        {
+            var steps = meta.MakePagesAhead();
+            do
+            {
+                for (var i = 0; i < FramesBetweenPagesMadeAhead; i++)
+                {
+                    yield return null;
+                }
+            }
+            while (steps.MoveNext());
+        }
     }
 
     /// <summary>

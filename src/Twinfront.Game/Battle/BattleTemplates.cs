@@ -48,8 +48,11 @@ public static class BattleTemplates
     /// <summary>Half the view's width that every window shows, so both sides' enemies come into view alike.</summary>
     public const float ViewHalfWidth = 2f;
 
-    /// <summary>The ground line sits at 72 % of the view's height.</summary>
+    /// <summary>The ground line sits at 72 % of the view's height, or higher where the battle's lower panel reaches further.</summary>
     public const float CameraHeight = ViewHalfHeight * 0.44f;
+
+    /// <summary>How far above the ground the tallest fighter (a boss) reaches with its health bar, in world units.</summary>
+    public const float FighterReach = 1.45f;
 
     public static readonly Color DirtColor = new(0.55f, 0.36f, 0.22f);
 

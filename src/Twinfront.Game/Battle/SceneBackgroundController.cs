@@ -40,7 +40,10 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
 
     public SceneObject background { get; private set; } = null!;
 
-    /// <summary>The texture offset along x, in widths of the picture.</summary>
+    /// <summary>Width over height of a portrait screen; the sky drifts by this share of the view's height per unit of <see cref="TextureOffset"/>.</summary>
+    public const float PortraitAspect = 0.5625f;
+
+    /// <summary>The sky's drift along x, in portrait screen widths.</summary>
     public float TextureOffset => _offset;
 
     public string CurrentPath { get; private set; } = "";
@@ -120,14 +123,18 @@ public sealed class SceneBackgroundController : Component, IBattleUpdate
         // Hung behind the camera: it stays with the view wherever the view goes.
         var view = World.Renderer.CurrentView;
         var height = view.HalfHeight > 0f ? view.HalfHeight * 2f : BattleTemplates.ViewHalfHeight * 2f;
-        var w = height * 0.5625f;
+        var portrait = height * PortraitAspect;
+        // A picture spans several portrait screens, so however wide the window it shows its sun once.
+        var picture = _copies.Count > 0 ? _copies[0].Sprite : null;
+        var w = picture is { Height: > 0 } ? height * picture.Width / picture.Height : portrait;
         var g = World.Graphics;
         var viewWidth = g.ScreenHeight > 0 ? height * g.ScreenWidth / g.ScreenHeight : w;
         // Enough copies either side of the middle one that a wide window never sees past the last.
         var side = Math.Max(1, (int)MathF.Ceiling((viewWidth / (2f * w)) + 0.5f));
         EnsureCopies((2 * side) + 1);
-        var whole = MathF.Floor(_offset);
-        var frac = _offset - whole;
+        var shift = _offset * portrait / w;
+        var whole = MathF.Floor(shift);
+        var frac = shift - whole;
         var center = new Vector3(view.Center.X, view.Center.Y, 0f) + (_local * height);
         for (var i = 0; i < _copies.Count; i++)
         {

@@ -5,6 +5,7 @@ using Twinfront.Engine.Tweening;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI.Hud;
 
 namespace Twinfront.Game.Battle;
 
@@ -84,11 +85,35 @@ public sealed class SceneController : Component, IBattleUpdate
         PreviewCamera.TargetTexture = RT;
         _baseZoom = BaseZoomFor(UITool.ScreenRatio);
         FieldOfView = BaseFieldOfView;
+        Frame();
         World.Ui.ScreenChanged += OnScreenChanged;
     }
 
     /// <summary>A wide window gets a closer battle view.</summary>
     public static float BaseZoomFor(float screenRatio) => screenRatio < 1.4f ? 1.25f : 1f;
+
+    /// <summary>
+    /// Where the fighters stand in a window of the given size: the ground line and the top of the tallest
+    /// fighter's health bar, as shares of the window's height from its bottom edge, and the battle camera's
+    /// height above the ground. The ground stays above the battle's lower panel, whose share of the window
+    /// grows as the window gets wider.
+    /// </summary>
+    public static (float Ground, float Top, float CameraHeight) FieldBand(float screenWidth, float screenHeight, Vector2 canvasSize)
+    {
+        var ratio = canvasSize.X > 0f ? canvasSize.Y / canvasSize.X : 0f;
+        var half = BattleTemplates.ViewHalfHeight;
+        if (screenWidth > 0f && screenHeight > 0f)
+        {
+            half = MathF.Max(half, BattleTemplates.ViewHalfWidth * screenHeight / screenWidth);
+        }
+        half /= BaseZoomFor(ratio);
+        var ground = 0.5f - (BattleTemplates.CameraHeight / (2f * BattleTemplates.ViewHalfHeight));
+        if (canvasSize.Y > 0f)
+        {
+            ground = MathF.Max(ground, (BattleHudFrame.LowerBlockTop + BattleHudFrame.GroundClearance) / canvasSize.Y);
+        }
+        return (ground, ground + (BattleTemplates.FighterReach / (2f * half)), half * (1f - (2f * ground)));
+    }
 
     protected override void OnDestroy() => World.Ui.ScreenChanged -= OnScreenChanged;
 
@@ -96,6 +121,15 @@ public sealed class SceneController : Component, IBattleUpdate
     {
         _baseZoom = BaseZoomFor(UITool.ScreenRatio);
         FieldOfView = _fieldOfView;
+        Frame();
+    }
+
+    // The slow-motion zoom closes in on this point, so it is set for the window, not for the zoom.
+    private void Frame()
+    {
+        var g = World.Graphics;
+        var band = FieldBand(g.ScreenWidth, g.ScreenHeight, World.Ui.CanvasSize);
+        cameras.GetChild(1).LocalPosition = new Vector3(0f, band.CameraHeight, 0f);
     }
 
     public void SwitchBattleView()

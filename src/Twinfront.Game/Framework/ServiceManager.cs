@@ -10,8 +10,10 @@ namespace Twinfront.Game.Framework;
 /// through tasks that complete at the first frame step after a short delay, never inside the call.
 /// Everything one frame asks to write (its save requests and the values set straight in the store) is
 /// committed in one transaction once that frame's saves are due, so one player action, made within one
-/// frame, survives a kill whole or not at all. A commit that fails (a full disk) is kept waiting and
-/// retried, and the save-failure notice stops play until a retry succeeds.
+/// frame, survives a kill whole or not at all. The frame hands that commit to the store's writer thread and
+/// learns how it went at the next frame, so it never waits on the disk; closing and a delivered purchase
+/// commit on the spot. A commit that fails (a full disk) is kept waiting and retried, and the save-failure
+/// notice stops play until a retry succeeds.
 /// From its first frame it also probes the internet connection and, once loading has completed, covers
 /// the screens with the connecting mask while the probe fails or a save is pending.
 /// </summary>
@@ -250,7 +252,12 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
     /// <summary>Commits every frame whose saves have all been written; a frame still waiting on a save holds back itself and the ones after it.</summary>
     private void CommitDue()
     {
-        if (_store == null || !IsOpenStore || !_store.HasPendingWrites)
+        if (_store == null || !IsOpenStore)
+        {
+            return;
+        }
+        FinishBackgroundCommit();
+        if (!_store.HasPendingWrites)
         {
             return;
         }
@@ -280,7 +287,22 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
                 open = task.RequestFrame;
             }
         }
-        TryCommit(open);
+        _store.CommitBatchesInBackground(open);
+    }
+
+    /// <summary>Takes the outcome of the commit handed to the writer thread, waiting for it if it is still running.</summary>
+    private void FinishBackgroundCommit()
+    {
+        try
+        {
+            _store!.WaitForBackgroundCommit();
+        }
+        catch (PreferencesStoreException e)
+        {
+            CommitFailed(e);
+            return;
+        }
+        CommitSucceeded();
     }
 
     private bool TryCommit(long beforeFrame)
@@ -291,23 +313,34 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
         }
         catch (PreferencesStoreException e)
         {
-            _retryIn = RetrySeconds;
-            if (SaveError == null)
-            {
-                DebugTool.LogError("Saving failed: " + e.Message + "; nothing more is saved until a retry succeeds");
-                SaveError = e.Message;
-                if (!_closing)
-                {
-                    SaveFailureNotice.Show(World, GameContext.DataFolder, Reason(e), RetrySaving);
-                }
-            }
-            else
-            {
-                SaveError = e.Message;
-            }
+            CommitFailed(e);
             return false;
         }
-        if (SaveError != null && !_store.HasPendingWrites)
+        CommitSucceeded();
+        return true;
+    }
+
+    private void CommitFailed(PreferencesStoreException e)
+    {
+        _retryIn = RetrySeconds;
+        if (SaveError == null)
+        {
+            DebugTool.LogError("Saving failed: " + e.Message + "; nothing more is saved until a retry succeeds");
+            SaveError = e.Message;
+            if (!_closing)
+            {
+                SaveFailureNotice.Show(World, GameContext.DataFolder, Reason(e), RetrySaving);
+            }
+        }
+        else
+        {
+            SaveError = e.Message;
+        }
+    }
+
+    private void CommitSucceeded()
+    {
+        if (SaveError != null && !_store!.HasPendingWrites)
         {
             DebugTool.Log("Saving works again: everything waiting has been written");
             SaveError = null;
@@ -316,7 +349,6 @@ public sealed class ServiceManager : ManagerBase<ServiceManager>
                 SaveFailureNotice.Hide(World);
             }
         }
-        return true;
     }
 
     private ServiceTask GetTask(string key)

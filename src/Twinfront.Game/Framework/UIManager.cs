@@ -87,6 +87,15 @@ public sealed class UIManager : ManagerBase<UIManager>
 
     public void HidePanel(string path) => GetPanel(path)?.Hide();
 
+    /// <summary>Hides the panel if it was ever made; one never made stays unmade (closing a page the player never opened builds nothing).</summary>
+    public void HideIfMade(string path)
+    {
+        if (_uiPanelsDict.TryGetValue(path, out var panel))
+        {
+            panel?.Hide();
+        }
+    }
+
     /// <summary>Destroys a loaded panel and forgets it; the next request makes it again.</summary>
     public void UnloadPanel(string path)
     {

@@ -19,6 +19,9 @@ namespace Twinfront.Game.Meta;
 public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeManager
 {
     public const int QuickEarningsPerDay = 3;
+
+    /// <summary>The idle-reward panel's method that shows the quick earnings left today.</summary>
+    public const string UpdateQuickEarningCountMethod = "UpdateQuickEarningCount";
     public const int QuickEarningMinutes = 60;
     public const int BadgeMinutes = 60;
     public const string IdleCoinAffixId = "1004";
@@ -174,7 +177,7 @@ public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeMa
     {
         if (UIManager.Instance.GetPanel(StrConstants.Panels.IdleRewardPanel) is { IsShowing: true } panel)
         {
-            panel.InvokeMethod(StrConstants.PanelsMethods.UpdateQuickEarningCount, [QuickEarningsLeft]);
+            panel.InvokeMethod(UpdateQuickEarningCountMethod, [QuickEarningsLeft]);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Twinfront.Engine.Scene;
 using Twinfront.Game.Data;
 using Twinfront.Game.Data.Config;
@@ -19,6 +20,9 @@ namespace Twinfront.Game.Meta;
 public sealed class MetaGameManager : ManagerBase<MetaGameManager>
 {
     public const string FirstRewardTitle = "Welcome!!";
+
+    /// <summary>The page a tab shows until its own screens exist.</summary>
+    public const string EmptyTabPanelPath = "Assets/_Res/AssetsBundle/MainBundle/Prefabs/UIPanels/EmptyTabPanel/EmptyTabPanel.prefab";
     public const string TutorialStartEvent = "Tutorial:TutorialStart";
 
     private MetaPanelType _currentPanel = MetaPanelType.None;
@@ -88,7 +92,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
         // A tab whose page is not built yet says so plainly instead of opening onto nothing.
         if (PagePath(type) is { } page && !World.Templates.Contains(page))
         {
-            UIManager.Instance.ShowPanel(StrConstants.Panels.EmptyTabPanel, type);
+            UIManager.Instance.ShowPanel(EmptyTabPanelPath, type);
             return;
         }
         switch (type)
@@ -115,7 +119,7 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
     {
         if (PagePath(type) is { } page && !World.Templates.Contains(page))
         {
-            UIManager.Instance.GetPanel(StrConstants.Panels.EmptyTabPanel)?.Hide();
+            UIManager.Instance.GetPanel(EmptyTabPanelPath)?.Hide();
             return;
         }
         switch (type)
@@ -135,6 +139,53 @@ public sealed class MetaGameManager : ManagerBase<MetaGameManager>
             case MetaPanelType.Profile:
                 PlayerProfileManager.Instance.HideProfilePanel();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Each tab's page and the page it opens on, in the order the bar shows them: made while loading ends, so
+    /// a tab's first open shows a page already built instead of building it in that frame.
+    /// </summary>
+    public static IReadOnlyList<string> PagesMadeAhead { get; } =
+    [
+        StrConstants.Panels.MainShopPanel,
+        StrConstants.Panels.MainShopChestPanel,
+        StrConstants.Panels.CardPanel,
+        StrConstants.Panels.CardAbilitiesPanel,
+        StrConstants.Panels.DungeonPanel,
+        StrConstants.Panels.ProfilePanel,
+        StrConstants.Panels.ProfileEquipmentPanel,
+        // Leaving the profile closes its merge page, which makes it.
+        StrConstants.Panels.ProfileEquipmentMergePanel,
+    ];
+
+    /// <summary>
+    /// Makes <see cref="PagesMadeAhead"/> and the cards of the collection page, one step each time it is moved on;
+    /// never while a level runs (the bars are away then), so a battle's frames never pay for it.
+    /// </summary>
+    public IEnumerator MakePagesAhead()
+    {
+        var ui = UIManager.Instance;
+        var pages = PagesMadeAhead;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            while (_currentPanel == MetaPanelType.None)
+            {
+                yield return null;
+            }
+            if (World.Templates.Contains(pages[i]))
+            {
+                ui.GetPanel(pages[i]);
+                yield return null;
+            }
+        }
+        while (_currentPanel == MetaPanelType.None)
+        {
+            yield return null;
+        }
+        if (World.Templates.Contains(StrConstants.Panels.CardAbilitiesPanel))
+        {
+            PlayerCardManager.Instance.PlayerCardAbilitiesController.MakeCardsAhead();
         }
     }
 

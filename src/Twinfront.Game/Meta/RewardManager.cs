@@ -55,6 +55,31 @@ public sealed class RewardManager : ManagerBase<RewardManager>
     private static void SaveReward(RewardConfig config)
     {
         var resources = DataManager.PlayerResourceDataManager;
+        resources.HoldSaves();
+        try
+        {
+            CreditResources(config, resources);
+        }
+        finally
+        {
+            resources.ReleaseSaves();
+        }
+        var assets = DataManager.PlayerAssetDataManager;
+        for (var i = 0; i < config.assetsDataList.Count; i++)
+        {
+            var asset = config.assetsDataList[i];
+            if (asset.assetDataType != AssetDataType.Equipment)
+            {
+                asset.id = asset.infoId;
+            }
+            assets.AddAssetToPlayerDataList(asset);
+        }
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardManagerRewarded);
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnPlayerAttributeChanged);
+    }
+
+    private static void CreditResources(RewardConfig config, PlayerResourceDataManager resources)
+    {
         for (var i = 0; i < config.resourcesDataList.Count; i++)
         {
             var entry = config.resourcesDataList[i];
@@ -70,18 +95,6 @@ public sealed class RewardManager : ManagerBase<RewardManager>
             }
             resources.GetPlayerResourceDataById(entry.id).AddValue(entry.GetValue());
         }
-        var assets = DataManager.PlayerAssetDataManager;
-        for (var i = 0; i < config.assetsDataList.Count; i++)
-        {
-            var asset = config.assetsDataList[i];
-            if (asset.assetDataType != AssetDataType.Equipment)
-            {
-                asset.id = asset.infoId;
-            }
-            assets.AddAssetToPlayerDataList(asset);
-        }
-        EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardManagerRewarded);
-        EventManager.Instance.TriggerEvent(StrConstants.Events.OnPlayerAttributeChanged);
     }
 
     private void ClaimReward() => HidePanel();

@@ -7,6 +7,9 @@ namespace Twinfront.Game.Meta;
 /// <summary>Opens and closes the settings popup and forwards restore purchases to the store.</summary>
 public sealed class SettingsManager : ManagerBase<SettingsManager>
 {
+    /// <summary>The settings panel's method that opens the privacy policy.</summary>
+    public const string ShowPrivacyPolicyMethod = "ShowPrivacyPolicy";
+
     public override void Init()
     {
         var events = EventManager.Instance;
@@ -22,7 +25,7 @@ public sealed class SettingsManager : ManagerBase<SettingsManager>
 
     /// <summary>The policy is shipped with the game and shown in the popup; nothing is opened outside it.</summary>
     public void ShowPrivacyPolicyPanel() =>
-        UIManager.Instance.GetPanel(StrConstants.Panels.SettingsPanel_)?.InvokeMethod(StrConstants.PanelsMethods.ShowPrivacyPolicy, []);
+        UIManager.Instance.GetPanel(StrConstants.Panels.SettingsPanel_)?.InvokeMethod(ShowPrivacyPolicyMethod, []);
 
     public void RestorePurchases() => IAPManager.Instance.Restore();
 }

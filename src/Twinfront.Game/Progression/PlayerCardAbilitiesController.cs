@@ -70,6 +70,24 @@ public sealed class PlayerCardAbilitiesController : Component
 
     public void HideAbilitiesPanel() => UIManager.Instance.HidePanel(StrConstants.Panels.CardAbilitiesPanel);
 
+    /// <summary>The collection page's method that makes its cards ahead: [unlocked count, locked count].</summary>
+    public const string MakeCardsAheadMethod = "MakeCardsAhead";
+
+    /// <summary>Has the collection page make, hidden, as many cards of each group as the player owns, for its first open.</summary>
+    public void MakeCardsAhead()
+    {
+        var owned = PlayerCardManager.OwnedAbilities();
+        var unlocked = 0;
+        for (var i = 0; i < owned.Count; i++)
+        {
+            if (owned[i].IsUnlock())
+            {
+                unlocked++;
+            }
+        }
+        UIManager.Instance.GetPanel(StrConstants.Panels.CardAbilitiesPanel)?.InvokeMethod(MakeCardsAheadMethod, [unlocked, owned.Count - unlocked]);
+    }
+
     /// <summary>The upgrade key: an ability's id upgrades that ability one level; no id asks to upgrade everything.</summary>
     public void ShowUpgradePanel(string? id)
     {

@@ -135,6 +135,9 @@ public static class ScriptParser
             case "expect":
                 Need(line, verb, args, 1, 1, "PATH");
                 return new ScriptStep(line, source, ScriptStepKind.Expect, Path: t[1].Text);
+            case "rect":
+                Need(line, verb, args, 1, 1, "PATH");
+                return new ScriptStep(line, source, ScriptStepKind.Rect, Path: t[1].Text);
             case "expect-text":
                 Need(line, verb, args, 2, int.MaxValue, "PATH TEXT");
                 return new ScriptStep(line, source, ScriptStepKind.ExpectText, Path: t[1].Text, Text: Rest(t, 2));

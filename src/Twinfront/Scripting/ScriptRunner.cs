@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
 using Twinfront.Engine.Scene;
@@ -25,6 +26,7 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptStep> _steps;
     private readonly ScriptLogWatcher _log;
     private readonly string _shotRoot;
+    private readonly TextWriter _report;
     private readonly Stack<int> _loopsLeft = new();
     private int _pc;
     private int _frame;
@@ -35,8 +37,9 @@ public sealed class ScriptRunner
     private Vector2 _point;
     private Vector2 _dragTo;
 
-    public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log, string? shotRoot = null)
+    public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log, string? shotRoot = null, TextWriter? report = null)
     {
+        _report = report ?? Console.Out;
         _shotRoot = shotRoot ?? Directory.GetCurrentDirectory();
         _world = world;
         _driver = driver;
@@ -170,6 +173,21 @@ public sealed class ScriptRunner
                     failure = "the text is \"" + text + "\", which does not contain \"" + step.Text + "\".";
                     return false;
                 }
+                break;
+            }
+            case ScriptStepKind.Rect:
+            {
+                if (ScenePathResolver.Resolve(_world, step.Path, out var why) is not { ActiveInHierarchy: true } obj)
+                {
+                    failure = (why.Length > 0 ? why : "'" + step.Path + "' is inactive") + ".";
+                    return false;
+                }
+                if (DrawnRect.Of(_world, obj) is not { } r)
+                {
+                    failure = "'" + obj.Path + "' draws nothing in the window.";
+                    return false;
+                }
+                _report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect {step.Path} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
                 break;
             }
             case ScriptStepKind.Click or ScriptStepKind.ClickIf or ScriptStepKind.Tap:

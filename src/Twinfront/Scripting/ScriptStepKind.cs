@@ -14,6 +14,7 @@ public enum ScriptStepKind
     Shot,
     Expect,
     ExpectText,
+    Rect,
     Log,
     Repeat,
     End,

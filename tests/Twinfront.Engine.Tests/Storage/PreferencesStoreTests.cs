@@ -53,6 +53,51 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void Batches_handed_to_the_writer_thread_are_committed_whole_in_order_and_a_failure_waits_for_the_next_wait()
+    {
+        long batch = 1;
+        using (var store = new PreferencesStore(_folder))
+        {
+            store.BatchWrites(() => batch);
+            store.SetString("a", "1");
+            store.SetInt("b", 2);
+            batch = 2;
+            store.SetString("a", "3");
+            var commits = store.CommitCount;
+            store.CommitBatchesInBackground(beforeBatch: 2);
+            // What the frame sets meanwhile waits for its own commit and is read at once.
+            store.SetString("c", "4");
+            Assert.Equal(("3", "4"), (store.GetString("a"), store.GetString("c")));
+            Assert.Equal(2, store.WaitForBackgroundCommit());
+            Assert.Equal(commits + 1, store.CommitCount);
+            Assert.Equal(2, store.PendingWriteCount);
+            Assert.Equal(0, ReadOther("c"));
+
+            // A full disk: nothing is written, the writes go on waiting and readable, the wait says why.
+            store.FailAfterCommits(0, "database or disk is full");
+            store.CommitBatchesInBackground();
+            var e = Assert.Throws<PreferencesStoreException>(() => store.WaitForBackgroundCommit());
+            Assert.Contains("database or disk is full", e.Message, StringComparison.Ordinal);
+            Assert.Equal(0, store.WaitForBackgroundCommit());
+            Assert.Equal(("3", "4", 2), (store.GetString("a"), store.GetString("c"), store.PendingWriteCount));
+            store.ResumeCommits();
+            store.CommitBatchesInBackground();
+            Assert.Equal(2, store.WaitForBackgroundCommit());
+            Assert.False(store.HasPendingWrites);
+            Assert.Equal(1, ReadOther("c"));
+
+            // Handed over and then closed at once: the close waits for the writer and writes the rest itself.
+            batch = 3;
+            store.SetString("d", "5");
+            store.CommitBatchesInBackground();
+            batch = 4;
+            store.SetString("e", "6");
+        }
+        using var again = new PreferencesStore(_folder);
+        Assert.Equal(("3", 2, "4", "5", "6"), (again.GetString("a"), again.GetInt("b"), again.GetString("c"), again.GetString("d"), again.GetString("e")));
+    }
+
+    [Fact]
     public void A_store_stopped_after_n_commits_keeps_exactly_those_commits()
     {
         using (var store = new PreferencesStore(_folder))

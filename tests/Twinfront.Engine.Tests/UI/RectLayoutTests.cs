@@ -1,5 +1,7 @@
 using System.Numerics;
 using Twinfront.Engine.Headless;
+using Twinfront.Engine.Scene;
+using Twinfront.Engine.Tweening;
 using Twinfront.Engine.UI;
 
 namespace Twinfront.Engine.Tests.UI;
@@ -72,6 +74,54 @@ public sealed class RectLayoutTests
         Assert.Equal(1, told);
         Assert.Equal(720f, bottom.GetScreenRect().YMax, 1);
         Assert.Equal(640f, bottom.GetScreenRect().Center.X, 1);
+    }
+
+    [Fact]
+    public void Moves_under_way_at_a_resize_end_where_the_new_layout_puts_them()
+    {
+        using var host = new HeadlessHost(width: 450, height: 800);
+        var canvas = UiBuilder.Canvas(host, "Canvas");
+        var tab = UiBuilder.Rect(canvas.SceneObject, "Tab", new Vector2(100, 40), Vector2.Zero);
+        var glide = UiBuilder.Rect(canvas.SceneObject, "Glide", new Vector2(100, 40), Vector2.Zero);
+        var bob = UiBuilder.Rect(canvas.SceneObject, "Bob", new Vector2(100, 40), Vector2.Zero);
+        var completed = 0;
+        // The listener lays out for the canvas it is given; the tweens aimed at the old one.
+        host.World.Ui.ScreenChanged += () =>
+        {
+            var w = host.World.Ui.CanvasSize.X;
+            tab.SizeDelta = new Vector2(w / 5f, 40f);
+            tab.AnchoredPosition = new Vector2(w / 4f, 0f);
+            glide.AnchoredPosition = new Vector2(-w / 4f, 0f);
+        };
+        host.Step(1f / 60f);
+        tab.SizeTo(new Vector2(150f, 40f), 0.3f);
+        tab.AnchoredMoveXTo(120f, 0.3f).OnComplete(() => completed++);
+        var sequence = host.World.Tweens.Sequence();
+        sequence.Append(glide.AnchoredMoveTo(new Vector2(-100f, 0f), 0.3f));
+        sequence.Append(glide.SceneObject.ScaleTo(2f, 0.3f));
+        var bobbing = bob.AnchoredMoveYTo(30f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        host.Graphics.ScreenWidth = 1280;
+        host.Graphics.ScreenHeight = 720;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        var canvasWidth = host.World.Ui.CanvasSize.X;
+        Assert.True(canvasWidth > 2000f);
+        Assert.Equal(canvasWidth / 5f, tab.SizeDelta.X, 2);
+        Assert.Equal(canvasWidth / 4f, tab.AnchoredPosition.X, 2);
+        Assert.Equal(1, completed);
+        // A sequence ends whole, its other steps included.
+        Assert.Equal(-canvasWidth / 4f, glide.AnchoredPosition.X, 2);
+        Assert.Equal(2f, glide.SceneObject.LocalScale.X, 3);
+        // An endless motion is no layout's end: it keeps going.
+        Assert.True(bobbing.IsPlaying);
     }
 
     [Fact]

@@ -56,7 +56,6 @@ public sealed class EditedTableTests
     public void Hand_edited_tables_breaking_a_content_rule_stop_start_up()
     {
         var tables = TestGame.NewDataFolder();
-        var previous = DataManager.JsonDataFolder;
         try
         {
             foreach (var file in Directory.GetFiles(ShippedContent.JsonFolder))
@@ -65,8 +64,7 @@ public sealed class EditedTableTests
             }
             Edit(tables, StrConstants.InfoName.GameTasksInfo, "1001", "rewardItem", "Gold");
             Edit(tables, StrConstants.InfoName.GameGuideInfo, "2000", "nextId", "two");
-            DataManager.JsonDataFolder = tables;
-            using var game = TestGame.Create();
+            using var game = TestGame.Create(tables: tables);
             var message = NoticeOf(game);
             Assert.Contains("GameTasksInfo.json row \"1001\" field rewardItem: \"Gold\" pays nothing", message, StringComparison.Ordinal);
             Assert.Contains("GameGuideInfo.json row \"2000\" field nextId: no step \"two\"", message, StringComparison.Ordinal);
@@ -76,7 +74,6 @@ public sealed class EditedTableTests
         }
         finally
         {
-            DataManager.JsonDataFolder = previous;
             Directory.Delete(tables, recursive: true);
         }
     }

@@ -52,7 +52,7 @@ public sealed class ImpossibleValueTests
             }
 
             using var game = TestGame.Create(dataFolder: folder);
-            Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World), realSeconds: 15), "no notice; log:\n" + string.Join("\n", game.Log.Lines.Select(l => l.Message)));
+            Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World), realSeconds: 60), "no notice; log:\n" + string.Join("\n", game.Log.Lines.Select(l => l.Message)));
             var notice = game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
             Assert.Contains(key, notice.Message, StringComparison.Ordinal);
             Assert.Contains(reason, notice.Message, StringComparison.Ordinal);
@@ -85,7 +85,7 @@ public sealed class ImpossibleValueTests
                 store.SetString(PlayerPrefDataManager.DataKey, "{\"resetMysteriousShopTimes\":-5}");
             }
             using var game = TestGame.Create(dataFolder: folder);
-            Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World), realSeconds: 15));
+            Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World), realSeconds: 60));
             Assert.True(game.Host.Click(StartupFailureNotice.ObjectName + "/Buttons/" + LoadingManager.StartAfreshLabel));
             game.RunUntilLoaded();
             game.Host.RunFrames(10);

@@ -59,6 +59,26 @@ public sealed class LoadingTests
     }
 
     [Fact]
+    public void After_loading_the_tab_pages_are_made_on_the_first_screen_but_never_while_a_level_runs()
+    {
+        using var game = TestGame.Create();
+        game.RunUntilLoaded();
+        // A level entered at once holds the pages back until the bars are back.
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnLevelEnter, "0");
+        game.Host.RunFrames(LoadingManager.FramesBetweenPagesMadeAhead * 20);
+        Assert.DoesNotContain(Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead[0], UIManager.Instance.LoadedPaths);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.ReturnMainPanel);
+        game.Host.RunFrames((LoadingManager.FramesBetweenPagesMadeAhead + 1) * (Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead.Count + 2));
+        Assert.All(Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead, page => Assert.Contains(page, UIManager.Instance.LoadedPaths));
+        Assert.All(Twinfront.Game.Meta.MetaGameManager.PagesMadeAhead, page => Assert.False(UIManager.Instance.GetPanel(page)!.IsShowing));
+        // The collection page has its cards made, hidden, before its first open.
+        var cards = game.World.Find(UIManager.PanelsRootName + "/CardAbilitiesPanel")!.GetComponentsInChildren<Twinfront.Game.Screens.Cards.AbilityCardElement>(includeInactive: true);
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.False(c.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_once_per_install_milestones_are_sent_once_across_two_starts()
     {
         var folder = TestGame.NewDataFolder();

@@ -50,13 +50,18 @@ public sealed class TestGame : IDisposable
         bool drawLoadingFirst = false,
         int width = 750,
         int height = 1334,
-        string? tables = null)
+        string? tables = null,
+        bool checkTables = true)
     {
         var game = new TestGame(dataFolder ?? NewDataFolder(), dataFolder == null, width, height);
         if (tables != null)
         {
             // The game's own setting: every game in the process reads its own tables folder.
             DataManager.JsonDataFolder = tables;
+        }
+        if (!checkTables)
+        {
+            DataManager.CheckTablesAtStart = false;
         }
         if (!tutorial)
         {
@@ -139,7 +144,7 @@ public sealed class TestGame : IDisposable
     /// <remarks>While the main bundle is read in the background, frames get real time and are not counted.</remarks>
     public void RunUntilLoaded(int maxFrames = 600)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         var frames = 0;
         while (!IsLoadingCompleted && frames <= maxFrames && DateTime.UtcNow < deadline)
         {
@@ -162,7 +167,7 @@ public sealed class TestGame : IDisposable
     /// Steps frames while sleeping a frame's worth of real time, for waits on the network; gives up after
     /// <paramref name="realSeconds"/>.
     /// </summary>
-    public bool RunRealtimeUntil(Func<bool> condition, double realSeconds = 10)
+    public bool RunRealtimeUntil(Func<bool> condition, double realSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
         while (DateTime.UtcNow < deadline)

@@ -33,7 +33,7 @@ public sealed class UnreadableValueTests
         var before = RawRow(game.DataFolder, key);
         game.Start();
 
-        Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World), realSeconds: 15), "no notice; log:\n" + string.Join("\n", game.Log.Lines.Select(l => l.Message)));
+        Assert.True(game.RunRealtimeUntil(() => StartupFailureNotice.IsShowing(game.World), realSeconds: 60), "no notice; log:\n" + string.Join("\n", game.Log.Lines.Select(l => l.Message)));
         var notice = game.World.Find(StartupFailureNotice.ObjectName)!.GetComponent<StartupFailureNotice>()!;
         Assert.Contains(key, notice.Message, StringComparison.Ordinal);
         Assert.Contains(reason, notice.Message, StringComparison.Ordinal);

@@ -60,7 +60,8 @@ internal sealed class BattleFlowGame : IDisposable
         }
         SetChapterOneStages(tables, chapterOneStages);
         editTables?.Invoke(tables);
-        var game = TestGame.Create(start: seed == null, tables: tables);
+        // Shaped for the scenario (a chapter of a few stages, stages of its own), not for play: the content rules would refuse them.
+        var game = TestGame.Create(start: seed == null, tables: tables, checkTables: false);
         if (seed != null)
         {
             seed(game);

@@ -4,6 +4,7 @@ using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Framework;
 
+[Collection(RealTime.Name)]
 public sealed class NetworkTimeTests
 {
     private const uint AugustSeconds = 3_900_000_000;

@@ -5,6 +5,7 @@ using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Framework;
 
+[Collection(RealTime.Name)]
 public sealed class ProbeTests
 {
     private static ServiceManager Service => ServiceManager.Instance;

@@ -35,6 +35,37 @@ public sealed class RewardBundleTests
     }
 
     [Fact]
+    public void A_bundle_of_several_resources_writes_the_resource_list_once()
+    {
+        using var game = MetaGame.Start();
+        game.Host.RunFrames(5);
+        var store = GameContext.Preferences;
+        // Nothing reaches the file, so every write of the bundle stays waiting and is counted.
+        store.FailAfterCommits(0, "database or disk is full");
+
+        int WritesOf(params string[] ids)
+        {
+            var bundle = new RewardConfig();
+            foreach (var id in ids)
+            {
+                bundle.AddResources(id, 10);
+            }
+            var before = store.PendingWriteCount;
+            RewardManager.Instance.SaveSingleEquipReward(bundle);
+            game.Host.RunFrames(3);
+            return store.PendingWriteCount - before;
+        }
+
+        var diamonds = DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.Diamond).GetValue();
+        var one = WritesOf(StrConstants.ResourcesId.Coin);
+        var three = WritesOf(StrConstants.ResourcesId.Coin, StrConstants.ResourcesId.Diamond, StrConstants.ResourcesId.Stamina);
+        Assert.True(one > 0);
+        Assert.Equal(one, three);
+        Assert.Equal(diamonds + 10, DataManager.PlayerResourceDataManager.GetPlayerResourceDataById(StrConstants.ResourcesId.Diamond).GetValue());
+        store.ResumeCommits();
+    }
+
+    [Fact]
     public void Plus_adds_the_right_side_into_the_left_and_leaves_the_right_untouched()
     {
         using var game = MetaGame.Start();

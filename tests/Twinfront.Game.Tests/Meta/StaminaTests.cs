@@ -7,6 +7,7 @@ using Twinfront.Game.Tests.App;
 
 namespace Twinfront.Game.Tests.Meta;
 
+[Collection(RealTime.Name)]
 public sealed class StaminaTests
 {
     private const string StaminaText = "UIPanelsRoot/PlayerResourcesPanel/TopPanel/Stamina/StaminaText";

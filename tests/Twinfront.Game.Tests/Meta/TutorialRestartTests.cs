@@ -46,8 +46,6 @@ public sealed class TutorialRestartTests
             r["goldHanging"] = "0";
             r["BossFalling"] = "";
         });
-        var previousTables = DataManager.JsonDataFolder;
-        DataManager.JsonDataFolder = tables;
         var folder = TestGame.NewDataFolder();
         var gifts = new Dictionary<string, BigInteger> { [StrConstants.ResourcesId.Coin] = 0, [StrConstants.ResourcesId.Diamond] = 0 };
         var restartedAt = new HashSet<string>(StringComparer.Ordinal);
@@ -57,7 +55,7 @@ public sealed class TutorialRestartTests
         MetaGame? game = null;
         try
         {
-            game = Start(folder, gifts);
+            game = Start(folder, gifts, tables);
             for (var round = 0; round < 3000 && Guide.MaxProgress < TutorialFinished; round++)
             {
                 if (BattleManager.Instance.IsBattleRunning)
@@ -73,7 +71,7 @@ public sealed class TutorialRestartTests
                     if (restartedAt.Add(popup + " after " + battles.ToString(CultureInfo.InvariantCulture) + " battles"))
                     {
                         game.Dispose();
-                        game = Start(folder, gifts);
+                        game = Start(folder, gifts, tables);
                         continue;
                     }
                     EventManager.Instance.TriggerEvent(popup == StrConstants.Panels.RewardPanel
@@ -106,7 +104,6 @@ public sealed class TutorialRestartTests
         finally
         {
             game?.Dispose();
-            DataManager.JsonDataFolder = previousTables;
             foreach (var dir in new[] { folder, tables })
             {
                 try
@@ -120,9 +117,9 @@ public sealed class TutorialRestartTests
         }
     }
 
-    private static MetaGame Start(string folder, Dictionary<string, BigInteger> gifts)
+    private static MetaGame Start(string folder, Dictionary<string, BigInteger> gifts, string tables)
     {
-        var game = MetaGame.Start(folder, tutorial: true);
+        var game = MetaGame.Start(folder, tutorial: true, tables: tables);
         // Every battle's reward is credited as it is handed over; the chapters pay nothing else.
         EventManager.Instance.StartListening(StrConstants.Events.OnRewardManagerRewarded, () =>
         {

@@ -45,9 +45,10 @@ internal sealed class ServicesGame : IDisposable
         bool loaded = true,
         bool dev = false,
         string? dataFolder = null,
-        string? tables = null)
+        string? tables = null,
+        bool checkTables = true)
     {
-        var game = TestGame.Create(start: false, dataFolder: dataFolder, tables: tables);
+        var game = TestGame.Create(start: false, dataFolder: dataFolder, tables: tables, checkTables: checkTables);
         seed?.Invoke(game.DataFolder);
         var calls = new RecordingSdkCallLog();
         var local = SdkServices.CreateLocal(game.World, game.DataFolder, calls, settings ?? new LocalSdkSettings(), remoteConfig ?? new LocalRemoteConfig());

@@ -52,7 +52,8 @@ public sealed class StoreTests
             var table = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(products))!.AsArray();
             table.Single(r => (string?)r!["id"] == "1004")!["productType"] = "Gift";
             File.WriteAllText(products, table.ToJsonString());
-            using var game = ServicesGame.Start(tables: tables);
+            // The store's own guard is what is tested here; at start-up the table rules would stop the game first.
+            using var game = ServicesGame.Start(tables: tables, checkTables: false);
             game.Host.RunFrames(2);
 
             var ids = game.Store.Configuration!.Products.Select(p => p.Id).ToList();

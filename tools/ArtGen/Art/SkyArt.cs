@@ -5,10 +5,12 @@ namespace Twinfront.ArtGen.Art;
 
 /// <summary>
 /// The sixteen skies (horizontally seamless, since the sky's texture offset drifts), the ground tile and screen backdrops.
+/// A sky is <see cref="Breadth"/> portrait screens wide with one sun, so the widest window sees no feature twice.
 /// </summary>
 public static class SkyArt
 {
-    public const int Width = 540, Height = 960;
+    public const int PortraitWidth = 540, Height = 960, Breadth = 4;
+    public const int Width = PortraitWidth * Breadth;
 
     public sealed record SkyTheme(
         string Name, string Top, string Middle, string Horizon,
@@ -37,11 +39,7 @@ public static class SkyArt
 
     public static void Build(Kit kit)
     {
-        for (int i = 0; i < Skies.Length; i++)
-        {
-            var (file, theme) = Skies[i];
-            kit.Save(Output.Main + "Sprites/Sky/" + file, Sky(theme, Width, Height, (ulong)(i + 1) * 7919), "Skies");
-        }
+        BuildSkies(kit.Out);
         kit.Save(Output.Main + "Sprites/Background/Ground.png", Ground(512, 224), "Skies");
         kit.Save(Output.Main + "Sprites/Background/Backdrop_Menu.png", Backdrop(SKColor.Parse("#7A62D8"), SKColor.Parse("#4A3A9A"), 1), "Backdrops");
         kit.Save(Output.Main + "Sprites/Background/Backdrop_Shop.png", Backdrop(SKColor.Parse("#FFB85A"), SKColor.Parse("#E8702E"), 2), "Backdrops");
@@ -49,7 +47,22 @@ public static class SkyArt
         kit.Save(Output.Main + "Sprites/Background/Backdrop_Cards.png", Backdrop(SKColor.Parse("#5AB0F0"), SKColor.Parse("#2E6AC8"), 4), "Backdrops");
     }
 
-    public static SKBitmap Sky(SkyTheme t, int w, int h, ulong seed)
+    /// <summary>
+    /// A sky <paramref name="w"/> wide holding <paramref name="breadth"/> portrait screens' worth of clouds and
+    /// hills that never repeat within it, and one sun (right of the middle, where a portrait screen sees it).
+    /// </summary>
+    /// <summary>Writes the sixteen skies alone; they need neither fonts nor icon sets.</summary>
+    public static void BuildSkies(Output output)
+    {
+        for (int i = 0; i < Skies.Length; i++)
+        {
+            var (file, theme) = Skies[i];
+            using var sky = Sky(theme, Width, Height, (ulong)(i + 1) * 7919, Breadth);
+            output.Png(Output.Main + "Sprites/Sky/" + file, sky, "Skies");
+        }
+    }
+
+    public static SKBitmap Sky(SkyTheme t, int w, int h, ulong seed, int breadth = 1)
     {
         var rng = new Rng(seed);
         var bmp = Gfx.New(w, h);
@@ -62,13 +75,13 @@ public static class SkyArt
         bool stars = t.Extra.Contains("stars");
         if (stars)
         {
-            for (int i = 0; i < 90; i++)
+            for (int i = 0; i < 90 * breadth; i++)
             {
                 float x = rng.Range(0, w), y = rng.Range(0, h * 0.55f), r = rng.Range(0.8f, 2.6f);
                 using var s = Gfx.Fill(new SKColor(255, 255, 240, (byte)rng.Range(120, 255)));
                 Wrap(w, x, r, xx => c.DrawCircle(xx, y, r, s));
             }
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < 6 * breadth; i++)
             {
                 float x = rng.Range(0, w), y = rng.Range(20, h * 0.45f);
                 Wrap(w, x, 10, xx => ChestArt.DrawSparkle(c, xx, y, rng.Range(5, 9)));
@@ -77,7 +90,7 @@ public static class SkyArt
         if (t.Sun.Length > 0 || t.Extra.Contains("moon"))
         {
             // the sun sits away from the seam, so it needs no wrap
-            float sx = w * 0.72f, sy = h * 0.16f, sr = t.Extra.Contains("moon") ? 46 : 56;
+            float sx = breadth == 1 ? w * 0.72f : (w * 0.5f) + (w / breadth * 0.22f), sy = h * 0.16f, sr = t.Extra.Contains("moon") ? 46 : 56;
             var sun = t.Sun.Length > 0 ? SKColor.Parse(t.Sun) : SKColor.Parse("#FFF8E0");
             using (var glow = Gfx.Radial(new SKPoint(sx, sy), sr * 3.2f, new[] { Palette.WithAlpha(sun, 150), Palette.WithAlpha(sun, 0) }, new[] { 0f, 1f }))
             {
@@ -95,18 +108,20 @@ public static class SkyArt
         }
         // far clouds
         var cloud = SKColor.Parse(t.Cloud);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 5 * breadth; i++)
         {
-            float x = rng.Range(0, w), y = rng.Range(h * 0.06f, h * 0.46f), s = rng.Range(0.6f, 1.25f);
+            // a wide sky keeps its clouds off the seam, where a cloud's rim would show as a cut
+            float x = breadth == 1 ? rng.Range(0, w) : rng.Range(220, w - 220), y = rng.Range(h * 0.06f, h * 0.46f), s = rng.Range(0.6f, 1.25f);
             byte a = (byte)(t.Extra.Contains("rain") ? 235 : 245);
             Wrap(w, x, 170 * s, xx => Cloud(c, xx, y, s, Palette.WithAlpha(cloud, a), Palette.Mix(cloud, SKColor.Parse(t.Middle), 0.35f)));
         }
         if (t.Extra.Contains("islands"))
         {
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < 3 * breadth; i++)
             {
-                float x = (i + 0.3f) * w / 3f, y = h * (0.3f + 0.08f * i);
-                Wrap(w, x, 80, xx => Island(c, xx, y, 0.8f + 0.2f * i, SKColor.Parse(t.Hills[0])));
+                int step = i % 3;
+                float x = (i + 0.3f) * w / (3f * breadth), y = h * (0.3f + 0.08f * step);
+                Wrap(w, x, 80, xx => Island(c, xx, y, 0.8f + 0.2f * step, SKColor.Parse(t.Hills[0])));
             }
         }
         // three layers of hills; integer wave counts keep each layer seamless
@@ -116,15 +131,15 @@ public static class SkyArt
             var col = SKColor.Parse(t.Hills[layer]);
             float amp = h * (0.035f + 0.012f * (2 - layer));
             string kind = t.Extra.Split(' ')[0];
-            using var path = Ridge(w, h, baseY[layer] * h, amp, layer, kind, rng);
+            using var path = Ridge(w, h, baseY[layer] * h, amp, layer, kind, rng, breadth);
             using (var fill = Gfx.Vertical(new SKRect(0, (baseY[layer] - 0.1f) * h, w, h), Palette.Lighten(col, 0.12f), Palette.Darken(col, 0.08f)))
             {
                 c.DrawPath(path, fill);
             }
             using var rim = Gfx.Stroke(Palette.WithAlpha(Palette.Lighten(col, 0.35f), 150), 4);
             c.DrawPath(path, rim);
-            if (kind == "pines" && layer > 0) Pines(c, w, baseY[layer] * h, col, rng, layer);
-            if (kind == "crystals" && layer == 1) Crystals(c, w, baseY[layer] * h, rng);
+            if (kind == "pines" && layer > 0) Pines(c, w, baseY[layer] * h, col, rng, layer, breadth);
+            if (kind == "crystals" && layer == 1) Crystals(c, w, baseY[layer] * h, rng, breadth);
         }
         if (t.Extra.Contains("sea"))
         {
@@ -132,7 +147,7 @@ public static class SkyArt
             using var sp = Gfx.Vertical(sea, SKColor.Parse("#5AC8F0"), SKColor.Parse("#2E8AD8"));
             c.DrawRect(new SKRect(0, h * 0.62f, w, h * 0.7f), sp);
             using var foam = Gfx.Stroke(new SKColor(255, 255, 255, 150), 3);
-            for (int i = 0; i < 14; i++)
+            for (int i = 0; i < 14 * breadth; i++)
             {
                 float x = rng.Range(0, w), y = rng.Range(h * 0.63f, h * 0.69f);
                 Wrap(w, x, 20, xx => c.DrawLine(xx - 14, y, xx + 14, y, foam));
@@ -146,7 +161,7 @@ public static class SkyArt
         if (t.Extra.Contains("rain"))
         {
             using var rain = Gfx.Stroke(new SKColor(220, 235, 255, 90), 2);
-            for (int i = 0; i < 120; i++)
+            for (int i = 0; i < 120 * breadth; i++)
             {
                 float x = rng.Range(0, w), y = rng.Range(0, h * 0.7f);
                 Wrap(w, x, 12, xx => c.DrawLine(xx, y, xx - 8, y + 22, rain));
@@ -155,7 +170,7 @@ public static class SkyArt
         if (t.Extra.Contains("volcano"))
         {
             using var ash = Gfx.Fill(new SKColor(255, 160, 90, 150));
-            for (int i = 0; i < 60; i++)
+            for (int i = 0; i < 60 * breadth; i++)
             {
                 float x = rng.Range(0, w), y = rng.Range(h * 0.1f, h * 0.6f), r = rng.Range(1.5f, 3.5f);
                 Wrap(w, x, r, xx => c.DrawCircle(xx, y, r, ash));
@@ -192,9 +207,14 @@ public static class SkyArt
         c.DrawRoundRect(new SKRect(x - 64 * s, y - 10 * s, x + 64 * s, y + 6 * s), 8 * s, 8 * s, gp);
     }
 
-    private static SKPath Ridge(int w, int h, float baseY, float amp, int layer, string kind, Rng rng)
+    private static SKPath Ridge(int w, int h, float baseY, float amp, int layer, string kind, Rng rng, int breadth)
     {
         int[] waves = { 1 + layer, 2 + layer, 5 + layer };
+        if (breadth > 1)
+        {
+            // as many waves per screen as a portrait sky, nudged off a multiple so the ridge never repeats
+            waves = new[] { waves[0] * breadth - 1, waves[1] * breadth - 1, waves[2] * breadth - 1 };
+        }
         float[] phase = { rng.Range(0, 6.28f), rng.Range(0, 6.28f), rng.Range(0, 6.28f) };
         // The closed sides run outside the picture, so the rim stroke leaves no light line down either edge.
         const float Outside = 8;
@@ -222,10 +242,10 @@ public static class SkyArt
         return p;
     }
 
-    private static void Pines(SKCanvas c, int w, float baseY, SKColor col, Rng rng, int layer)
+    private static void Pines(SKCanvas c, int w, float baseY, SKColor col, Rng rng, int layer, int breadth)
     {
         using var f = Gfx.Fill(Palette.Darken(col, 0.18f));
-        int n = 10 + layer * 4;
+        int n = (10 + layer * 4) * breadth;
         for (int i = 0; i < n; i++)
         {
             float x = (i + rng.Range(0, 0.8f)) * w / n, hgt = rng.Range(40, 80) * (0.7f + 0.25f * layer);
@@ -241,11 +261,11 @@ public static class SkyArt
         }
     }
 
-    private static void Crystals(SKCanvas c, int w, float baseY, Rng rng)
+    private static void Crystals(SKCanvas c, int w, float baseY, Rng rng, int breadth)
     {
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 9 * breadth; i++)
         {
-            float x = (i + rng.Range(0, 0.8f)) * w / 9f, hgt = rng.Range(50, 120);
+            float x = (i + rng.Range(0, 0.8f)) * w / (9f * breadth), hgt = rng.Range(50, 120);
             var col = Palette.Hsv(rng.Range(250, 320), 0.35f, 1f);
             Wrap(w, x, 30, xx =>
             {

@@ -15,6 +15,8 @@ public sealed class PlayerResourceDataManager
     private List<PlayerResourceData> _playerResourceDataList = [];
     private Dictionary<string, PlayerResourceData> _playerResourceDataDict = new(StringComparer.Ordinal);
     private bool _unreadable;
+    private int _holdSaves;
+    private bool _saveHeld;
 
     public PlayerResourceDataManager() => LoadData();
 
@@ -27,12 +29,34 @@ public sealed class PlayerResourceDataManager
 
     public void SaveData()
     {
+        if (_holdSaves > 0)
+        {
+            _saveHeld = true;
+            return;
+        }
         if (_unreadable)
         {
             SaveRecordRecovery.RefuseSave(DataKey);
             return;
         }
         ServiceManager.Instance.SaveData(DataKey, GameJson.Serialize(_playerResourceDataList));
+    }
+
+    /// <summary>
+    /// Until the matching <see cref="ReleaseSaves"/>, a changed amount does not write the list out; the release
+    /// writes it once when anything changed, so a bundle of several resources saves one list, not one a resource.
+    /// </summary>
+    public void HoldSaves() => _holdSaves++;
+
+    /// <summary>Ends a <see cref="HoldSaves"/>; the last one saves the list once if an amount changed meanwhile.</summary>
+    public void ReleaseSaves()
+    {
+        if (_holdSaves == 0 || --_holdSaves > 0 || !_saveHeld)
+        {
+            return;
+        }
+        _saveHeld = false;
+        SaveData();
     }
 
     /// <summary>The shared record of that resource id; an id without a record is an error.</summary>

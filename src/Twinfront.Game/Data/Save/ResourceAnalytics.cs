@@ -8,7 +8,17 @@ internal static class ResourceAnalytics
     public const string ValueParameter = "value";
 
     /// <summary>Where the events go once the analytics layer is installed; until then they are dropped, as the layer drops them.</summary>
-    internal static Action<string, Dictionary<string, object>>? Sink { get; set; }
+    internal static Action<string, Dictionary<string, object>>? Sink
+    {
+        get => Framework.PerGame.Peek<Hooks>()?.Sink;
+        set
+        {
+            if (Framework.PerGame.ForSet<Hooks>(value is null) is { } held)
+            {
+                held.Sink = value;
+            }
+        }
+    }
 
     /// <summary>Receives the events instead of the analytics layer while set (tests).</summary>
     internal static Action<string, Dictionary<string, object>>? Observer
@@ -37,5 +47,6 @@ internal static class ResourceAnalytics
     private sealed class Hooks
     {
         public Action<string, Dictionary<string, object>>? Observer;
+        public Action<string, Dictionary<string, object>>? Sink;
     }
 }

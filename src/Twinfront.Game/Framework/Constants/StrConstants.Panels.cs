@@ -9,7 +9,6 @@ public static partial class StrConstants
 
         public const string BottomSwitchPanel = Root + "BottomSwitchPanel/BottomSwitchPanel.prefab";
         public const string MainPanel = Root + "MainPanel/MainPanel.prefab";
-        public const string EmptyTabPanel = Root + "EmptyTabPanel/EmptyTabPanel.prefab";
         public const string MetaButtonsPanel = Root + "MetaButtonsPanel/MetaButtonsPanel.prefab";
         public const string RewardPanel = Root + "RewardPanel/RewardPanel.prefab";
         public const string PlayerResourcesPanel = Root + "PlayerResourcesPanel/PlayerResourcesPanel.prefab";

@@ -21,8 +21,6 @@ public static partial class StrConstants
     public static class PanelsMethods
     {
         public const string UpdateLoadingProgress = "UpdateLoadingProgress";
-        public const string UpdateQuickEarningCount = "UpdateQuickEarningCount";
-        public const string ShowPrivacyPolicy = "ShowPrivacyPolicy";
         public const string UpdatePlayerResourcesPanelCoin = "UpdatePlayerResourcesPanelCoin";
         public const string UpdatePlayerResourcesPanelDiamond = "UpdatePlayerResourcesPanelDiamond";
         public const string UpdatePlayerResourcesPanelStamina = "UpdatePlayerResourcesPanelStamina";

@@ -126,8 +126,8 @@ public sealed class PlayerEquipmentsController : Component
         var ui = UIManager.Instance;
         ui.HidePanel(StrConstants.Panels.ProfileEquipmentMergePanel);
         ui.HidePanel(StrConstants.Panels.ProfileEquipmentPanel);
-        ui.HidePanel(StrConstants.Panels.ProfileEquipmentCraftPanel);
-        ui.HidePanel(StrConstants.Panels.ProfileEquipmentQuickSellPanel);
+        ui.HideIfMade(StrConstants.Panels.ProfileEquipmentCraftPanel);
+        ui.HideIfMade(StrConstants.Panels.ProfileEquipmentQuickSellPanel);
     }
 
     public int[]? GetEquipmentElement() => GetEquipmentElement(Owned());

@@ -35,6 +35,7 @@ public sealed class BattlePanel : BattlePanelComponents
     private RectTransform _skillContent = null!;
     private RectTransform _cardContent = null!;
     private BattleSpeedBtn[] _speedBtns = [];
+    private int _synergyCount;
 
     public BattlePanel()
     {
@@ -68,6 +69,7 @@ public sealed class BattlePanel : BattlePanelComponents
     public override void Hide()
     {
         base.Hide();
+        _synergyCount = 0;
         Recycle(_factions);
         Recycle(_skills);
         Recycle(_cards);
@@ -113,6 +115,8 @@ public sealed class BattlePanel : BattlePanelComponents
         {
             GetInfoCard(_skills, i, StrConstants.AssetsPaths.BattlePanelSkillBtn, _skillContent)?.UpdateSkillInfo(skills[i]);
         }
+        _synergyCount = index;
+        ArrangeSynergies();
         BossAttributeBtnBtn.SceneObject.SetActive(isBossLevel);
         CardHoldInfoText.Value = string.Format(CultureInfo.InvariantCulture, HoldFormat, count, limitCount, unlocked);
     }
@@ -150,6 +154,17 @@ public sealed class BattlePanel : BattlePanelComponents
         go.LocalScale = Vector3.One;
         list.Add(view);
         return view;
+    }
+
+    /// <summary>The synergies in columns that end above the fighters, however the window is shaped.</summary>
+    public void ArrangeSynergies()
+    {
+        var ui = World.Ui;
+        var canvas = ui.CanvasSize;
+        var g = World.Graphics;
+        var fieldTop = (1f - SceneController.FieldBand(g.ScreenWidth, g.ScreenHeight, canvas).Top) * canvas.Y;
+        var listTop = CollectionsTop + SynergiesTop + (TallScreenShift.IsTall(ui) ? TallShift : 0f);
+        SynergyColumns.Arrange(_factions, _synergyCount, CollectionContentRect, fieldTop - listTop, canvas.X - (2f * CollectionsInset));
     }
 
     public static void Recycle<T>(List<T> btns)
@@ -238,10 +253,12 @@ public sealed class BattlePanel : BattlePanelComponents
             });
         }
         TallScreenShift.Lower(TallShift, ChapterInfoImg.RectTransform, CollectionsImg.RectTransform, RightTopBtnsRect);
+        World.Ui.ScreenChanged += ArrangeSynergies;
     }
 
     protected override void OnDestroy()
     {
+        World.Ui.ScreenChanged -= ArrangeSynergies;
         if (EventManager.Instance is { IsDestroyed: false } events)
         {
             events.StopListening(StrConstants.Events.OnBattleSpeedChanged, _onSpeedChanged);

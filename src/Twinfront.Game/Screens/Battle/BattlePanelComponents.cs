@@ -3,6 +3,7 @@ using Twinfront.Engine;
 using Twinfront.Engine.Scene;
 using Twinfront.Engine.UI;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Framework.UI.Hud;
 
 namespace Twinfront.Game.Screens.Battle;
 
@@ -14,6 +15,13 @@ namespace Twinfront.Game.Screens.Battle;
 public abstract class BattlePanelComponents : UIPanel, IUIPanelComponents
 {
     public const string GlyphFolder = UIBuilder.UISprites + "Icons/Glyph/";
+    /// <summary>The attribute buttons and the synergies under them, from the canvas's top left.</summary>
+    public const float CollectionsTop = 170f;
+    public const float CollectionsInset = 16f;
+
+    /// <summary>The synergy list's top, below the top of "Collections".</summary>
+    public const float SynergiesTop = 128f;
+
     private static readonly Color Plate = new(0.12f, 0.09f, 0.3f, 0.6f);
 
     public RectTransform BattlePanelRect { get; private set; } = null!;
@@ -124,25 +132,18 @@ public abstract class BattlePanelComponents : UIPanel, IUIPanelComponents
     private void BuildCollections(SceneObject root)
     {
         CollectionsImg = UIBuilder.Image(root, "Collections", null, Color.Clear);
-        UIBuilder.PlaceOnAnchor(CollectionsImg.RectTransform, new Vector2(0f, 1f), new Vector2(16f, -170f), new Vector2(260f, 620f));
+        UIBuilder.PlaceOnAnchor(CollectionsImg.RectTransform, new Vector2(0f, 1f), new Vector2(CollectionsInset, -CollectionsTop), new Vector2(260f, 620f));
         var collections = CollectionsImg.SceneObject;
         PlayerAttributeBtnBtn = AttributeButton(collections, "PlayerAttributeBtn", "ButtonRound_Blue.png", "Hero.png", "Hero", 0f);
         BossAttributeBtnBtn = AttributeButton(collections, "BossAttributeBtn", "ButtonRound_Red.png", "Attack.png", "Boss", 104f);
 
         var viewport = UIBuilder.Image(collections, "Viewport", null, Color.Clear);
-        UIBuilder.PlaceOnAnchor(viewport.RectTransform, new Vector2(0f, 1f), new Vector2(0f, -128f), new Vector2(260f, 490f));
+        UIBuilder.PlaceOnAnchor(viewport.RectTransform, new Vector2(0f, 1f), new Vector2(0f, -SynergiesTop), new Vector2(260f, 490f));
         CollectionContentRect = UIBuilder.Node(viewport.SceneObject, "CollectionContent").GetComponent<RectTransform>()!;
         CollectionContentRect.AnchorMin = new Vector2(0f, 1f);
         CollectionContentRect.AnchorMax = new Vector2(1f, 1f);
         CollectionContentRect.Pivot = new Vector2(0f, 1f);
         CollectionContentRect.SizeDelta = new Vector2(0f, 490f);
-        var column = CollectionContentRect.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8f;
-        column.ChildAlignment = TextAnchor.UpperLeft;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
     }
 
     private static Button AttributeButton(SceneObject parent, string name, string plate, string glyph, string caption, float x)
@@ -160,7 +161,7 @@ public abstract class BattlePanelComponents : UIPanel, IUIPanelComponents
     private void BuildInfos(SceneObject root)
     {
         InfosImg = UIBuilder.Image(root, "Infos", UIBuilder.PanelDarkSprite, Plate);
-        UIBuilder.PlaceOnAnchor(InfosImg.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(736f, 334f));
+        UIBuilder.PlaceOnAnchor(InfosImg.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, BattleHudFrame.LowerBlockMargin), new Vector2(736f, BattleHudFrame.LowerBlockHeight));
         var infos = InfosImg.SceneObject;
 
         var cards = UIBuilder.Node(infos, "Cards");

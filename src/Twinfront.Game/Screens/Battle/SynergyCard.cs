@@ -36,9 +36,12 @@ public sealed class SynergyCard : SynergyCardComponents
     }
 
     /// <summary>The name, then every reached threshold in yellow joined by " &gt; ", then the first one not reached in white.</summary>
-    public static string GetNameTxt(string name, int count, float[] list)
+    public static string GetNameTxt(string name, int count, float[] list) => name + "\n" + GetTierTxt(count, list);
+
+    /// <summary>Every reached threshold in yellow joined by " &gt; ", then the first one not reached in white.</summary>
+    public static string GetTierTxt(int count, float[] list)
     {
-        var text = new StringBuilder(name).Append('\n');
+        var text = new StringBuilder();
         if (list == null || list.Length == 0)
         {
             return text.ToString();
@@ -84,7 +87,8 @@ public sealed class SynergyCard : SynergyCardComponents
 
     private void Fill(string name, float[] thresholds, string iconPath)
     {
-        CampTxtText.Value = GetNameTxt(name, entity!.Count, thresholds);
+        CampTxtText.Value = name;
+        TierTxtText.Value = GetTierTxt(entity!.Count, thresholds);
         var sprite = World.Assets.LoadSprite(iconPath);
         CampImgImg.Sprite = sprite;
         // The icon is drawn at its own size, kept within the round button.

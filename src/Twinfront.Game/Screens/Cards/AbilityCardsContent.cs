@@ -38,6 +38,21 @@ public sealed class AbilityCardsContent : AbilityCardsContentComponents
         return card;
     }
 
+    /// <summary>Makes hidden cards until <paramref name="count"/> are made, so the first fill only fills them.</summary>
+    public void MakeAhead(int count)
+    {
+        while (_made.Count < count)
+        {
+            var card = World.Instantiate(StrConstants.AssetsPaths.AbilityCardUIElementPath, CardsGroupRect.SceneObject)?.GetComponent<AbilityCardElement>();
+            if (card == null)
+            {
+                return;
+            }
+            card.SceneObject.SetActive(false);
+            _made.Add(card);
+        }
+    }
+
     public void ClearElements()
     {
         for (var i = 0; i < _made.Count; i++)

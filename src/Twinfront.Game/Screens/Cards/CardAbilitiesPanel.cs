@@ -3,6 +3,7 @@ using System.Globalization;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Progression;
 
 namespace Twinfront.Game.Screens.Cards;
 
@@ -30,6 +31,16 @@ public sealed class CardAbilitiesPanel : CardAbilitiesPanelComponents
     {
         base.Hide();
         StopAllCoroutines();
+    }
+
+    /// <summary><see cref="PlayerCardAbilitiesController.MakeCardsAheadMethod"/>: [unlocked count, locked count].</summary>
+    public override void InvokeMethod(string methodName, object[] args)
+    {
+        if (methodName == PlayerCardAbilitiesController.MakeCardsAheadMethod && args is [int unlocked, int locked] && contents.Length >= 2)
+        {
+            contents[0].MakeAhead(unlocked);
+            contents[1].MakeAhead(locked);
+        }
     }
 
     public override void BindButtonEvent()

@@ -4,6 +4,7 @@ using Twinfront.Engine.Tweening;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.UI;
+using Twinfront.Game.Meta;
 
 namespace Twinfront.Game.Screens.Daily;
 
@@ -14,7 +15,7 @@ namespace Twinfront.Game.Screens.Daily;
 public sealed class IdleRewardPanel : IdleRewardPanelComponents
 {
     public const string TimesFormat = "{0}/3 left today";
-    public const string UpdateQuickEarningCount = StrConstants.PanelsMethods.UpdateQuickEarningCount;
+    public const string UpdateQuickEarningCount = IdleRewardManager.UpdateQuickEarningCountMethod;
 
     private int _quickEarningCount;
 

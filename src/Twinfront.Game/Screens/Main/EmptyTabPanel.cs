@@ -10,7 +10,7 @@ namespace Twinfront.Game.Screens.Main;
 /// </summary>
 public sealed class EmptyTabPanel : EmptyTabPanelComponents
 {
-    public const string PanelPath = StrConstants.Panels.EmptyTabPanel;
+    public const string PanelPath = MetaGameManager.EmptyTabPanelPath;
     public const string ComingText = "This part of the camp is still being built.\nCome back soon!";
 
     public const string CardTitle = "Cards";

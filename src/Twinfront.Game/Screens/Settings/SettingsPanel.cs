@@ -1,5 +1,6 @@
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Meta;
 using Twinfront.Game.Services;
 
 namespace Twinfront.Game.Screens.Settings;
@@ -7,7 +8,7 @@ namespace Twinfront.Game.Screens.Settings;
 /// <summary>The settings popup: three switches, restore purchases and the privacy policy, read here in the game.</summary>
 public sealed class SettingsPanel : SettingsPanelComponents
 {
-    public const string ShowPrivacyPolicyMethod = StrConstants.PanelsMethods.ShowPrivacyPolicy;
+    public const string ShowPrivacyPolicyMethod = SettingsManager.ShowPrivacyPolicyMethod;
 
     public const string PrivacyPolicy =
         "Twinfront keeps your progress on this computer only, in the game's own data folder.\n\n" +

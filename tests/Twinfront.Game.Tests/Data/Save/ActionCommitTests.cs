@@ -18,6 +18,7 @@ namespace Twinfront.Game.Tests.Data.Save;
 /// Every player action is killed at each of its commits in turn: the save the next start reads holds the
 /// whole action or none of it. A new action joins <see cref="Actions"/>.
 /// </summary>
+[Collection(RealTime.Name)]
 public sealed partial class ActionCommitTests
 {
     private const int SettleFrames = 90;
