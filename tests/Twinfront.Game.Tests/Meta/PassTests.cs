@@ -26,6 +26,7 @@ public sealed class PassTests
     [InlineData(11, 1)]
     [InlineData(23, 1)]
     [InlineData(24, 2)]
+    [InlineData(1199, 29)]
     [InlineData(1200, 30)]
     [InlineData(99999, 30)]
     public void The_level_follows_the_fragments_and_every_privilege_reader_sees_it(int fragments, int level)
