@@ -119,7 +119,8 @@ public sealed class TutorialRestartTests
 
     private static MetaGame Start(string folder, Dictionary<string, BigInteger> gifts, string tables)
     {
-        var game = MetaGame.Start(folder, tutorial: true, tables: tables);
+        // The first chapters pay no idle coins here, so every coin counted is a gift: the content rules would refuse such tables.
+        var game = MetaGame.Start(folder, tutorial: true, tables: tables, checkTables: false);
         // Every battle's reward is credited as it is handed over; the chapters pay nothing else.
         EventManager.Instance.StartListening(StrConstants.Events.OnRewardManagerRewarded, () =>
         {
