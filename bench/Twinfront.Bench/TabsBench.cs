@@ -31,31 +31,7 @@ public static class TabsBench
 
     public static void Run()
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var dll = typeof(TabsBench).Assembly.Location;
-        var rows = new List<double[]>();
-        for (var i = 0; i < Runs; i++)
-        {
-            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (self.EndsWith("dotnet", StringComparison.Ordinal))
-            {
-                psi.ArgumentList.Add(dll);
-            }
-            psi.ArgumentList.Add(ChildCommand);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            _ = err.Result;
-            foreach (var line in output.Split('\n'))
-            {
-                var parts = line.Trim().Split(' ');
-                if (parts.Length == Tabs.Length + 1 && parts[0] == "tabs")
-                {
-                    rows.Add(parts.Skip(1).Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray());
-                }
-            }
-        }
+        var rows = ChildRuns.Collect(ChildCommand, "tabs", Tabs.Length, Runs);
         Console.WriteLine($"First open of each tab ({rows.Count} fresh processes, the key fired 3 s after the first screen): the key and the frame after it, median:");
         if (rows.Count > 0)
         {
