@@ -20,31 +20,7 @@ public static class GameStartupBench
 
     public static void Run()
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var dll = typeof(GameStartupBench).Assembly.Location;
-        var rows = new List<double[]>();
-        for (var i = 0; i < Runs; i++)
-        {
-            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (self.EndsWith("dotnet", StringComparison.Ordinal))
-            {
-                psi.ArgumentList.Add(dll);
-            }
-            psi.ArgumentList.Add(ChildCommand);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            _ = err.Result;
-            foreach (var line in output.Split('\n'))
-            {
-                var parts = line.Trim().Split(' ');
-                if (parts.Length == 8 && parts[0] == "game-startup")
-                {
-                    rows.Add(parts.Skip(1).Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray());
-                }
-            }
-        }
+        var rows = ChildRuns.Collect(ChildCommand, "game-startup", 7, Runs);
         Console.WriteLine($"Game start-up ({rows.Count} fresh processes, fresh data folder, offline)");
         if (rows.Count > 0)
         {

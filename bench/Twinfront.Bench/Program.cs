@@ -33,6 +33,12 @@ switch (what)
     case "saves":
         SaveBench.Run();
         break;
+    case "tabs":
+        TabsBench.Run();
+        break;
+    case TabsBench.ChildCommand:
+        TabsBench.RunChild();
+        break;
     case StartupBench.ChildCommand:
         StartupBench.RunChild();
         break;
@@ -46,10 +52,11 @@ switch (what)
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
         SaveBench.Run();
+        TabsBench.Run();
         WindowPlayBench.Run([]);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | saves | play [OTHER-Twinfront.dll...]]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | saves | tabs | play [OTHER-Twinfront.dll...]]");
         return 2;
 }
 return 0;

@@ -110,11 +110,19 @@ using (platform)
     // Declared after the world so it is disposed first: pending saves are written before the store closes.
     using var frameLog = options.FrameLogPath == null ? null : FrameLog.Open(world, options.FrameLogPath);
     using var game = GameApp.Start(world, settings);
+    var refused = false;
     GameLoop.Run(world, options.Frames, frames =>
     {
         frameLog?.AfterFrame();
         if (runner != null)
         {
+            // A game that could not open its data (another copy holds it) has nothing to play: its notice
+            // has been printed, and the run ends with its exit code.
+            if (game.StartupError != null)
+            {
+                refused = true;
+                return false;
+            }
             return runner.AfterFrame();
         }
         if (options.ScreenshotPath != null && frames >= options.Frames)
@@ -132,7 +140,11 @@ using (platform)
         }
         return true;
     }, frameLog == null ? null : frameLog.BeforeFrame);
-    if (runner != null)
+    if (refused)
+    {
+        Console.Error.WriteLine("Script " + options.ScriptPath + " was not played: the game did not start.");
+    }
+    else if (runner != null)
     {
         runner.Abort(options.Frames > 0 && !world.QuitRequested && !platform.ShouldClose
             ? "stopped by --frames " + options.Frames + " before the script ended."

@@ -34,13 +34,21 @@ public sealed class DataFolderProcessTests(ITestOutputHelper output)
 
             var (code, stdout, stderr) = DemoWindowTests.RunGame("--data-dir", dataDir, "--offline", "--frames", "30", "--screenshot", shot);
             var after = Snapshot(dataDir);
+            // A script run there ends at once with the game's refusal, not with its first step's timeout.
+            var script = dataDir + "-script.txt";
+            File.WriteAllText(script, "until UIPanelsRoot/MainPanel/BattleBtn 120\n");
+            var (scriptCode, scriptOut, scriptErr) = DemoWindowTests.RunGame("--data-dir", dataDir, "--offline", "--script", script);
+            File.Delete(script);
             Signal("CONT", first);
-            output.WriteLine(stdout + stderr);
+            output.WriteLine(stdout + stderr + scriptOut + scriptErr);
             Assert.Equal(StartupFailureNotice.FailureExitCode, code);
             Assert.Equal(1, Count(stdout + stderr, DataFolderLock.AlreadyRunningText));
             Assert.Equal(before, after);
             var image = Screenshot.Load(shot);
             Assert.True(image.DistinctColors() > 50, "The notice screen looks blank.");
+            Assert.Equal(StartupFailureNotice.FailureExitCode, scriptCode);
+            Assert.Equal(1, Count(scriptOut + scriptErr, DataFolderLock.AlreadyRunningText));
+            Assert.Contains("was not played", scriptErr, StringComparison.Ordinal);
 
             // A copy that dies holds nothing: the OS drops its lock, and the next start runs as usual.
             first.Kill(entireProcessTree: true);

@@ -46,6 +46,83 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
         Assert.Equal(Twinfront.Engine.Platform.Key.Escape, steps[11].Key);
     }
 
+    [Theory]
+    [InlineData("expect Main/Battle\n", false, 0, "")]
+    [InlineData("expect Main/Battle\n", true, 3, "covered at its centre by 'Cover/Shade'")]
+    [InlineData("expect-text Main/Battle/Label Battle\n", true, 3, "covered at its centre by 'Cover/Shade'")]
+    [InlineData("until Main/Battle 0.5\n", true, 3, "not there after 0.5 s")]
+    [InlineData("repeat 1\n  stop-if Main/Battle\n  expect Main/Battle\nend\n", false, 0, "")]
+    [InlineData("repeat 1\n  stop-if Main/Battle\n  expect Main/Battle\nend\n", true, 3, "line 3 (expect Main/Battle): 'Main/Battle' is covered")]
+    // A click still lands on whatever takes the press, as a player's would.
+    [InlineData("click Main/Battle\nframes 2\n", true, 0, "")]
+    public void An_object_under_a_cover_that_takes_the_press_is_not_there(string script, bool covered, int exitCode, string failure)
+    {
+        using var host = new Engine.Headless.HeadlessHost(width: 450, height: 800);
+        var main = Canvas(host, "Main", 10);
+        var battle = Image(main, "Battle", new System.Numerics.Vector2(200, 80));
+        var label = Image(battle.SceneObject, "Label", new System.Numerics.Vector2(100, 40));
+        label.Graphic.RaycastTarget = false;
+        label.SceneObject.AddComponent<Engine.UI.Text>().Value = "Battle";
+        if (covered)
+        {
+            var cover = Canvas(host, "Cover", 20);
+            Image(cover, "Shade", new System.Numerics.Vector2(2000, 3000));
+        }
+        host.Step();
+        var log = Path.Combine(Path.GetTempPath(), "twinfront-script-log-" + Guid.NewGuid().ToString("N") + ".txt");
+        var runner = new ScriptRunner(host.World, new HeadlessDriver(host), ScriptParser.Parse(script), new ScriptLogWatcher(log));
+        for (var frame = 0; frame < 120 && runner.AfterFrame(); frame++)
+        {
+            host.Step();
+        }
+        Assert.Equal(exitCode, runner.ExitCode);
+        Assert.Contains(failure, runner.Failure, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // The limits of each argument form: zero seconds and counts, one numeric log word, quoted text before seconds,
+    // a '#' inside a word or quotes, spaces kept inside quotes.
+    [InlineData("until A/B 0", "A/B", "", 0.0, 0)]
+    [InlineData("wait 0", "", "", 0.0, 0)]
+    [InlineData("frames 0", "", "", 0.0, 0)]
+    [InlineData("log 3", "", "3", 10.0, 0)]
+    [InlineData("log \"stage 3\" 0.5", "", "stage 3", 0.5, 0)]
+    [InlineData("log stage 3 # seconds, not text", "", "stage", 3.0, 0)]
+    [InlineData("log \"a # b\"", "", "a # b", 10.0, 0)]
+    [InlineData("click A/B#1", "A/B#1", "", 0.0, 0)]
+    [InlineData("expect-text A/B \"  Level 1 \"", "A/B", "  Level 1 ", 0.0, 0)]
+    [InlineData("stop-if-log \"12\"", "", "12", 0.0, 0)]
+    public void Each_argument_form_is_read_at_its_edges(string line, string path, string text, double seconds, int count)
+    {
+        var inLoop = line.StartsWith("stop-if", StringComparison.Ordinal);
+        var steps = ScriptParser.Parse(inLoop ? "repeat 1\n" + line + "\nend\n" : line);
+        var step = steps[inLoop ? 1 : 0];
+        Assert.Equal(path, step.Path);
+        Assert.Equal(text, step.Text);
+        if (step.Kind is ScriptStepKind.Until or ScriptStepKind.Wait or ScriptStepKind.Log)
+        {
+            Assert.Equal(seconds, step.Seconds);
+        }
+        Assert.Equal(count, step.Count);
+    }
+
+    [Theory]
+    [InlineData("repeat 0\n  expect No/Such\nend\n", 0)]
+    [InlineData("repeat 2\n  repeat 0\n    expect No/Such\n  end\nend\n", 0)]
+    [InlineData("repeat 1\n  repeat 2\n    stop-if-log never\n  end\n  expect No/Such\nend\n", 3)]
+    [InlineData("until No/Such 0\n", 3)]
+    public void Loops_run_exactly_their_count_and_a_zero_wait_is_one_look(string script, int exitCode)
+    {
+        using var host = new Engine.Headless.HeadlessHost(width: 450, height: 800);
+        var log = Path.Combine(Path.GetTempPath(), "twinfront-script-log-" + Guid.NewGuid().ToString("N") + ".txt");
+        var runner = new ScriptRunner(host.World, new HeadlessDriver(host), ScriptParser.Parse(script), new ScriptLogWatcher(log));
+        for (var frame = 0; frame < 30 && runner.AfterFrame(); frame++)
+        {
+            host.Step();
+        }
+        Assert.Equal(exitCode, runner.ExitCode);
+    }
+
     [DisplayFact]
     public void A_passing_script_drives_the_game_and_exits_0()
     {
@@ -125,6 +202,40 @@ public sealed class ScriptRunnerTests(ITestOutputHelper output)
         Assert.Equal(ScriptRunner.FailedExitCode, code);
         Assert.Contains(missing + "' is missing", stderr);
         Assert.DoesNotContain("line 0", stderr);
+    }
+
+    private static Engine.Scene.SceneObject Canvas(Engine.Headless.HeadlessHost host, string name, int order)
+    {
+        var o = host.World.CreateObject(name);
+        o.AddComponent<Engine.UI.RectTransform>().Stretch();
+        o.AddComponent<Engine.UI.Canvas>().SortingOrder = order;
+        return o;
+    }
+
+    private static (Engine.Scene.SceneObject SceneObject, Engine.UI.Image Graphic) Image(Engine.Scene.SceneObject parent, string name, System.Numerics.Vector2 size)
+    {
+        var o = new Engine.Scene.SceneObject(parent.World, name, parent);
+        o.AddComponent<Engine.UI.RectTransform>().SizeDelta = size;
+        return (o, o.AddComponent<Engine.UI.Image>());
+    }
+
+    /// <summary>Drives the headless input as the window's driver drives the real one; a frame is a 60th of a second.</summary>
+    private sealed class HeadlessDriver(Engine.Headless.HeadlessHost host) : IScriptDriver
+    {
+        public double Now => host.World.Time.UnscaledTotalTime;
+
+        public void SetPointer(System.Numerics.Vector2 position, bool down)
+        {
+            host.Input.MovePointer(position);
+            if (down != host.Input.IsPointerDown(Engine.Platform.PointerButton.Left))
+            {
+                host.Input.SetPointerButton(Engine.Platform.PointerButton.Left, down);
+            }
+        }
+
+        public void TapKey(Engine.Platform.Key key) => host.Input.TapKey(key);
+
+        public bool SaveScreenshot(string path) => false;
     }
 
     private static (int Code, string Stdout, string Stderr) RunScript(string script, params string[] extra)

@@ -46,6 +46,11 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
             for (var chapter = 1; chapter <= chapters; chapter++)
             {
                 var records = ofKind.Select(r => r.Chapters.Find(c => c.Chapter == chapter)).Where(c => c != null).Select(c => c!).ToList();
+                if (records.Count == 0)
+                {
+                    // No run of this kind got this far (the casual player's runs end where it keeps losing).
+                    continue;
+                }
                 var cleared = records.Where(c => c.Cleared).ToList();
                 // A seed that never cleared counts as worse than every try it made.
                 var tries = records.Select(c => c.Cleared ? c.Tries : int.MaxValue / 2).ToList();
@@ -159,7 +164,18 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         }
         // The casual player shows how a first-time player fares early; the chapters after 3 are for the full players.
         var full = rows.Where(r => r.Kind != PlayerKind.Casual).ToList();
-        var unreached = full.Where(r => r.Cleared < r.Seeds).Select(r => $"{Name(r.Kind)} {r.Chapter} ({r.Cleared}/{r.Seeds})").ToList();
+        var unreached = new List<string>();
+        foreach (var kind in kinds.Where(k => k != PlayerKind.Casual))
+        {
+            for (var chapter = 1; chapter <= chapters; chapter++)
+            {
+                var r = Of(kind, chapter);
+                if (r == null || r.Cleared < r.Seeds)
+                {
+                    unreached.Add($"{Name(kind)} {chapter} ({r?.Cleared ?? 0}/{r?.Seeds ?? 0})");
+                }
+            }
+        }
         Goal($"every chapter through {chapters} cleared by the no-ads and the ad-watching players", unreached.Count == 0, unreached.Count == 0 ? "all" : "not by " + string.Join(", ", unreached));
         var slow = full.Where(r => r.TriesMedian > 4 || r.TriesWorst > 8).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Tries(r.TriesMedian)} / {Tries(r.TriesWorst)})").ToList();
         Goal("no chapter takes a median of more than 4 tries or a worst of more than 8", slow.Count == 0, slow.Count == 0 ? "none" : string.Join(", ", slow));

@@ -10,6 +10,10 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>Lines below this level are left to the other sinks (the game keeps its full log in a file).</summary>
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
+    public void WriteDetail(LogLevel level, string message)
+    {
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel)

@@ -4,4 +4,7 @@ namespace Twinfront.Engine;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>A line for the log file alone: a terminal leaves it out (the attempts behind a wait it reports once).</summary>
+    void WriteDetail(LogLevel level, string message) => Write(level, message);
 }

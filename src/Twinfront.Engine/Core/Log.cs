@@ -49,22 +49,39 @@ public static class Log
     public static void Exception(Exception exception, string context) =>
         Write(LogLevel.Error, context + ": " + exception);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, detail: false);
+
+    /// <summary>A line for the log file alone (see <see cref="ILogSink.WriteDetail"/>).</summary>
+    public static void Detail(LogLevel level, string message) => Write(level, message, detail: true);
+
+    private static void Write(LogLevel level, string message, bool detail)
     {
         if (_threadSink is { } redirected)
         {
-            redirected.Write(level, message);
+            Send(redirected, level, message, detail);
             return;
         }
         var world = World.Current;
         if (world?.LogSink is { } sink)
         {
-            sink.Write(level, message);
+            Send(sink, level, message, detail);
             return;
         }
         foreach (var s in _global)
         {
-            s.Write(level, message);
+            Send(s, level, message, detail);
+        }
+    }
+
+    private static void Send(ILogSink sink, LogLevel level, string message, bool detail)
+    {
+        if (detail)
+        {
+            sink.WriteDetail(level, message);
+        }
+        else
+        {
+            sink.Write(level, message);
         }
     }
 

@@ -246,6 +246,12 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>
+    /// Waits until what was handed to the writer thread is written or has failed, leaving the outcome to
+    /// <see cref="WaitForBackgroundCommit"/>: for whoever reads the file itself.
+    /// </summary>
+    public void WaitUntilWritten() => _writer?.WaitIdle();
+
+    /// <summary>
     /// Waits for what was handed to the writer thread; returns how many writes it committed since the last
     /// wait, or throws <see cref="PreferencesStoreException"/> when its commit failed (those writes go on waiting).
     /// </summary>

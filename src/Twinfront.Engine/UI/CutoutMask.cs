@@ -1,17 +1,26 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Twinfront.Engine.Platform;
 
 namespace Twinfront.Engine.UI;
 
 /// <summary>
 /// A coloured layer over its whole rectangle with one hole in it, in the rectangle's own units: a circle of
 /// <see cref="Radius"/> or a rectangle of half size <see cref="HalfSize"/> around <see cref="Center"/>.
-/// A circle is drawn as horizontal bands, finer the smaller it gets.
+/// A circle is one picture of a round hole with a soft one-pixel edge, drawn over the square around it;
+/// the picture is made at the power-of-two size nearest above the circle's size in pixels, so the edge
+/// stays smooth at every window size.
 /// </summary>
 public sealed class CutoutMask : Graphic
 {
-    private const int MinBands = 12;
-    private const int MaxBands = 160;
-    private const float BandHeight = 3f;
+    private const int SmallestHole = 64;
+    private const int LargestHole = 1024;
+
+    // Texels between the hole's edge and the picture's border, and the width of the soft edge.
+    private const float HoleMargin = 1.5f;
+    private const float EdgeWidth = 1.5f;
+
+    private static readonly ConditionalWeakTable<IGraphicsDevice, TextureHandle[]> HolePictures = new();
 
     public CutoutShape Shape { get; set; } = CutoutShape.Circle;
 
@@ -44,22 +53,67 @@ public sealed class CutoutMask : Graphic
                 break;
             case CutoutShape.Circle:
                 var r = MathF.Max(0f, Radius);
-                Frame(list, m, rect, c, Center.Y - r, Center.Y + r);
-                var bands = Math.Clamp((int)MathF.Ceiling(2f * r / BandHeight), MinBands, MaxBands);
-                var h = 2f * r / bands;
-                for (var i = 0; i < bands; i++)
+                var pixels = 2f * r * UiMath.ScaleY(m);
+                var size = HoleSize(pixels);
+                // The picture's hole is a little smaller than the picture: its square is widened to match.
+                var half = r * (size * 0.5f) / ((size * 0.5f) - HoleMargin);
+                Frame(list, m, rect, c, Center.Y - half, Center.Y + half);
+                Band(list, m, rect, c, Center.Y - half, Center.Y + half, half);
+                var square = new Rect(Center.X - half, Center.Y - half, 2f * half, 2f * half);
+                if (r > 0f && HolePicture(size) is { IsValid: true } picture && square.Overlaps(rect))
                 {
-                    var y0 = Center.Y - r + (i * h);
-                    var y1 = y0 + h;
-                    // The band's edge nearest the centre decides its width, so bands never cover the circle.
-                    var dy = y1 <= Center.Y ? Center.Y - y1 : y0 >= Center.Y ? y0 - Center.Y : 0f;
-                    Band(list, m, rect, c, y0, y1, MathF.Sqrt(MathF.Max(0f, (r * r) - (dy * dy))));
+                    list.AddQuad(picture, new Rect(0, 0, size, size), square, m, c);
+                }
+                else
+                {
+                    Fill(list, m, rect, c, square.X, square.Y, square.XMax, square.YMax);
                 }
                 break;
             default:
                 list.AddRect(rect, m, c);
                 break;
         }
+    }
+
+    private static int HoleSize(float pixels)
+    {
+        var size = SmallestHole;
+        while (size < pixels && size < LargestHole)
+        {
+            size *= 2;
+        }
+        return size;
+    }
+
+    // Made once per device and size: white, clear inside the circle, with a soft edge.
+    private TextureHandle HolePicture(int size)
+    {
+        var device = World.Graphics;
+        var pictures = HolePictures.GetValue(device, static _ => new TextureHandle[BitOperations.Log2((uint)LargestHole) + 1]);
+        var level = BitOperations.Log2((uint)size);
+        if (pictures[level].IsValid)
+        {
+            return pictures[level];
+        }
+        var rgba = new byte[size * size * 4];
+        var centre = size * 0.5f;
+        var radius = centre - HoleMargin;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - centre;
+                var dy = y + 0.5f - centre;
+                var outside = Math.Clamp(((MathF.Sqrt((dx * dx) + (dy * dy)) - radius) / EdgeWidth) + 0.5f, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                rgba[i] = 255;
+                rgba[i + 1] = 255;
+                rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)MathF.Round(outside * 255f);
+            }
+        }
+        pictures[level] = device.CreateTexture(size, size, rgba);
+        return pictures[level];
     }
 
     // Everything above and below the hole's rows.

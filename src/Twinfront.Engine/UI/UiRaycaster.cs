@@ -9,7 +9,8 @@ namespace Twinfront.Engine.UI;
 /// </summary>
 internal static class UiRaycaster
 {
-    public static SceneObject? Raycast(IReadOnlyList<Canvas> layers, Matrix3x2 canvasMatrix, Vector2 screen)
+    /// <param name="target">An object that counts as a raycast target wherever it is reached, whatever it draws.</param>
+    public static SceneObject? Raycast(IReadOnlyList<Canvas> layers, Matrix3x2 canvasMatrix, Vector2 screen, SceneObject? target = null)
     {
         for (var i = layers.Count - 1; i >= 0; i--)
         {
@@ -19,7 +20,7 @@ internal static class UiRaycaster
                 continue;
             }
             var m = c.IsRootCanvas ? canvasMatrix : c.RectTransform.LocalToScreenMatrix();
-            var hit = RaycastNode(c.SceneObject, m, screen, GroupsAllowRaycast(c.SceneObject), true);
+            var hit = RaycastNode(c.SceneObject, m, screen, GroupsAllowRaycast(c.SceneObject), true, target);
             if (hit != null)
             {
                 return hit;
@@ -48,7 +49,7 @@ internal static class UiRaycaster
         return true;
     }
 
-    private static SceneObject? RaycastNode(SceneObject o, Matrix3x2 m, Vector2 point, bool allowed, bool layerRoot)
+    private static SceneObject? RaycastNode(SceneObject o, Matrix3x2 m, Vector2 point, bool allowed, bool layerRoot, SceneObject? target)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -76,7 +77,7 @@ internal static class UiRaycaster
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            var hit = RaycastNode(child, UiMath.Local(child) * m, point, allowed, false);
+            var hit = RaycastNode(child, UiMath.Local(child) * m, point, allowed, false, target);
             if (hit != null)
             {
                 return hit;
@@ -89,6 +90,10 @@ internal static class UiRaycaster
             {
                 return o;
             }
+        }
+        if (o == target && rt != null && UiMath.Contains(rt.Rect, m, point))
+        {
+            return o;
         }
         return null;
     }

@@ -189,6 +189,30 @@ public sealed class UiSystem
         return UiRaycaster.Raycast(_canvases.Layers, _screen.CanvasMatrix, screen);
     }
 
+    /// <summary>
+    /// Whether a press at a window-pixel point would reach <paramref name="target"/> (or something inside it)
+    /// were the target to catch presses itself: nothing drawn above it takes the press first (or what takes
+    /// it hands it on, see <see cref="IPressRelay"/>) and no mask clips the point away. <paramref name="cover"/>
+    /// is what takes it instead, if anything.
+    /// </summary>
+    public bool Reaches(SceneObject target, Vector2 screen, out SceneObject? cover)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        UpdateScreen();
+        EnsureLayout();
+        cover = null;
+        var hit = UiRaycaster.Raycast(_canvases.Layers, _screen.CanvasMatrix, screen, target);
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            if (o == target || o.GetComponent<IPressRelay>() is { } relay && relay.Relays(target, screen))
+            {
+                return true;
+            }
+        }
+        cover = hit;
+        return false;
+    }
+
     /// <summary>Whether <paramref name="obj"/> or one of its descendants is under the pointer.</summary>
     public bool IsHovering(SceneObject obj)
     {

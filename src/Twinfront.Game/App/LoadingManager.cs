@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using Twinfront.Engine;
@@ -150,7 +151,9 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
             if (!IsShowingNetworkWait && waited >= NetworkWaitNoticeSeconds)
             {
                 IsShowingNetworkWait = true;
-                DebugTool.LogWarning(WaitingForNetworkTimeText);
+                // One line for the terminal; each server's attempts go to the log file alone.
+                Engine.Log.Warning(WaitingForNetworkTimeText + ": no time server has answered yet (each attempt is in "
+                    + GameApp.LogFileName + "); press Play offline, or start with --offline, to use this computer's clock.");
                 loadPanel?.UpdateInfo1([WaitingForNetworkTimeText + "\n" + OfflineHintText]);
                 ShowPlayOfflineButton(panelObject);
             }
@@ -160,6 +163,10 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         if (IsShowingNetworkWait)
         {
             IsShowingNetworkWait = false;
+            var seconds = ((int)waited).ToString(CultureInfo.InvariantCulture);
+            Engine.Log.Warning(GameContext.TimeSource.UseSystemClock
+                ? "Stopped waiting for network time after " + seconds + " s: playing offline on this computer's clock."
+                : "Network time arrived from " + TimeManager.Instance.TimeSourceName + " after " + seconds + " s of waiting.");
             loadPanel?.UpdateInfo1([""]);
             if (panelObject?.Find(PlayOfflineButtonName) is { } button)
             {
@@ -251,7 +258,8 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
                 {
                     choices.Add((StartAfreshLabel, DataManager.StartAfresh));
                 }
-                StartupFailureNotice.Show(World, recordError.Message, choices);
+                // The record's failure was logged when it was found.
+                StartupFailureNotice.Show(World, recordError.Message, choices, log: false);
                 break;
         }
     }

@@ -28,6 +28,15 @@ public static class DebugTool
         }
     }
 
+    /// <summary>A warning for the log file alone: the terminal reports the wait behind it once.</summary>
+    public static void LogWarningDetail(object? message)
+    {
+        if (OpenDebugOnOther)
+        {
+            Engine.Log.Detail(LogLevel.Warning, Format(message));
+        }
+    }
+
     public static void LogError(object? message)
     {
         if (OpenDebugOnOther)

@@ -47,6 +47,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         _next?.Write(level, message);
+        WriteToFile(level, message);
+    }
+
+    public void WriteDetail(LogLevel level, string message)
+    {
+        _next?.WriteDetail(level, message);
+        WriteToFile(level, message);
+    }
+
+    private void WriteToFile(LogLevel level, string message)
+    {
         lock (_gate)
         {
             if (_writer == null)

@@ -36,6 +36,9 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
 
     public bool IsFocused => _isFocused;
 
+    /// <summary>The host (or the system clock) that gave the time last; empty before any answer.</summary>
+    public string TimeSourceName { get; private set; } = "";
+
     /// <summary>The primary server's host.</summary>
     public string NtpServer => _source.Servers.Count > 0 ? _source.Servers[0].Host : SystemClockName;
 
@@ -125,7 +128,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             }
             catch (Exception e)
             {
-                DebugTool.LogWarning("Failed to get network time from: " + e.Message);
+                DebugTool.LogWarningDetail("Failed to get network time from: " + e.Message);
             }
             if (IsDestroyed)
             {
@@ -139,7 +142,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             }
             _isFetchingNetworkTime = false;
             IsNetworkConnected = false;
-            DebugTool.LogWarning("Failed to get network time from all servers");
+            DebugTool.LogWarningDetail("Failed to get network time from all servers");
             await Task.Delay(_source.RetryDelay);
             if (IsDestroyed)
             {
@@ -190,7 +193,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
             }
             if (first != receive)
             {
-                DebugTool.LogWarning("Failed to get network time: Timeout from" + server.Host);
+                DebugTool.LogWarningDetail("Failed to get network time: Timeout from" + server.Host);
                 cancel.Cancel();
                 _ = receive.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
                 return false;
@@ -204,7 +207,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
         {
             if (!IsDestroyed)
             {
-                DebugTool.LogWarning("Failed to get network time from" + server.Host + ": " + e.Message);
+                DebugTool.LogWarningDetail("Failed to get network time from" + server.Host + ": " + e.Message);
             }
             return false;
         }
@@ -235,6 +238,7 @@ public sealed partial class TimeManager : ManagerBase<TimeManager>
         _networkTime = utc;
         _isFetchingNetworkTime = false;
         IsNetworkConnected = true;
+        TimeSourceName = source;
         DebugTool.Log(string.Format("Successed to get network time {0} from {1}", GetNetworkTime(), source));
     }
 

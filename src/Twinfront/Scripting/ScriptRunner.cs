@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Twinfront.Engine;
-using Twinfront.Engine.Scene;
-using Twinfront.Engine.UI;
 
 namespace Twinfront.Scripting;
 
@@ -27,6 +25,7 @@ public sealed class ScriptRunner
     private readonly ScriptLogWatcher _log;
     private readonly string _shotRoot;
     private readonly TextWriter _report;
+    private readonly ScriptTargets _targets;
     private readonly Stack<int> _loopsLeft = new();
     private int _pc;
     private int _frame;
@@ -34,14 +33,16 @@ public sealed class ScriptRunner
     private double _startTime;
     private int _startFrame;
     private int _phase;
+    private bool _jumped;
     private Vector2 _point;
     private Vector2 _dragTo;
 
     public ScriptRunner(World world, IScriptDriver driver, IReadOnlyList<ScriptStep> steps, ScriptLogWatcher log, string? shotRoot = null, TextWriter? report = null)
     {
         _report = report ?? Console.Out;
-        _shotRoot = shotRoot ?? Directory.GetCurrentDirectory();
         _world = world;
+        _shotRoot = shotRoot ?? Directory.GetCurrentDirectory();
+        _targets = new ScriptTargets(world);
         _driver = driver;
         _steps = steps;
         _log = log;
@@ -121,302 +122,238 @@ public sealed class ScriptRunner
     // True when the step has finished (and _pc moved on); false to come back next frame.
     private bool Run(ScriptStep step, ref string? failure)
     {
-        var elapsed = _driver.Now - _startTime;
-        switch (step.Kind)
+        var done = step.Kind switch
         {
-            case ScriptStepKind.Wait:
-                if (elapsed < step.Seconds)
-                {
-                    return false;
-                }
-                break;
-            case ScriptStepKind.Frames:
-                if (_frame - _startFrame < step.Count)
-                {
-                    return false;
-                }
-                break;
-            case ScriptStepKind.Until:
-            {
-                if (Find(step.Path, out var why) is not null)
-                {
-                    break;
-                }
-                if (elapsed >= step.Seconds)
-                {
-                    failure = "not there and active after " + step.Seconds + " s: " + why + ".";
-                }
-                return false;
-            }
-            case ScriptStepKind.Expect:
-                if (Find(step.Path, out var missing) is null)
-                {
-                    failure = missing + ".";
-                    return false;
-                }
-                break;
-            case ScriptStepKind.ExpectText:
-            {
-                if (Find(step.Path, out var why) is not { } obj)
-                {
-                    failure = why + ".";
-                    return false;
-                }
-                var text = TextOf(obj);
-                if (text == null)
-                {
-                    failure = "'" + step.Path + "' shows no text.";
-                    return false;
-                }
-                if (!text.Contains(step.Text, StringComparison.Ordinal))
-                {
-                    failure = "the text is \"" + text + "\", which does not contain \"" + step.Text + "\".";
-                    return false;
-                }
-                break;
-            }
-            case ScriptStepKind.Rect:
-            {
-                if (ScenePathResolver.Resolve(_world, step.Path, out var why) is not { ActiveInHierarchy: true } obj)
-                {
-                    failure = (why.Length > 0 ? why : "'" + step.Path + "' is inactive") + ".";
-                    return false;
-                }
-                if (DrawnRect.Of(_world, obj) is not { } r)
-                {
-                    failure = "'" + obj.Path + "' draws nothing in the window.";
-                    return false;
-                }
-                _report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect {step.Path} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
-                break;
-            }
-            case ScriptStepKind.Click or ScriptStepKind.ClickIf or ScriptStepKind.Tap:
-                if (_phase == 0)
-                {
-                    if (step.Kind == ScriptStepKind.Tap)
-                    {
-                        _point = CanvasToWindow(step.Point);
-                    }
-                    else if (!ClickPoint(step, ref failure))
-                    {
-                        // An absent target fails a click and skips a click-if.
-                        return failure == null && Advance();
-                    }
-                    _driver.SetPointer(_point, down: false);
-                    _phase = 1;
-                    return false;
-                }
-                if (_phase == 1)
-                {
-                    _driver.SetPointer(_point, down: true);
-                    _phase = 2;
-                    return false;
-                }
-                if (_phase == 2)
-                {
-                    _driver.SetPointer(_point, down: false);
-                    _phase = 3;
-                    return false;
-                }
-                break;
-            case ScriptStepKind.Drag:
-                if (_phase == 0)
-                {
-                    if (!ClickPoint(step with { Kind = ScriptStepKind.Click }, ref failure))
-                    {
-                        return false;
-                    }
-                    var from = _point;
-                    if (!ClickPoint(step with { Kind = ScriptStepKind.Click, Path = step.Text }, ref failure))
-                    {
-                        return false;
-                    }
-                    _dragTo = _point;
-                    _point = from;
-                    _driver.SetPointer(_point, down: false);
-                    _phase = 1;
-                    return false;
-                }
-                if (_phase == 1)
-                {
-                    _driver.SetPointer(_point, down: true);
-                    _phase = 2;
-                    return false;
-                }
-                // The pointer travels in even steps, held down, one a frame, then lets go on the target.
-                if (_phase < 2 + DragSteps)
-                {
-                    _driver.SetPointer(Vector2.Lerp(_point, _dragTo, (_phase - 1) / (float)DragSteps), down: true);
-                    _phase++;
-                    return false;
-                }
-                if (_phase == 2 + DragSteps)
-                {
-                    _driver.SetPointer(_dragTo, down: false);
-                    _phase++;
-                    return false;
-                }
-                break;
-            case ScriptStepKind.Key:
-                if (_phase == 0)
-                {
-                    _driver.TapKey(step.Key);
-                    _phase = 1;
-                    return false;
-                }
-                break;
-            case ScriptStepKind.Shot:
-                if (ScreenshotTarget.Write(_shotRoot, step.Path, _driver.SaveScreenshot) is { } problem)
-                {
-                    failure = problem;
-                    return false;
-                }
-                break;
-            case ScriptStepKind.Log:
-                if (_log.HasGained(step.Text))
-                {
-                    break;
-                }
-                if (elapsed >= step.Seconds)
-                {
-                    failure = "no line containing \"" + step.Text + "\" in the game log after " + step.Seconds + " s.";
-                }
-                return false;
-            case ScriptStepKind.Repeat:
-                if (step.Count == 0)
-                {
-                    _pc = step.Jump + 1;
-                    return true;
-                }
-                _loopsLeft.Push(step.Count);
-                break;
-            case ScriptStepKind.End:
-            {
-                var left = _loopsLeft.Pop() - 1;
-                if (left > 0)
-                {
-                    _loopsLeft.Push(left);
-                    _pc = step.Jump + 1;
-                    return true;
-                }
-                break;
-            }
-            case ScriptStepKind.StopIf or ScriptStepKind.StopIfLog:
-            {
-                var stop = step.Kind == ScriptStepKind.StopIf ? Find(step.Path, out _) != null : _log.HasGained(step.Text);
-                if (stop)
-                {
-                    LeaveLoop(step.Jump);
-                    return true;
-                }
-                break;
-            }
+            ScriptStepKind.Wait => _driver.Now - _startTime >= step.Seconds,
+            ScriptStepKind.Frames => _frame - _startFrame >= step.Count,
+            ScriptStepKind.Until => RunUntil(step, ref failure),
+            ScriptStepKind.Expect => RunExpect(step, ref failure),
+            ScriptStepKind.ExpectText => RunExpectText(step, ref failure),
+            ScriptStepKind.Rect => RunRect(step, ref failure),
+            ScriptStepKind.Click or ScriptStepKind.ClickIf or ScriptStepKind.Tap => RunPress(step, ref failure),
+            ScriptStepKind.Drag => RunDrag(step, ref failure),
+            ScriptStepKind.Key => RunKey(step),
+            ScriptStepKind.Shot => RunShot(step, ref failure),
+            ScriptStepKind.Log => RunLog(step, ref failure),
+            ScriptStepKind.Repeat => RunRepeat(step),
+            ScriptStepKind.End => RunEnd(step),
+            ScriptStepKind.StopIf or ScriptStepKind.StopIfLog => RunStopIf(step),
+            _ => true,
+        };
+        if (!done || failure != null)
+        {
+            return false;
+        }
+        // A loop step that jumped has placed _pc itself.
+        if (_jumped)
+        {
+            _jumped = false;
+            return true;
         }
         return Advance();
+    }
+
+    private bool RunUntil(ScriptStep step, ref string? failure)
+    {
+        if (_targets.FindThere(step.Path, out var why) is not null)
+        {
+            return true;
+        }
+        if (_driver.Now - _startTime >= step.Seconds)
+        {
+            failure = "not there after " + step.Seconds + " s: " + why + ".";
+        }
+        return false;
+    }
+
+    private bool RunExpect(ScriptStep step, ref string? failure)
+    {
+        if (_targets.FindThere(step.Path, out var why) is null)
+        {
+            failure = why + ".";
+            return false;
+        }
+        return true;
+    }
+
+    private bool RunExpectText(ScriptStep step, ref string? failure)
+    {
+        if (_targets.FindThere(step.Path, out var why) is not { } obj)
+        {
+            failure = why + ".";
+            return false;
+        }
+        var text = ScriptTargets.TextOf(obj);
+        if (text == null)
+        {
+            failure = "'" + step.Path + "' shows no text.";
+            return false;
+        }
+        if (!text.Contains(step.Text, StringComparison.Ordinal))
+        {
+            failure = "the text is \"" + text + "\", which does not contain \"" + step.Text + "\".";
+            return false;
+        }
+        return true;
+    }
+
+    // Prints where the object shows in the window.
+    private bool RunRect(ScriptStep step, ref string? failure)
+    {
+        if (ScenePathResolver.Resolve(_world, step.Path, out var why) is not { ActiveInHierarchy: true } obj)
+        {
+            failure = (why.Length > 0 ? why : "'" + step.Path + "' is inactive") + ".";
+            return false;
+        }
+        if (DrawnRect.Of(_world, obj) is not { } r)
+        {
+            failure = "'" + obj.Path + "' draws nothing in the window.";
+            return false;
+        }
+        _report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect {step.Path} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
+        return true;
+    }
+
+    // Moves the pointer there, presses and lets go, a frame each, so the game sees a whole click.
+    private bool RunPress(ScriptStep step, ref string? failure)
+    {
+        switch (_phase)
+        {
+            case 0:
+                if (step.Kind == ScriptStepKind.Tap)
+                {
+                    _point = _targets.CanvasToWindow(step.Point);
+                }
+                else if (!_targets.TryCentre(step.Path, out _point, out var why))
+                {
+                    // An absent target fails a click and skips a click-if.
+                    if (step.Kind == ScriptStepKind.Click)
+                    {
+                        failure = why;
+                        return false;
+                    }
+                    return true;
+                }
+                _driver.SetPointer(_point, down: false);
+                break;
+            case 1:
+                _driver.SetPointer(_point, down: true);
+                break;
+            case 2:
+                _driver.SetPointer(_point, down: false);
+                break;
+            default:
+                return true;
+        }
+        _phase++;
+        return false;
+    }
+
+    // Presses at the start, travels in even steps, held down, one a frame, then lets go on the target.
+    private bool RunDrag(ScriptStep step, ref string? failure)
+    {
+        if (_phase == 0)
+        {
+            if (!_targets.TryCentre(step.Path, out _point, out var why) || !_targets.TryCentre(step.Text, out _dragTo, out why))
+            {
+                failure = why;
+                return false;
+            }
+            _driver.SetPointer(_point, down: false);
+        }
+        else if (_phase == 1)
+        {
+            _driver.SetPointer(_point, down: true);
+        }
+        else if (_phase < 2 + DragSteps)
+        {
+            _driver.SetPointer(Vector2.Lerp(_point, _dragTo, (_phase - 1) / (float)DragSteps), down: true);
+        }
+        else if (_phase == 2 + DragSteps)
+        {
+            _driver.SetPointer(_dragTo, down: false);
+        }
+        else
+        {
+            return true;
+        }
+        _phase++;
+        return false;
+    }
+
+    private bool RunKey(ScriptStep step)
+    {
+        if (_phase > 0)
+        {
+            return true;
+        }
+        _driver.TapKey(step.Key);
+        _phase = 1;
+        return false;
+    }
+
+    private bool RunShot(ScriptStep step, ref string? failure)
+    {
+        failure = ScreenshotTarget.Write(_shotRoot, step.Path, _driver.SaveScreenshot);
+        return failure == null;
+    }
+
+    private bool RunLog(ScriptStep step, ref string? failure)
+    {
+        if (_log.HasGained(step.Text))
+        {
+            return true;
+        }
+        if (_driver.Now - _startTime >= step.Seconds)
+        {
+            failure = "no line containing \"" + step.Text + "\" in the game log after " + step.Seconds + " s.";
+        }
+        return false;
+    }
+
+    private bool RunRepeat(ScriptStep step)
+    {
+        if (step.Count == 0)
+        {
+            JumpTo(step.Jump + 1);
+            return true;
+        }
+        _loopsLeft.Push(step.Count);
+        return true;
+    }
+
+    private bool RunEnd(ScriptStep step)
+    {
+        var left = _loopsLeft.Pop() - 1;
+        if (left > 0)
+        {
+            _loopsLeft.Push(left);
+            JumpTo(step.Jump + 1);
+        }
+        return true;
+    }
+
+    // A stop-if always leaves its innermost repeat, so one count comes off.
+    private bool RunStopIf(ScriptStep step)
+    {
+        var stop = step.Kind == ScriptStepKind.StopIf ? _targets.FindThere(step.Path, out _) != null : _log.HasGained(step.Text);
+        if (stop)
+        {
+            _loopsLeft.Pop();
+            JumpTo(step.Jump + 1);
+        }
+        return true;
+    }
+
+    private void JumpTo(int index)
+    {
+        _pc = index;
+        _jumped = true;
     }
 
     private bool Advance()
     {
         _pc++;
         return true;
-    }
-
-    // A stop-if always leaves its innermost repeat, so one count comes off.
-    private void LeaveLoop(int endIndex)
-    {
-        _loopsLeft.Pop();
-        _pc = endIndex + 1;
-    }
-
-    // The object at the path as a player sees it, or null with the reason: active, every canvas above it
-    // enabled (a screen is hidden by switching its canvas off, its objects stay active), not faded out by a
-    // canvas group, and its centre inside the window.
-    private SceneObject? Find(string path, out string why)
-    {
-        var obj = ScenePathResolver.Resolve(_world, path, out why);
-        if (obj == null)
-        {
-            return null;
-        }
-        if (!obj.ActiveInHierarchy)
-        {
-            why = "'" + obj.Path + "' is inactive";
-            return null;
-        }
-        var alpha = 1f;
-        var groupsDone = false;
-        for (var o = obj; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<Canvas>() is { Enabled: false })
-            {
-                why = "'" + obj.Path + "' is on a hidden screen (the canvas of '" + o.Path + "' is off)";
-                return null;
-            }
-            if (!groupsDone && o.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
-            {
-                alpha *= group.Alpha;
-                groupsDone = group.IgnoreParentGroups;
-            }
-        }
-        if (alpha <= 0f)
-        {
-            why = "'" + obj.Path + "' is fully transparent";
-            return null;
-        }
-        if (obj.GetComponent<RectTransform>() is { } rt)
-        {
-            _world.Ui.ForceLayout();
-            var centre = rt.GetScreenRect().Center;
-            var g = _world.Graphics;
-            if (centre.X < 0f || centre.Y < 0f || centre.X > g.ScreenWidth || centre.Y > g.ScreenHeight)
-            {
-                why = "'" + obj.Path + "' lies outside the window (its centre is at " + centre.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
-                    + ", " + centre.Y.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + ")";
-                return null;
-            }
-        }
-        return obj;
-    }
-
-    private bool ClickPoint(ScriptStep step, ref string? failure)
-    {
-        var obj = Find(step.Path, out var why);
-        var rt = obj?.GetComponent<RectTransform>();
-        if (obj == null || rt == null)
-        {
-            if (step.Kind == ScriptStepKind.Click)
-            {
-                failure = obj == null ? why + "." : "'" + obj.Path + "' is not a UI object.";
-            }
-            return false;
-        }
-        _world.Ui.ForceLayout();
-        var rect = rt.GetScreenRect();
-        if (rect.Width <= 0 || rect.Height <= 0)
-        {
-            if (step.Kind == ScriptStepKind.Click)
-            {
-                failure = "'" + obj.Path + "' has zero size on screen.";
-            }
-            return false;
-        }
-        _point = rect.Center;
-        return true;
-    }
-
-    // Canvas units of the reference size, origin top left, to window pixels.
-    private Vector2 CanvasToWindow(Vector2 p)
-    {
-        var reference = UiSystem.ReferenceResolution;
-        return _world.Ui.CanvasToScreen(new Vector2(p.X - (reference.X * 0.5f), (reference.Y * 0.5f) - p.Y));
-    }
-
-    private static string? TextOf(SceneObject obj)
-    {
-        if (obj.GetComponent<Text>() is { } own)
-        {
-            return own.Value;
-        }
-        return obj.GetComponentInChildren<Text>()?.Value;
     }
 }

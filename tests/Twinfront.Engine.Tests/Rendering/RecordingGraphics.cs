@@ -27,7 +27,15 @@ internal sealed class RecordingGraphics : IGraphicsDevice
 
     public TextureHandle LoadTexture(byte[] encoded, string extension) => new(++_nextId, 1, 1);
 
-    public TextureHandle CreateTexture(int width, int height, byte[] rgba) => new(++_nextId, width, height);
+    /// <summary>The pixels of every texture made from pixels, by id.</summary>
+    public Dictionary<int, byte[]> Pixels { get; } = [];
+
+    public TextureHandle CreateTexture(int width, int height, byte[] rgba)
+    {
+        var handle = new TextureHandle(++_nextId, width, height);
+        Pixels[handle.Id] = rgba;
+        return handle;
+    }
 
     public void UnloadTexture(TextureHandle texture)
     {

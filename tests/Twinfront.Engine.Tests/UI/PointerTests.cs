@@ -49,6 +49,13 @@ public sealed class PointerTests
                 break;
         }
         host.Step();
+        // The button's label takes no presses itself, yet a press on it reaches it through the button.
+        var label = UiBuilder.Rect(button.SceneObject, "Label", new Vector2(100, 40)).SceneObject;
+        label.AddComponent<Text>().RaycastTarget = false;
+        var centre = button.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;
+        Assert.Equal(reaches, host.World.Ui.Reaches(button.SceneObject, centre, out var cover));
+        Assert.Equal(reaches, host.World.Ui.Reaches(label, centre, out _));
+        Assert.Equal(reaches ? null : "Black", cover?.Name);
 
         Assert.Equal(reaches, host.Click("Main/Battle"));
         Assert.Equal(reaches ? 1 : 0, clicks);

@@ -26,6 +26,7 @@ public sealed class LoadingRecoveryTests
         Assert.Contains("PlayerPrefJsonKey", notice.Message, StringComparison.Ordinal);
         Assert.False(game.IsLoadingCompleted);
         Assert.Equal(BrokenPrefs, GameContext.Preferences.GetString("PlayerPrefJsonKey"));
+        Assert.Equal(1, game.Log.Lines.Count(l => l.Level == Engine.LogLevel.Error && l.Message.Contains("\"PlayerPrefJsonKey\" could not be read", StringComparison.Ordinal)));
 
         var copies = Directory.GetFiles(Path.Combine(game.DataFolder, "recovery"));
         Assert.Single(copies);

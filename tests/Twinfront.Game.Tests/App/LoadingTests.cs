@@ -127,8 +127,14 @@ public sealed class LoadingTests
         Assert.Contains("Play offline", status, StringComparison.Ordinal);
         Assert.Contains("-- --offline", status, StringComparison.Ordinal);
         Assert.NotNull(game.World.Find(button));
+        // The terminal hears of the wait once, in words apart; each failed attempt is in the log file alone.
+        Assert.Equal([LoadingManager.WaitingForNetworkTimeText], TerminalTimeLines(game).Select(l => l[..LoadingManager.WaitingForNetworkTimeText.Length]));
+        Assert.True(game.RunRealtimeUntil(() => game.CountLog("Failed to get network time") >= 2));
+        Assert.DoesNotContain(TerminalTimeLines(game), l => l.Contains("from127", StringComparison.Ordinal));
 
         Assert.True(game.Host.Click(button));
+        Assert.Equal(2, TerminalTimeLines(game).Count);
+        Assert.StartsWith("Stopped waiting for network time after ", TerminalTimeLines(game)[1], StringComparison.Ordinal);
         Assert.True(TimeManager.Instance.IsNetworkConnected);
         Assert.True(GameContext.TimeSource.UseSystemClock);
         Assert.Null(ServiceManager.Instance.Probe);
@@ -138,6 +144,9 @@ public sealed class LoadingTests
         Assert.True(TimeManager.Instance.IsNetworkConnected);
         Assert.InRange(TimeManager.Instance.GetNetworkTime(), DateTime.UtcNow.AddHours(-4).AddMinutes(-1), DateTime.UtcNow.AddHours(-4).AddMinutes(1));
     }
+
+    private static List<string> TerminalTimeLines(TestGame game) =>
+        game.Log.TerminalLines.Where(l => l.Level >= Engine.LogLevel.Warning).Select(l => l.Message).Where(m => m.Contains("network time", StringComparison.OrdinalIgnoreCase)).ToList();
 
     [Fact]
     public void The_analytics_file_is_json_lines_without_a_byte_order_mark()

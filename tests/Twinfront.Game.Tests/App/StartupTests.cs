@@ -135,6 +135,8 @@ public sealed class StartupTests
     {
         using var first = TestGame.Create();
         first.RunUntilLoaded();
+        // The last frame's commit runs on the save's writer thread: on disk before the files are listed.
+        GameContext.Preferences.WaitUntilWritten();
         var files = Directory.GetFiles(first.DataFolder, "*", SearchOption.AllDirectories).Select(f => (f, new FileInfo(f).Length)).Order().ToList();
 
         using var second = new Engine.Headless.HeadlessHost(seed: 2);

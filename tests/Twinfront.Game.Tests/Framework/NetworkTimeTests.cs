@@ -115,6 +115,6 @@ public sealed class NetworkTimeTests
         Assert.True(panel.StatusPlate.SceneObject.ActiveSelf);
         Assert.StartsWith("Waiting for network time\n", panel.StatusText.Value);
         Assert.Contains("--offline", panel.StatusText.Value);
-        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.EndsWith("Waiting for network time", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Waiting for network time: ", StringComparison.Ordinal));
     }
 }

@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Meta;
+using Twinfront.Game.Screens.AdsReward;
 using Twinfront.Game.Screens.QuickSweep;
 using Twinfront.Game.Tests.Services;
 
@@ -72,9 +73,9 @@ public sealed class AdsRewardTests
         Assert.Equal("30", Text(game, Row(3) + "/RewardIcon/RewardCount"));
         // The idle-coin offer pays the coins of its minutes.
         Assert.Equal(Twinfront.Game.Framework.Tools.BigIntegerTool.ToShortString(IdleRewardManager.GetIdleCoinsByMinutes(60)), Text(game, Row(2) + "/RewardIcon/RewardCount"));
-        // Without no-ads the sweep entry is shown but not usable.
+        // Without no-ads the sweep entry is shown but not usable, and its switched-off button says what it needs.
         Assert.False(Shown(game, Row(6) + "/GetBtn"));
-        Assert.Equal("Sweep", Text(game, Row(6) + "/ClaimedBtn/ClaimedBtnText"));
+        Assert.Equal(AdsRewardUIElement.SweepNeedsNoAdsCaption, Text(game, Row(6) + "/ClaimedBtn/ClaimedBtnText"));
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnAdsRewardPanelGetBtnClick, "6");
         Assert.False(MetaGame.Showing(StrConstants.Panels.QuickSweepPanel));
 

@@ -230,6 +230,40 @@ public sealed class GuideTests
         Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));
     }
 
+    [Theory]
+    [InlineData(450, 800, "BottomSwitchPanel/ProfileBtn")]
+    [InlineData(450, 800, "BottomSwitchPanel/ShopBtn")]
+    [InlineData(450, 800, "BottomSwitchPanel/CardBtn")]
+    [InlineData(450, 800, "MainPanel/BattleBtn")]
+    [InlineData(1280, 720, "BottomSwitchPanel/ProfileBtn")]
+    [InlineData(2160, 3840, "BottomSwitchPanel/ShopBtn")]
+    public void The_hand_lies_wholly_inside_the_window_with_its_tip_on_the_target(int width, int height, string target)
+    {
+        using var game = MetaGame.Start(width: width, height: height);
+        UIManager.Instance.ShowPanel(StrConstants.Panels.GuidePanel_, Step("2000", "Circle", target));
+        Assert.True(game.Host.RunUntil(() => Overlay.IsReady, 120));
+
+        var hand = Overlay.HandImg.RectTransform;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        hand.GetScreenCorners(corners);
+        foreach (var corner in corners)
+        {
+            Assert.InRange(corner.X, -0.5f, width + 0.5f);
+            Assert.InRange(corner.Y, -0.5f, height + 0.5f);
+        }
+        var tip = hand.LocalToScreen(Vector2.Zero);
+        var on = game.World.Find("UIPanelsRoot/" + target)!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.True(on.Contains(tip), "the tip " + tip + " is off the target " + on);
+
+        // The overlay takes every press but hands the one on its target on: a hit test sees the target, not another control.
+        var targetObject = game.World.Find("UIPanelsRoot/" + target)!;
+        Assert.True(game.World.Ui.Reaches(targetObject, on.Center, out _));
+        var other = game.World.Find("UIPanelsRoot/BottomSwitchPanel/" + (target.EndsWith("CardBtn", StringComparison.Ordinal) ? "ShopBtn" : "CardBtn"))!;
+        var otherCentre = other.GetComponent<Engine.UI.RectTransform>()!.ScreenCenter;
+        Assert.False(game.World.Ui.Reaches(other, otherCentre, out var cover));
+        Assert.Equal("GuidePanel", cover?.Name);
+    }
+
     [Fact]
     public void A_target_on_a_hidden_panel_waits_until_the_panel_shows()
     {

@@ -26,9 +26,9 @@ internal sealed class MetaGame : IDisposable
 
     public Engine.World World => Game.World;
 
-    public static MetaGame Start(string? dataFolder = null, Action<TestGame>? seed = null, bool tutorial = false, string? tables = null, bool checkTables = true)
+    public static MetaGame Start(string? dataFolder = null, Action<TestGame>? seed = null, bool tutorial = false, string? tables = null, int width = 750, int height = 1334)
     {
-        var game = TestGame.Create(dataFolder: dataFolder, start: false, tutorial: tutorial, tables: tables, checkTables: checkTables);
+        var game = TestGame.Create(dataFolder: dataFolder, start: false, tutorial: tutorial, tables: tables, width: width, height: height);
         seed?.Invoke(game);
         game.Start();
         game.RunUntilLoaded();

@@ -26,6 +26,7 @@ public sealed class PassTests
     [InlineData(11, 1)]
     [InlineData(23, 1)]
     [InlineData(24, 2)]
+    [InlineData(1199, 29)]
     [InlineData(1200, 30)]
     [InlineData(99999, 30)]
     public void The_level_follows_the_fragments_and_every_privilege_reader_sees_it(int fragments, int level)
@@ -209,11 +210,21 @@ public sealed class PassTests
         game.Host.RunSeconds(0.4f);
         const string Bg = "PassLevelHelpPanel/Background/Bg";
         Assert.Equal(PassLevelHelpPanel.NoPrivileges, game.Text(UIPath(Bg + "/PassPrivilegesText")));
-        Assert.True(game.Click(Bg + "/LevelBack/PreBtn"));
+        // Nothing lies before level 0: its arrow is switched off and the press changes nothing.
+        Assert.False(game.Click(Bg + "/LevelBack/PreBtn"));
         Assert.Equal("<color=green>Level 0</color>", game.Text(UIPath(Bg + "/LevelBack/LevelText")));
         Assert.True(game.Click(Bg + "/LevelBack/NextBtn"));
         Assert.Equal("<color=white>Level 1</color>", game.Text(UIPath(Bg + "/LevelBack/LevelText")));
         Assert.Contains("Stamina cap increased to <color=white>31</color>.", game.Text(UIPath(Bg + "/PassPrivilegesText")), StringComparison.Ordinal);
+        Assert.True(game.Click(Bg + "/LevelBack/PreBtn"));
+        Assert.Equal("<color=green>Level 0</color>", game.Text(UIPath(Bg + "/LevelBack/LevelText")));
+        // Likewise past the last level.
+        for (var i = 0; i < PassManager.MaxPassLevel; i++)
+        {
+            Assert.True(game.Click(Bg + "/LevelBack/NextBtn"));
+        }
+        Assert.Equal("<color=white>Level " + PassManager.MaxPassLevel + "</color>", game.Text(UIPath(Bg + "/LevelBack/LevelText")));
+        Assert.False(game.Click(Bg + "/LevelBack/NextBtn"));
         Assert.True(game.Click(Bg + "/OKBtn"));
         Assert.False(MetaGame.Showing(StrConstants.Panels.PassLevelHelpPanel));
         Assert.True(game.Click("PassPanel/TopContent/CloseBtn"));

@@ -16,8 +16,7 @@ namespace Twinfront.Game.Tests.Meta;
 
 /// <summary>
 /// A fresh save played through every tutorial part, as a player who follows the hand would, with the game
-/// closed and started again whenever a popup is up over the home screen. The first chapters pay no coins or
-/// drops of their own (a copy of the tables), so every coin and diamond of a battle's reward is a tutorial gift.
+/// closed and started again whenever a popup is up over the home screen: every tutorial gift is paid once.
 /// </summary>
 public sealed class TutorialRestartTests
 {
@@ -41,10 +40,13 @@ public sealed class TutorialRestartTests
         {
             File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
         }
+        // The first chapters' own coins stay far below a gift (a coin of idle income, no stage coins) and their
+        // bosses drop no diamonds, so each gift stands out of the battle reward that carries it.
         BattleFlowGame.EditRows(tables, StrConstants.InfoName.GameChapterInfo, r => (string?)r["chapter"] is "1" or "2" or "3", r =>
         {
-            r["goldHanging"] = "0";
-            r["BossFalling"] = "";
+            r["goldHanging"] = (string?)r["chapter"];
+            r["goldPrize"] = "0,0";
+            r["BossFalling"] = "1004,1,15";
         });
         var folder = TestGame.NewDataFolder();
         var gifts = new Dictionary<string, BigInteger> { [StrConstants.ResourcesId.Coin] = 0, [StrConstants.ResourcesId.Diamond] = 0 };
@@ -55,7 +57,7 @@ public sealed class TutorialRestartTests
         MetaGame? game = null;
         try
         {
-            game = Start(folder, gifts, tables);
+            game = Start(folder, tables, gifts);
             for (var round = 0; round < 3000 && Guide.MaxProgress < TutorialFinished; round++)
             {
                 if (BattleManager.Instance.IsBattleRunning)
@@ -71,7 +73,7 @@ public sealed class TutorialRestartTests
                     if (restartedAt.Add(popup + " after " + battles.ToString(CultureInfo.InvariantCulture) + " battles"))
                     {
                         game.Dispose();
-                        game = Start(folder, gifts, tables);
+                        game = Start(folder, tables, gifts);
                         continue;
                     }
                     EventManager.Instance.TriggerEvent(popup == StrConstants.Panels.RewardPanel
@@ -96,10 +98,10 @@ public sealed class TutorialRestartTests
                 game.Host.RunSeconds(0.25f);
             }
 
+            Assert.Equal(BigInteger.One, gifts[StrConstants.ResourcesId.Coin]);
+            Assert.Equal(BigInteger.One, gifts[StrConstants.ResourcesId.Diamond]);
             Assert.True(Guide.MaxProgress >= TutorialFinished, "the tutorial stopped at step " + Guide.Progress + " in chapter " + Chapter.Progress);
             Assert.True(restartedAt.Count >= 3, "restarted at " + string.Join(", ", restartedAt));
-            Assert.Equal(new BigInteger(10000), gifts[StrConstants.ResourcesId.Coin]);
-            Assert.Equal(new BigInteger(900), gifts[StrConstants.ResourcesId.Diamond]);
         }
         finally
         {
@@ -117,20 +119,22 @@ public sealed class TutorialRestartTests
         }
     }
 
-    private static MetaGame Start(string folder, Dictionary<string, BigInteger> gifts, string tables)
+    // The coins after chapter 1 and the diamonds after chapter 2.
+    private static BigInteger GiftOf(string resource) => resource == StrConstants.ResourcesId.Coin ? 10000 : 900;
+
+    private static MetaGame Start(string folder, string tables, Dictionary<string, BigInteger> gifts)
     {
-        // Tables that pay nothing on purpose, which the rules for shipped tables forbid.
-        var game = MetaGame.Start(folder, tutorial: true, tables: tables, checkTables: false);
-        // Every battle's reward is credited as it is handed over; the chapters pay nothing else.
+        var game = MetaGame.Start(folder, tutorial: true, tables: tables);
+        // Every battle's reward is counted in gifts as it is handed over.
         EventManager.Instance.StartListening(StrConstants.Events.OnRewardManagerRewarded, () =>
         {
             if (RewardManager.Instance.PendingReward is { titleText: BattleRewardController.BattleFinishTitle } reward)
             {
                 foreach (var item in reward.resourcesDataList)
                 {
-                    if (gifts.ContainsKey(item.id))
+                    if (gifts.TryGetValue(item.id, out var count))
                     {
-                        gifts[item.id] += item.GetValue();
+                        gifts[item.id] = count + (item.GetValue() / GiftOf(item.id));
                     }
                 }
             }

@@ -32,9 +32,29 @@ public sealed class CardUpgradeTests
     }
 
     [Theory]
+    [InlineData(3, 3, 1110, 4)] // exactly the copies and coins of level 4
+    [InlineData(29, 29, 3110000, 30)] // exactly the price of the last level
+    public void Exactly_the_price_buys_the_level_and_leaves_nothing(int level, int count, int coins, int levelAfter)
+    {
+        using var game = CardsGame.Start();
+        CardsGame.SetAbility(Ur, level, count);
+        CardsGame.Coins = coins;
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnCardPanelAbilityUpgradeConfirm, Ur);
+
+        var record = CardsGame.Ability(Ur);
+        Assert.Equal((levelAfter, 0), (record.level, record.count));
+        Assert.Equal(BigInteger.Zero, CardsGame.Coins);
+        Assert.Equal(["Upgrade:1"], game.Keys);
+        Assert.Empty(game.Toasts());
+    }
+
+    [Theory]
     [InlineData(0, 5, 100000)] // locked, whatever its copies
     [InlineData(3, 2, 100000)] // copies short
     [InlineData(3, 3, 1109)] // coins short by one
+    [InlineData(29, 28, 3110000)] // one copy short of the last level
+    [InlineData(30, 100, 100000000)] // at the last level, whatever the player holds
     public void An_impossible_single_upgrade_says_coin_not_enough_and_changes_nothing(int level, int count, int coins)
     {
         using var game = CardsGame.Start();

@@ -21,7 +21,8 @@ public sealed class HeroesTests
     [InlineData(Kade, 6, 1, 5000, 6, 1, 5000, PlayerHeroesController.NeedMoreHeroes)]
     // A locked hero with one copy rises to level 1 for the level-0 price (nothing).
     [InlineData(Lira, 0, 1, 0, 1, 0, 0, null)]
-    // The last row of the table is the top: nothing is spent.
+    // One below the top rises onto the last row with exactly its price; the top itself spends nothing.
+    [InlineData(Kade, 59, 10, 2110000, 60, 0, 0, null)]
     [InlineData(Kade, 60, 50, 99999999, 60, 50, 99999999, PlayerHeroesController.MaxLevelReached)]
     public void An_upgrade_checks_coins_and_copies_before_spending_either(
         string heroId, int level, int copies, int coins, int levelAfter, int copiesAfter, int coinsAfter, string? toast)

@@ -72,7 +72,8 @@ public sealed class MainShopChestShopCtrl : Component, IBadgeManager
     public void ShowShopPanel()
     {
         _showing = true;
-        UIManager.Instance.ShowPanel(StrConstants.Panels.MainShopChestPanel, ChestOffers, FreeDiamondsWatched);
+        // The balance goes along, so a chest the player cannot pay for shows its price as out of reach.
+        UIManager.Instance.ShowPanel(StrConstants.Panels.MainShopChestPanel, ChestOffers, FreeDiamondsWatched, (Func<string, System.Numerics.BigInteger>)PlayerResourcesManager.Instance.GetResourcesValue);
     }
 
     public void HideShowPanel()
@@ -117,6 +118,11 @@ public sealed class MainShopChestShopCtrl : Component, IBadgeManager
         }
         GiveReward(offer);
         resources.AddResourcesValue(row.priceResourceId, -price);
+        if (_showing)
+        {
+            // Shown again with what is left, so a price now out of reach says so.
+            ShowShopPanel();
+        }
         Report(offer, "SummonAbilityX{1}:Chapter_{0}", "SummonHeroX{1}:Chapter_{0}", chapter, offer.count);
     }
 

@@ -11,13 +11,17 @@ namespace Twinfront.Game.Screens.AdsReward;
 
 /// <summary>
 /// One ad offer: its description with today's count, what one ad pays, and Get while ads are left (its ad
-/// icon only without no-ads), else Claimed. The sweep entry shows "Sweep", usable only with no-ads. After a
+/// icon only without no-ads), else Claimed. The sweep entry shows "Sweep", usable only with no-ads (without it
+/// the switched-off button says so). After a
 /// press the Get button rests 3 s unless the row is refreshed first.
 /// </summary>
 public sealed class AdsRewardUIElement : AdsRewardUIElementComponents
 {
     public const float CoolDown = 3f;
     public const string SweepCaption = "Sweep";
+
+    /// <summary>The switched-off sweep's caption without no-ads: what it needs.</summary>
+    public const string SweepNeedsNoAdsCaption = "Needs No Ads";
     public const string CountFormat = "{0} ({1}/{2})";
 
     private string _id = "";
@@ -48,7 +52,7 @@ public sealed class AdsRewardUIElement : AdsRewardUIElementComponents
             GetBtnBtn.SceneObject.SetActive(isBoughtNoAds);
             ClaimedBtnBtn.SceneObject.SetActive(!isBoughtNoAds);
             GetBtnTextText.Value = SweepCaption;
-            ClaimedBtnTextText.Value = SweepCaption;
+            ClaimedBtnTextText.Value = SweepNeedsNoAdsCaption;
             AdsIconImg.SceneObject.SetActive(false);
             return;
         }

@@ -23,6 +23,11 @@ public sealed class DungeonRushPanel : DungeonRushPanelComponents
     public const string HelpText = "<size=28>1.DungeonRush resets daily at 0:00, players can challenge it free once daily and get an additional challenge by watching ads.\n2.The maximum number of Level is 200, and the maximum number of abilities that can be learned is 64.\n3.When defeating bosses in DungeonRush, players can randomly obtain rewards like Coin,Diamond,Equipment and AbilitiesCard.\n4.The DungeonRush ends if the player dies.\n5.When click clear up, rewards will be directly issued according to the historical maximum Level number, and it will consume 1 challenge times.\n6.New difficulties will be unlocked after clearing, and higher difficulties will drop more Coin and Diamond.\n7.There is a chance to drop Energy Core, and the higher the difficulty, the greater the chance of dropping.";
     public const float TweenTime = 0.3f;
 
+    /// <summary>The Dare button's caption on a difficulty already cleared, and the line under it that says where to play on.</summary>
+    public const string ClearedCaption = "Cleared";
+
+    public const string ClearedInfoFormat = "You have cleared this difficulty.\nPlay on at difficulty {0}: tap the right arrow.";
+
     private Tween scaleTween;
 
     private static PlayerProgressData MainLevel => DataManager.PlayerProgressDataManager.GetPlayerProgressData(PlayerProgressDataType.DungeonRushMainLevel);
@@ -82,6 +87,10 @@ public sealed class DungeonRushPanel : DungeonRushPanelComponents
         // Below the furthest difficulty there is nothing to start: a sweep of a difficulty does not exist.
         DareBtn.Interactable = furthest;
         UIBuilder.SetupImage(DareImg, furthest ? UIBuilder.OrangeButtonSprite : UIBuilder.DisabledButtonSprite, raycast: true);
+        DareNameText.Value = furthest ? DareCaption : ClearedCaption;
+        DifficultInfoText.Value = furthest
+            ? DifficultCaption
+            : string.Format(CultureInfo.InvariantCulture, ClearedInfoFormat, main.MaxProgress);
     }
 
     protected override void Awake()

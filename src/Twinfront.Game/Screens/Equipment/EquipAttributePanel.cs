@@ -6,6 +6,7 @@ using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
 using Twinfront.Game.Framework.Tools;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Progression.Equipment;
 
 namespace Twinfront.Game.Screens.Equipment;
@@ -79,7 +80,14 @@ public sealed class EquipAttributePanel : EquipAttributePanelComponents
         CoinText.Value = BigIntegerTool.ToShortString(needCoinCount);
         HaveCoins.Value = "Have:" + BigIntegerTool.ToShortString(coinCount);
         HaveRare.Value = "Have:" + BigIntegerTool.ToShortString(rareCount);
+        // At the top or short of a price the button looks switched off; a press still says which.
+        var top = AtMax();
+        var affordable = rareCount >= needRareCount && coinCount >= needCoinCount;
+        EnhanceButtonText.Value = top ? MaxCaption : EnhanceCaption;
+        UIBuilder.SetupImage(EnhanceButtonImg, !top && affordable ? UIBuilder.OrangeButtonSprite : UIBuilder.DisabledButtonSprite, raycast: true);
     }
+
+    private bool AtMax() => data != null && ((mode == AffixMode && isMax) || (mode == RefineMode && ConfigParse.ToInt(data.baseValue) == newValue));
 
     public override void BindButtonEvent()
     {
@@ -94,7 +102,7 @@ public sealed class EquipAttributePanel : EquipAttributePanelComponents
         {
             return;
         }
-        if ((mode == AffixMode && isMax) || (mode == RefineMode && ConfigParse.ToInt(data.baseValue) == newValue))
+        if (AtMax())
         {
             Toast(EquipmentTexts.AttributeMax);
             return;

@@ -12,9 +12,16 @@ namespace Twinfront.Game.Screens.Equipment;
 /// </summary>
 public abstract class EquipAttributePanelComponents : UIPanel, IUIPanelComponents
 {
+    public const string EnhanceCaption = "Enhance";
+    public const string MaxCaption = "Max";
+
     public Button AttributeReturnButtonBtn { get; private set; } = null!;
 
     public Button EnhanceButtonBtn { get; private set; } = null!;
+
+    public Image EnhanceButtonImg { get; private set; } = null!;
+
+    public Text EnhanceButtonText { get; private set; } = null!;
 
     public Dropdown AffixesDropdown { get; private set; } = null!;
 
@@ -89,7 +96,9 @@ public abstract class EquipAttributePanelComponents : UIPanel, IUIPanelComponent
         RareText = Need(need, "RareOreNeed", "Rare", EquipmentArt.RareOreIcon, -45f, "RareText", "HaveRare", out var haveRare);
         HaveRare = haveRare;
 
-        EnhanceButtonBtn = EquipmentArt.CaptionButton(background.SceneObject, "EnhanceButton", UIBuilder.OrangeButtonSprite, Vector2.Zero, new Vector2(320f, 100f), "Enhance", 40, out _, UIBuilder.UISprites + "Arrow_Upgrade.png");
+        EnhanceButtonBtn = EquipmentArt.CaptionButton(background.SceneObject, "EnhanceButton", UIBuilder.OrangeButtonSprite, Vector2.Zero, new Vector2(320f, 100f), EnhanceCaption, 40, out var caption, UIBuilder.UISprites + "Arrow_Upgrade.png");
+        EnhanceButtonText = caption;
+        EnhanceButtonImg = EnhanceButtonBtn.SceneObject.GetComponent<Image>()!;
         UIBuilder.PlaceOnAnchor(EnhanceButtonBtn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(320f, 100f));
         BindButtonEvent();
     }

@@ -18,7 +18,7 @@ namespace Twinfront.Game.Screens.Guide;
 /// no scale tween on it or above it); one that never shows within <see cref="TargetWaitSeconds"/> is logged
 /// and the whole overlay becomes the target, so a missing control can never lock the game.
 /// </summary>
-public sealed class GuidePanel : GuidePanelComponents
+public sealed class GuidePanel : GuidePanelComponents, IPressRelay
 {
     public const float TargetWaitSeconds = 10f;
     public const float MaskAnimSeconds = 0.3f;
@@ -132,6 +132,23 @@ public sealed class GuidePanel : GuidePanelComponents
         {
             EventManager.Instance.TriggerEvent(key);
         }
+    }
+
+    /// <summary>A press inside the pointed target is handed on to it, or to what lies inside it.</summary>
+    public bool Relays(SceneObject on, Vector2 screen)
+    {
+        if (!_ready || target == null || target == GuidePanelRect || !target.ContainsScreenPoint(screen))
+        {
+            return false;
+        }
+        for (var o = on; o != null; o = o.Parent)
+        {
+            if (o == target.SceneObject)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The whole screen shaded, without a cut-out, while the target is still awaited.</summary>
@@ -265,10 +282,20 @@ public sealed class GuidePanel : GuidePanelComponents
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        // The tip rests a little below the target's centre, the hand hanging below it.
+        // The tip rests a little below the target's centre, the hand hanging below it; where that would leave
+        // the window (a tab of the bottom bar), the hand turns over and reaches down from above instead.
         var center = (min + max) * 0.5f;
-        var tip = new Vector2(center.X, center.Y - ((max.Y - min.Y) * 0.15f));
-        hand.AnchoredPosition = tip - root.Rect.Center;
+        var area = root.Rect;
+        var offset = (max.Y - min.Y) * 0.15f;
+        var hangs = (center.Y - offset) - (HandSize.Y * hand.Pivot.Y) >= area.Y;
+        var tip = new Vector2(center.X, hangs ? center.Y - offset : center.Y + offset);
+        // Sideways the hand stays inside too, its tip moved no further than the target's own half width.
+        var left = HandSize.X * (hangs ? hand.Pivot.X : 1f - hand.Pivot.X);
+        var right = HandSize.X - left;
+        var x = Math.Clamp(tip.X, area.X + left, area.XMax - right);
+        tip.X = Math.Clamp(x, min.X, max.X);
+        HandImg.SceneObject.LocalRotation = hangs ? 0f : 180f;
+        hand.AnchoredPosition = tip - area.Center;
     }
 
     /// <summary>

@@ -47,6 +47,11 @@ public sealed class PassLevelHelpPanel : PassLevelHelpPanelComponents
             "7. Unlock " + c + row.levelAbilitiesLimit + "</color> ability slots in battle early.",
             "8. Players can battle at " + c + row.gameMaxSpeed + "x</color> speed.");
         PassPrivilegesText.Value = text;
+        // At the first and last level the arrow past the end goes grey instead of swallowing the press.
+        var level = ConfigParse.ToInt(row.level);
+        var pass = Meta.PassManager.Instance;
+        PreBtn.Interactable = pass?.GetLevelPassInfo(level - 1) != null;
+        NextBtn.Interactable = pass?.GetLevelPassInfo(level + 1) != null;
         DebugTool.Log(text);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Twinfront.Engine;
 using Twinfront.Game.Data.Config;
 using Twinfront.Game.Data.Save;
 using Twinfront.Game.Framework;
@@ -14,7 +16,11 @@ public sealed class MainShopChestItemUIElement : MainShopChestItemUIElementCompo
 
     public override void BindButtonEvent() => BuyBtnBtn.OnClick.AddListener(OnBuyClick);
 
-    public void UpdateInfo(GameShopItemData shopItemData)
+    /// <summary>Whether the chest's price is more than the player holds (its button then looks switched off).</summary>
+    public bool IsShort { get; private set; }
+
+    /// <param name="balance">The player's amount of a resource; without it every price reads as payable.</param>
+    public void UpdateInfo(GameShopItemData shopItemData, Func<string, BigInteger>? balance = null)
     {
         ArgumentNullException.ThrowIfNull(shopItemData);
         shopItemDataId = shopItemData.id;
@@ -22,6 +28,8 @@ public sealed class MainShopChestItemUIElement : MainShopChestItemUIElementCompo
         TitleTextText.Value = row?.itemName ?? shopItemData.name;
         RewardCountText.Value = "X" + (row?.count ?? "");
         var ad = row?.priceResourceId == ShopManager.AdPrice;
+        IsShort = false;
+        PriceTextText.Color = Color.White;
         AdIconImg.SceneObject.SetActive(ad);
         ResourceIconImg.SceneObject.SetActive(!ad);
         if (ad)
@@ -35,8 +43,11 @@ public sealed class MainShopChestItemUIElement : MainShopChestItemUIElementCompo
         }
         PriceTextText.Value = "X" + (row?.price ?? "");
         ShopScreenStyle.SetSprite(ResourceIconImg, ShopScreenStyle.ResourceIconOf(row?.priceResourceId ?? StrConstants.ResourcesId.Diamond));
+        // Still pressable: the press is answered in the log, the price in red says why it buys nothing.
         BuyBtnBtn.Interactable = true;
-        ShopScreenStyle.SetSprite(BuyBtnImg, UIBuilder.GreenButtonSprite);
+        IsShort = row != null && balance != null && balance(row.priceResourceId) < ConfigParse.ToBigInteger(row.price);
+        PriceTextText.Color = IsShort ? ShopScreenStyle.ShortPrice : Color.White;
+        ShopScreenStyle.SetSprite(BuyBtnImg, IsShort ? UIBuilder.DisabledButtonSprite : UIBuilder.GreenButtonSprite);
     }
 
     private void OnBuyClick() => EventManager.Instance.TriggerEvent(StrConstants.Events.OnMainShopPanelChestItemClick, shopItemDataId);

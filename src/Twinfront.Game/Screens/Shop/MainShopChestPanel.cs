@@ -35,6 +35,7 @@ public sealed class MainShopChestPanel : MainShopChestPanelComponents
         base.Show(args);
         var offers = args is { Length: > 0 } && args[0] is List<GameShopItemData> list ? list : [];
         var watched = args is { Length: > 1 } && args[1] is int n ? n : 0;
+        var balance = args is { Length: > 2 } && args[2] is Func<string, BigInteger> b ? b : null;
         for (var i = 0; i < _mainShopChestItemUIElements.Count; i++)
         {
             var view = _mainShopChestItemUIElements[i];
@@ -42,7 +43,7 @@ public sealed class MainShopChestPanel : MainShopChestPanelComponents
             view.SceneObject.SetActive(has);
             if (has)
             {
-                view.UpdateInfo(offers[i]);
+                view.UpdateInfo(offers[i], balance);
             }
         }
         var left = Math.Max(0, MainShopChestShopCtrl.FreeDiamondsPerDay - watched);

@@ -35,6 +35,9 @@ internal static class ShopScreenStyle
 
     public static readonly Color Cream = new(1f, 0.97f, 0.9f);
 
+    /// <summary>A price the player cannot pay.</summary>
+    public static readonly Color ShortPrice = new(1f, 0.42f, 0.38f);
+
     public static bool IsTallScreen => Framework.Tools.UITool.ScreenRatio >= 2f;
 
     public static void ShiftForTallScreen(params RectTransform[] blocks) => TallScreenShift.Lower(TallShift, blocks);

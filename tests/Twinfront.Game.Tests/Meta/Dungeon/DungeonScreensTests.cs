@@ -209,6 +209,7 @@ public sealed class DungeonScreensTests
         Assert.EndsWith("/30", panel.LevelText.Value);
         Assert.False(panel.NextBtn.Interactable);
         Assert.True(panel.DareBtn.Interactable);
+        Assert.Equal(DungeonRushPanel.DareCaption, panel.DareNameText.Value);
 
         Assert.True(host.Click(Rush + "Center/Previous"));
         Assert.Equal(2, main.Progress);
@@ -219,12 +220,17 @@ public sealed class DungeonScreensTests
         // Below the furthest difficulty there is nothing to start, and no sweep goes off.
         Assert.False(panel.DareBtn.Interactable);
         Assert.False(host.Click(Rush + "Bottom/Dare"));
+        // The switched-off button and the line above it say why, and where the player goes on.
+        Assert.Equal(DungeonRushPanel.ClearedCaption, panel.DareNameText.Value);
+        Assert.Contains("difficulty 3", panel.DifficultInfoText.Value, StringComparison.Ordinal);
         Assert.True(host.Click(Rush + "Center/Previous"));
         Assert.False(panel.PreviousBtn.Interactable);
         Assert.True(host.Click(Rush + "Center/Next"));
         Assert.True(host.Click(Rush + "Center/Next"));
         Assert.Equal(3, main.Progress);
         Assert.True(panel.DareBtn.Interactable);
+        Assert.Equal(DungeonRushPanel.DareCaption, panel.DareNameText.Value);
+        Assert.Equal(DungeonRushPanel.DifficultCaption, panel.DifficultInfoText.Value);
 
         var count = DungeonGame.Prefs.dungeonRankedArenaCount;
         Assert.True(host.Click(Rush + "Bottom/Dare"));

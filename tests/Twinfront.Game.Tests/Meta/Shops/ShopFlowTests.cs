@@ -74,6 +74,41 @@ public sealed class ShopFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(50, true)]
+    [InlineData(49, false)]
+    public void A_reset_takes_exactly_its_fifty_tickets_and_its_button_says_so_before_the_press(int tickets, bool resets)
+    {
+        using var game = MetaGame.Start();
+        Set(StrConstants.ResourcesId.UniversalTicket, tickets);
+        ShopManager.Instance.GameMysteriousShopCtrl.ShowMysteriousShop();
+        game.Host.RunFrames(2);
+        var panel = (MysteriousShopPanel)MetaGame.Panel(StrConstants.Panels.MysteriousShopPanel);
+        Assert.Equal(resets, panel.ResetBtnBtn.Interactable);
+
+        EventManager.Instance.TriggerEvent(StrConstants.Events.OnMysteriousShopPanelResetBtnClick);
+        Assert.Equal(new BigInteger(resets ? 0 : tickets), Value(StrConstants.ResourcesId.UniversalTicket));
+        Assert.Equal(resets ? 2 : 3, GameMysteriousShopCtrl.ResetTimesLeft);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public void A_chest_costing_exactly_what_the_player_holds_is_bought_and_one_diamond_short_is_shown_short(int diamonds, bool buys)
+    {
+        using var game = MetaGame.Start();
+        Set(StrConstants.ResourcesId.Diamond, diamonds);
+        Assert.True(game.Click("BottomSwitchPanel/ShopBtn"));
+        const string chest = "MainShopChestPanel/ScrollRect/ScrollContent/AbilityContent/AbilityChestItem2/";
+        var view = game.World.Find("UIPanelsRoot/" + chest)!.GetComponent<MainShopChestItemUIElement>()!;
+        Assert.Equal("X100", view.PriceTextText.Value);
+        Assert.Equal(!buys, view.IsShort);
+
+        Assert.True(game.Click(chest + "BuyBtn"));
+        Assert.Equal(new BigInteger(buys ? 0 : diamonds), Value(StrConstants.ResourcesId.Diamond));
+        Assert.Equal(buys ? 1 : 0, OfferOfRow(Chests, "1047").claimCount);
+    }
+
     [Fact]
     public void Paid_resets_take_fifty_tickets_three_times_a_period_and_draw_new_offers_at_their_rarities()
     {
@@ -251,6 +286,9 @@ public sealed class ShopFlowTests
         const string chest = "MainShopChestPanel/ScrollRect/ScrollContent/AbilityContent/AbilityChestItem2/";
         Assert.Equal("X100", game.Text("UIPanelsRoot/" + chest + "BuyBtn/PriceText"));
         Assert.Equal("3/3", game.Text("UIPanelsRoot/MainShopChestPanel/ScrollRect/ScrollContent/AbilityContent/AbilityChestItem1/BuyBtn/PriceText"));
+        var view = game.World.Find("UIPanelsRoot/" + chest)!.GetComponent<MainShopChestItemUIElement>()!;
+        Assert.False(view.IsShort);
+        Assert.Equal(Engine.Color.White, view.PriceTextText.Color);
         Assert.True(game.Click(chest + "BuyBtn"));
 
         Assert.Equal(new BigInteger(50), Value(StrConstants.ResourcesId.Diamond));
@@ -258,11 +296,17 @@ public sealed class ShopFlowTests
         Assert.Single(RewardManager.Instance.PendingReward!.assetsDataList);
         Assert.Equal(1, OfferOfRow(Chests, "1047").claimCount);
 
-        // With 50 left the chest stays pressable, and a press takes nothing and grants nothing.
+        // With 50 left the price shows out of reach on a switched-off look; the chest stays pressable, and a
+        // press takes nothing, grants nothing and is answered in the log.
         game.Host.RunSeconds(1.5f);
         Assert.True(game.Click(Claim));
         game.Host.RunFrames(3);
+        Assert.True(view.IsShort);
+        Assert.Equal(ShopScreenStyle.ShortPrice, view.PriceTextText.Color);
+        Assert.EndsWith("Button_Disabled.png", view.BuyBtnImg.Sprite?.Path ?? "", StringComparison.Ordinal);
+        var refusals = game.Game.CountLog("资源不足");
         Assert.True(game.Click(chest + "BuyBtn"));
+        Assert.Equal(refusals + 1, game.Game.CountLog("资源不足"));
         Assert.Equal(new BigInteger(50), Value(StrConstants.ResourcesId.Diamond));
         Assert.Equal(1, OfferOfRow(Chests, "1047").claimCount);
         Assert.False(MetaGame.Showing(StrConstants.Panels.RewardPanel));

@@ -152,15 +152,19 @@ public sealed class EquipmentScreensTests
         Assert.Equal(("110", 0, 0), (piece.baseValue, (int)game.Coins, (int)game.RareOre));
         Assert.True(popup.IsShowing);
         Assert.Equal("Attack:110", popup.BeforeAttributeText.Value);
+        // Nothing left to pay the next step with: the button looks switched off.
+        Assert.Equal((EquipAttributePanel.EnhanceCaption, Sprite(game, UIBuilder.DisabledButtonSprite)), (popup.EnhanceButtonText.Value, popup.EnhanceButtonImg.Sprite));
         Assert.True(host.Click(Root + "EquipAttributePanel/Background/AttributeReturnButton"));
 
         // Affix 29 goes to 30 and is then at its maximum, which costs nothing.
-        Assert.True(host.Click(slot));
-        Assert.True(host.Click(Detail + "ButtonsContent/MythicButton/EntryBtn"));
         game.Coins = 1_000_000;
         game.RareOre = 10;
+        Assert.True(host.Click(slot));
+        Assert.True(host.Click(Detail + "ButtonsContent/MythicButton/EntryBtn"));
+        Assert.Equal((EquipAttributePanel.EnhanceCaption, Sprite(game, UIBuilder.OrangeButtonSprite)), (popup.EnhanceButtonText.Value, popup.EnhanceButtonImg.Sprite));
         Assert.True(host.Click(Enhance));
         Assert.Equal(30, piece.affixes[0].affixValue);
+        Assert.Equal((EquipAttributePanel.MaxCaption, Sprite(game, UIBuilder.DisabledButtonSprite)), (popup.EnhanceButtonText.Value, popup.EnhanceButtonImg.Sprite));
         var coins = game.Coins;
         Assert.True(host.Click(Enhance));
         Assert.Equal(30, piece.affixes[0].affixValue);
@@ -358,6 +362,8 @@ public sealed class EquipmentScreensTests
         game.Equipments.UpdateEquipmentPanelInfo();
         game.Game.Host.RunFrames(2);
     }
+
+    private static Engine.Assets.Sprite Sprite(EquipmentGame game, string path) => game.Game.World.Assets.LoadSprite(path);
 
     private static T Panel<T>(string path)
         where T : UIPanel => (T)UIManager.Instance.GetPanel(path)!;
