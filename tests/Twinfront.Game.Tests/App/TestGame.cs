@@ -30,6 +30,9 @@ public sealed class TestGame : IDisposable
 
     public GameApp? App { get; private set; }
 
+    /// <summary>The wall clock the game reads its time from when it starts; the machine's when null.</summary>
+    public Func<DateTime>? Clock { get; set; }
+
     public static string NewDataFolder()
     {
         var path = Path.Combine(Path.GetTempPath(), "twinfront-tests", Guid.NewGuid().ToString("N"));
@@ -93,6 +96,7 @@ public sealed class TestGame : IDisposable
             NtpRetryDelay = retryDelay ?? TimeSpan.FromSeconds(3),
             DrawLoadingFirst = drawLoadingFirst,
             OpenSave = openSave,
+            Clock = Clock,
         });
     }
 

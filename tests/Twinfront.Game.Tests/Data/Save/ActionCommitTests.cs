@@ -24,6 +24,10 @@ public sealed partial class ActionCommitTests
     private const int SettleFrames = 90;
     private const int AfterFrames = 20;
 
+    // Every run starts its game at this instant, so a run that starts later on the wall clock (a loaded machine,
+    // many kills) earns no more time away than the others, and their saves compare value for value.
+    private static readonly DateTime StartedAt = new(2026, 6, 15, 12, 0, 0, DateTimeKind.Utc);
+
     /// <summary>
     /// <paramref name="Seed"/> and <paramref name="Prepare"/> make the save the action starts from; <paramref name="Ready"/>
     /// runs in every run before the kill is armed (what leads up to the action without being it).
@@ -106,6 +110,7 @@ public sealed partial class ActionCommitTests
         {
             using (var game = TestGame.Create(dataFolder: prepared, start: false))
             {
+                game.Clock = () => StartedAt;
                 if (action.Seed != null)
                 {
                     game.Seed(action.Seed);
@@ -156,8 +161,10 @@ public sealed partial class ActionCommitTests
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }
         DateTime actedAt;
-        using (var game = TestGame.Create(dataFolder: folder))
+        using (var game = TestGame.Create(dataFolder: folder, start: false))
         {
+            game.Clock = () => StartedAt;
+            game.Start();
             game.RunUntilLoaded();
             game.Host.RunFrames(SettleFrames);
             // The game clock ticks once a second of game time: past a tick, what start-up wrote is dated before the
@@ -256,7 +263,7 @@ public sealed partial class ActionCommitTests
 
     private static Action<PreferencesStore> IdleSinceHoursAgo(int hours) => store =>
     {
-        var start = DateTime.UtcNow.AddHours(-4 - hours);
+        var start = StartedAt.AddHours(-4 - hours);
         store.SetString(StrConstants.TimerKeys.IdleTimerKey + TimeManager.Timer.StartTimeSuffix, TimeManager.Timer.FormatDate(start));
         store.SetString(StrConstants.TimerKeys.IdleTimerKey + TimeManager.Timer.TargetEndTimeSuffix, TimeManager.Timer.FormatDate(start.AddSeconds(30)));
         store.SetString(TimeManager.TimerKeysKey, StrConstants.TimerKeys.IdleTimerKey);
