@@ -64,89 +64,13 @@ public sealed class DataManager : ManagerBase<DataManager>
         }
     }
 
-    public static GameInfoManager GameInfoManager
-    {
-        get => PerGame.Of<GameData>().GameInfoManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.GameInfoManager = value!;
-            }
-        }
-    }
-
-    public static PlayerProgressDataManager PlayerProgressDataManager
-    {
-        get => PerGame.Of<GameData>().PlayerProgressDataManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.PlayerProgressDataManager = value!;
-            }
-        }
-    }
-
-    public static PlayerResourceDataManager PlayerResourceDataManager
-    {
-        get => PerGame.Of<GameData>().PlayerResourceDataManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.PlayerResourceDataManager = value!;
-            }
-        }
-    }
-
-    public static PlayerAssetDataManager PlayerAssetDataManager
-    {
-        get => PerGame.Of<GameData>().PlayerAssetDataManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.PlayerAssetDataManager = value!;
-            }
-        }
-    }
-
-    public static PlayerUpgradeDataManager PlayerUpgradeDataManager
-    {
-        get => PerGame.Of<GameData>().PlayerUpgradeDataManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.PlayerUpgradeDataManager = value!;
-            }
-        }
-    }
-
-    public static PlayerActivityDataManager PlayerActivityDataManager
-    {
-        get => PerGame.Of<GameData>().PlayerActivityDataManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.PlayerActivityDataManager = value!;
-            }
-        }
-    }
-
-    public static PlayerPrefDataManager PlayerPrefDataManager
-    {
-        get => PerGame.Of<GameData>().PlayerPrefDataManager;
-        set
-        {
-            if (PerGame.ForSet<GameData>(value is null) is { } held)
-            {
-                held.PlayerPrefDataManager = value!;
-            }
-        }
-    }
+    public static GameInfoManager GameInfoManager => Data.GameInfoManager;
+    public static PlayerProgressDataManager PlayerProgressDataManager => Data.PlayerProgressDataManager;
+    public static PlayerResourceDataManager PlayerResourceDataManager => Data.PlayerResourceDataManager;
+    public static PlayerAssetDataManager PlayerAssetDataManager => Data.PlayerAssetDataManager;
+    public static PlayerUpgradeDataManager PlayerUpgradeDataManager => Data.PlayerUpgradeDataManager;
+    public static PlayerActivityDataManager PlayerActivityDataManager => Data.PlayerActivityDataManager;
+    public static PlayerPrefDataManager PlayerPrefDataManager => Data.PlayerPrefDataManager;
 
     /// <summary>Set when a configuration table failed to load: one line per table, naming the file (and row).</summary>
     public static string? ConfigLoadError
@@ -154,6 +78,8 @@ public sealed class DataManager : ManagerBase<DataManager>
         get => PerGame.Peek<GameData>()?.ConfigLoadError;
         private set => PerGame.Of<GameData>().ConfigLoadError = value;
     }
+
+    private static GameData Data => PerGame.Of<GameData>();
 
     private static string ShippedTablesFolder { get; } = Path.Combine(AppContext.BaseDirectory, "StreamingData", "JsonData");
 
@@ -182,13 +108,7 @@ public sealed class DataManager : ManagerBase<DataManager>
         LoadDataCompleted = false;
         ConfigLoadError = null;
         SaveRecordRecovery.Reset();
-        GameInfoManager = null!;
-        PlayerProgressDataManager = null!;
-        PlayerResourceDataManager = null!;
-        PlayerAssetDataManager = null!;
-        PlayerUpgradeDataManager = null!;
-        PlayerActivityDataManager = null!;
-        PlayerPrefDataManager = null!;
+        Data.ForgetRecords();
     }
 
     private static IEnumerator LoadData()
@@ -218,11 +138,11 @@ public sealed class DataManager : ManagerBase<DataManager>
             {
                 Engine.Log.Write(level, message);
             }
-            (GameInfoManager, problems) = reading.GetAwaiter().GetResult();
+            (Data.GameInfoManager, problems) = reading.GetAwaiter().GetResult();
         }
         else
         {
-            GameInfoManager = new GameInfoManager(JsonDataFolder);
+            Data.GameInfoManager = new GameInfoManager(JsonDataFolder);
         }
         if (GameInfoManager.LoadError != null)
         {
@@ -247,12 +167,12 @@ public sealed class DataManager : ManagerBase<DataManager>
         }
 
         // The save service answers in request order, so this is also the order the records load in.
-        PlayerProgressDataManager = new PlayerProgressDataManager();
-        PlayerResourceDataManager = new PlayerResourceDataManager();
-        PlayerAssetDataManager = new PlayerAssetDataManager();
-        PlayerUpgradeDataManager = new PlayerUpgradeDataManager();
-        PlayerActivityDataManager = new PlayerActivityDataManager();
-        PlayerPrefDataManager = new PlayerPrefDataManager();
+        Data.PlayerProgressDataManager = new PlayerProgressDataManager();
+        Data.PlayerResourceDataManager = new PlayerResourceDataManager();
+        Data.PlayerAssetDataManager = new PlayerAssetDataManager();
+        Data.PlayerUpgradeDataManager = new PlayerUpgradeDataManager();
+        Data.PlayerActivityDataManager = new PlayerActivityDataManager();
+        Data.PlayerPrefDataManager = new PlayerPrefDataManager();
 
         while (!IsPlayerDataLoaded())
         {
@@ -286,5 +206,17 @@ public sealed class DataManager : ManagerBase<DataManager>
         public PlayerUpgradeDataManager PlayerUpgradeDataManager = null!;
         public PlayerActivityDataManager PlayerActivityDataManager = null!;
         public PlayerPrefDataManager PlayerPrefDataManager = null!;
+
+        // A new data manager in the same game starts without the tables and records of the one before.
+        public void ForgetRecords()
+        {
+            GameInfoManager = null!;
+            PlayerProgressDataManager = null!;
+            PlayerResourceDataManager = null!;
+            PlayerAssetDataManager = null!;
+            PlayerUpgradeDataManager = null!;
+            PlayerActivityDataManager = null!;
+            PlayerPrefDataManager = null!;
+        }
     }
 }
