@@ -25,7 +25,8 @@ public sealed class Spending(Session session)
     public void All()
     {
         BuyChests();
-        UseStrongestHero();
+        LevelAllHeroes();
+        UseHighestAttackHero();
         LevelHero();
         UpgradeCards();
         Craft(sellWhenFull: true, tenOnly: false);
@@ -93,6 +94,31 @@ public sealed class Spending(Session session)
         if (heroes.GetSortedHeroes() is { Count: > 0 } sorted && heroes.GetUsingHeroData() is { } current && sorted[0].id != current.id && sorted[0].IsUnlock())
         {
             session.Fire(StrConstants.Events.OnProfileHeroesPanelUseBtnClick, sorted[0].id);
+        }
+    }
+
+    /// <summary>The hero page's upgrade-all: every hero holding copies rises while coins and copies allow.</summary>
+    public void LevelAllHeroes() => session.Fire(StrConstants.Events.OnProfileHeroAllGradeUp);
+
+    /// <summary>The unlocked hero whose attack the hero page shows highest goes into battle (the one in use on a tie).</summary>
+    public void UseHighestAttackHero()
+    {
+        var heroes = PlayerProfileManager.Instance.PlayerHeroesController;
+        if (heroes.GetUsingHeroData() is not { } current)
+        {
+            return;
+        }
+        var best = current;
+        foreach (var hero in heroes.GetSortedHeroes())
+        {
+            if (hero.IsUnlock() && hero.GetAttackValue() > best.GetAttackValue())
+            {
+                best = hero;
+            }
+        }
+        if (best.id != current.id)
+        {
+            session.Fire(StrConstants.Events.OnProfileHeroesPanelUseBtnClick, best.id);
         }
     }
 

@@ -189,6 +189,8 @@ internal static class BattleContent
         _ => [10, 20, 30, 40, 50],
     };
 
+    private const string UrHero = "33010";
+
     private static void BuildChapters(ContentSet set)
     {
         var cards = BoxCards(set);
@@ -210,6 +212,12 @@ internal static class BattleContent
                 if (k == stages.Length - 1 && heroes.TryGetValue(chapter, out var hero))
                 {
                     parts.Add(hero);
+                    parts.Add(1);
+                }
+                if (chapter >= 3)
+                {
+                    // A copy of the UR hero every player holds from the tutorial's first ten-summon, so the hero in use can rise.
+                    parts.Add(UrHero);
                     parts.Add(1);
                 }
                 boxes.Add(Fmt.Join([.. parts]));
@@ -246,7 +254,7 @@ internal static class BattleContent
             Fmt.Join("1001", Fmt.Nice(5 * Curves.GoldHanging(chapter)), 20),
             Fmt.Join("1002", 10 + (2 * chapter), 20),
             Fmt.Join("1004", 1 + (chapter / 3), 15),
-            Fmt.Join("9200006", 1, 15),
+            Fmt.Join("9200006", 3, 35),
             Fmt.Join("9400006", 1, 3)),
     };
 

@@ -108,7 +108,8 @@ internal static class Curves
 
     private static readonly double[] HeroRarityCost = [1, 1.5, 2, 3, 4];
 
-    public static long HeroAttack(int level, int rarity) => Fmt.Nice(80 * HeroRarityPower[rarity] * Math.Pow(1.07, Math.Max(level, 1) - 1));
+    /// <summary>Attack of a hero at a level: 8 % a level, so a hero that gains its levels keeps a share beside equipment.</summary>
+    public static long HeroAttack(int level, int rarity) => Fmt.Nice(80 * HeroRarityPower[rarity] * Math.Pow(1.08, Math.Max(level, 1) - 1));
 
     public static long HeroHealth(int level, int rarity) => 10 * HeroAttack(level, rarity);
 
@@ -116,7 +117,8 @@ internal static class Curves
     public static long HeroCoinCost(int level, int rarity) =>
         level == 0 ? 0 : Fmt.Nice(300 * Math.Pow(2.5, (level - 1) / 6.0) * HeroRarityCost[rarity]);
 
-    public static int HeroCardCost(int level) => level == 0 ? 1 : 1 + (level / 6);
+    /// <summary>Copies a level takes: one up to level 19, then one more every 20 levels (copies are scarce beside coins).</summary>
+    public static int HeroCardCost(int level) => level == 0 ? 1 : 1 + (level / 20);
 
     // ---- Abilities ---------------------------------------------------------------------------
 
@@ -167,8 +169,8 @@ internal static class Curves
     /// </summary>
     private static readonly (double Attack, double Health)[] Measured =
     [
-        (137, 1850), (173, 2980), (328, 4530), (604, 8820), (975, 16400),
-        (1580, 28000), (2540, 51900), (5290, 92500), (11600, 192000), (35100, 715000),
+        (137, 1850), (173, 2980), (328, 4530), (664, 9420), (1170, 18350),
+        (1970, 31900), (3230, 58800), (6210, 101700), (12800, 204000), (36600, 730000),
     ];
 
     public static (double Attack, double Health) PlayerOnEntering(int chapter) => Measured[Math.Clamp(chapter, 1, Measured.Length) - 1];
@@ -188,7 +190,8 @@ internal static class Curves
     public static double HitsToKill(int chapter, int stage)
     {
         var x = Progress(stage, StageCount(chapter));
-        return chapter == 1 ? 3 + (2 * x) : 2 + (3 * x);
+        // From chapter 4 enemies take 10 % more hits a chapter, so each chapter's battles run a little longer.
+        return chapter == 1 ? 3 + (2 * x) : (2 + (3 * x)) * (1 + (0.1 * Math.Max(0, chapter - 4)));
     }
 
     /// <summary>
@@ -217,7 +220,7 @@ internal static class Curves
     /// about two in three to one in three, and each chapter takes a little longer than the one before. The equipment bands, the
     /// card draws and what each chapter pays make some chapters easier to enter strong than others.
     /// </summary>
-    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.17, 0.92, 1.17, 1.2, 0.92, 0.7];
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.0, 0.82, 1.12, 1.05, 0.75, 0.72];
 
     // ---- Dungeon rush ------------------------------------------------------------------------
 

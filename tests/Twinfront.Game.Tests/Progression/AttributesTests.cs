@@ -13,11 +13,11 @@ public sealed class AttributesTests
     [Theory]
     // Kade in use at level 1 (80 / 800); title 1 gives +0 % and lends 5 % of the others.
     [InlineData(1, 0, 80, 800)]
-    // Lira unlocked at level 5 (105 / 1050) lends 5 %, truncated: 5 and 52.
-    [InlineData(1, 5, 85, 852)]
-    // Title 2: +4 % on the hero in use, applied once (83, not 86), and lends 10.4 % of Lira: 10 and 109. The
+    // Lira unlocked at level 5 (109 / 1090) lends 5 %, truncated: 5 and 54.
+    [InlineData(1, 5, 85, 854)]
+    // Title 2: +4 % on the hero in use, applied once (83, not 86), and lends 10.4 % of Lira: 11 and 113. The
     // rate goes through millionths in single precision, 1.04 as 1.039999, so 800 health gives 831.
-    [InlineData(2, 5, 93, 940)]
+    [InlineData(2, 5, 94, 944)]
     [InlineData(2, 0, 83, 831)]
     public void Attack_and_health_come_from_the_hero_in_use_the_other_heroes_and_the_title(int prestige, int liraLevel, int attack, int maxHp)
     {

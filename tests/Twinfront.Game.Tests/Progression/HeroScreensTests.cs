@@ -61,9 +61,9 @@ public sealed class HeroScreensTests
     public void Through_the_profile_a_player_levels_a_hero_and_switches_to_another()
     {
         using var game = Start();
-        SetHero(Kade, 6, 3);
+        SetHero(Kade, 20, 3);
         SetHero(Lira, 2, 0);
-        SetCoins(5000);
+        SetCoins(15000);
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnPlayerAttributeChanged);
         var before = (game.Attack, game.MaxHp);
         var power = Label(MainPower);
@@ -81,24 +81,24 @@ public sealed class HeroScreensTests
         Assert.Equal(8, page.Contents[1].CardElements.Count);
         Assert.Equal("Count 2/10", Label(Cards + "CardsCount/CardsCountProgressBack/CardsCountProgressText"));
         Assert.True(game.World.Find(Cards + "LockedHeroCardsContent/ContentDesBack")!.ActiveSelf);
-        Assert.Equal("LV.6 Kade", Label(Chosen + "HeroLevelNameText"));
+        Assert.Equal("LV.20 Kade", Label(Chosen + "HeroLevelNameText"));
         Assert.Equal(ProfileHeroesPanel.UsingLabel, Label(Chosen + "UseButton/UseButtonText"));
-        Assert.Equal("3/6", Label(Chosen + "HeroLevelProgressBack/HeroLevelProgressText"));
+        Assert.Equal("3/20", Label(Chosen + "HeroLevelProgressBack/HeroLevelProgressText"));
 
         // Level-up: the popup names the next level and the prices, and after the upgrade shows the next ones.
         Assert.True(game.Host.Click(Chosen + "HeroLevelProgressBack/HeroLevelUpBtn"));
         game.Host.RunFrames(20);
-        Assert.Equal("Kade Upgrade To Lv 7 , Need", Label(Popup + "UpgradeNeedText"));
-        Assert.Equal("644", Label(Popup + "UpgradeNeedText/CoinNeed/CoinNeedBack/CoinText"));
+        Assert.Equal("Kade Upgrade To Lv 21 , Need", Label(Popup + "UpgradeNeedText"));
+        Assert.Equal("5460", Label(Popup + "UpgradeNeedText/CoinNeed/CoinNeedBack/CoinText"));
         Assert.Equal("2", Label(Popup + "UpgradeNeedText/HeroesNeed/HeroesNeedBack/HeroesText"));
-        Assert.Equal("Have:5000", Label(Popup + "UpgradeNeedText/CoinNeed/HaveCoins"));
+        Assert.Equal("Have:15K", Label(Popup + "UpgradeNeedText/CoinNeed/HaveCoins"));
         Assert.Equal(game.World.Assets.LoadSprite(UIBuilder.OrangeButtonSprite), game.World.Find(Popup + "UpgradeButton")!.GetComponent<Image>()!.Sprite);
         Assert.True(game.Host.Click(Popup + "UpgradeButton"));
         game.Host.RunFrames(20);
-        Assert.Equal(7, Hero(Kade).level);
-        Assert.Equal("Kade Upgrade To Lv 8 , Need", Label(Popup + "UpgradeNeedText"));
+        Assert.Equal(21, Hero(Kade).level);
+        Assert.Equal("Kade Upgrade To Lv 22 , Need", Label(Popup + "UpgradeNeedText"));
         Assert.Equal("Have:1", Label(Popup + "UpgradeNeedText/HeroesNeed/HaveHero"));
-        Assert.Equal("LV.7 Kade", Label(Chosen + "HeroLevelNameText"));
+        Assert.Equal("LV.21 Kade", Label(Chosen + "HeroLevelNameText"));
         // One copy short: the button looks unavailable, and a press says why.
         var upgradeImage = game.World.Find(Popup + "UpgradeButton")!.GetComponent<Image>()!;
         Assert.Equal(game.World.Assets.LoadSprite(UIBuilder.DisabledButtonSprite), upgradeImage.Sprite);

@@ -13,16 +13,16 @@ namespace Twinfront.Game.Tests.Progression;
 public sealed class HeroesTests
 {
     [Theory]
-    // Kade (N) at level 6 takes 644 coins and 2 copies; Astra (UR) at level 1 takes 1200 coins and 1 copy.
-    [InlineData(Kade, 6, 2, 644, 7, 0, 0, null)]
-    [InlineData(Kade, 6, 5, 1000, 7, 3, 356, null)]
+    // Kade (N) at level 20 takes 5460 coins and 2 copies; Astra (UR) at level 1 takes 1200 coins and 1 copy.
+    [InlineData(Kade, 20, 2, 5460, 21, 0, 0, null)]
+    [InlineData(Kade, 20, 5, 6000, 21, 3, 540, null)]
     [InlineData(Astra, 1, 1, 1200, 2, 0, 0, null)]
-    [InlineData(Kade, 6, 2, 643, 6, 2, 643, PlayerHeroesController.NeedMoreMoney)]
-    [InlineData(Kade, 6, 1, 5000, 6, 1, 5000, PlayerHeroesController.NeedMoreHeroes)]
+    [InlineData(Kade, 20, 2, 5459, 20, 2, 5459, PlayerHeroesController.NeedMoreMoney)]
+    [InlineData(Kade, 20, 1, 9000, 20, 1, 9000, PlayerHeroesController.NeedMoreHeroes)]
     // A locked hero with one copy rises to level 1 for the level-0 price (nothing).
     [InlineData(Lira, 0, 1, 0, 1, 0, 0, null)]
     // One below the top rises onto the last row with exactly its price; the top itself spends nothing.
-    [InlineData(Kade, 59, 10, 2110000, 60, 0, 0, null)]
+    [InlineData(Kade, 59, 3, 2110000, 60, 0, 0, null)]
     [InlineData(Kade, 60, 50, 99999999, 60, 50, 99999999, PlayerHeroesController.MaxLevelReached)]
     public void An_upgrade_checks_coins_and_copies_before_spending_either(
         string heroId, int level, int copies, int coins, int levelAfter, int copiesAfter, int coinsAfter, string? toast)
@@ -147,20 +147,20 @@ public sealed class HeroesTests
         var hero = BadgeManager.BadgeName.Hero.ToString();
         Assert.Equal(0, BadgeGraphService.GetNodeNumber(hero));
 
-        SetHero(Kade, 6, 2);
+        SetHero(Kade, 20, 2);
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardManagerRewarded);
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardManagerRewarded);
         Assert.Equal(1, BadgeGraphService.GetNodeNumber(hero));
         Assert.Equal(1, BadgeGraphService.GetNodeNumber("Profile"));
 
         // Copies of a locked hero do not light it.
-        SetHero(Kade, 6, 1);
+        SetHero(Kade, 20, 1);
         SetHero(Lira, 0, 3);
         EventManager.Instance.TriggerEvent(StrConstants.Events.OnRewardManagerRewarded);
         Assert.Equal(0, BadgeGraphService.GetNodeNumber(hero));
 
         // Opening the hero page puts it out too.
-        SetHero(Kade, 6, 2);
+        SetHero(Kade, 20, 2);
         game.Profile.PlayerHeroesController.UpdateBadge();
         game.Profile.PlayerHeroesController.ShowHeroesPanel();
         Assert.Equal(0, BadgeGraphService.GetNodeNumber(hero));

@@ -91,8 +91,8 @@ public sealed class PrestigeTests
             EventManager.Instance.TriggerEvent(StrConstants.Events.OnPrestigeUpgrade);
             Assert.Equal(2, prestige.GetPrestigeUpgradeData().level);
             Assert.Equal([StrConstants.Events.OnPlayerAttributeChanged], game.Bus);
-            // Kade at level 3 (92 / 920) plus 4 %, Lira at level 3 lending 10.4 %, two pieces of 10 attack.
-            Assert.Equal(new BigInteger(95 + 9 + 20), game.Attack);
+            // Kade at level 3 (93 / 930) plus 4 %, Lira at level 3 lending 10.4 %, two pieces of 10 attack.
+            Assert.Equal(new BigInteger(96 + 9 + 20), game.Attack);
             game.Host.RunFrames(5);
         }
         using (var again = Start(folder))
