@@ -357,21 +357,25 @@ public sealed class AssetStoreTests
         assets.BundlesFolder = bundles.Folder;
         assets.OpenBundle("mainbundle");
 
-        assets.LoadSprite(Root + "Sprites/A/0.png");
         var before = GC.GetAllocatedBytesForCurrentThread();
+        assets.LoadSprite(Root + "Sprites/A/0.png");
+        var first = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
         var sprite = assets.LoadSprite(Root + "Sprites/B/0.png");
         var packing = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Four pictures of 256 KB each and their page: none of it allocated again for the second folder.
+        // The page (1 MB) is not on the managed heap and the four pictures of 256 KB are decoded one at a time.
+        Assert.True(first < 768 * 1024, "packing the first folder allocated " + first + " bytes");
+        // The picture's buffer is not allocated again for the second folder.
         Assert.True(packing < 256 * 1024, "packing the second folder allocated " + packing + " bytes");
         Assert.Equal(new Vector2(256, 256), sprite.Size);
         Assert.True(sprite.IsOpaque);
         Assert.NotEqual(assets.LoadSprite(Root + "Sprites/A/0.png").Texture, sprite.Texture);
 
-        // Once let go of, the buffers are made anew for the next folder.
+        // Once let go of, the picture's buffer is made anew for the next folder.
         assets.ReleaseScratchBuffers();
         before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(new Vector2(256, 256), assets.LoadSprite(Root + "Sprites/C/3.png").Size);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 4 * 256 * 1024);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 256 * 1024);
     }
 }
