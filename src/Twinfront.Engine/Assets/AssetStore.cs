@@ -34,6 +34,7 @@ public sealed class AssetStore
     // Stand-ins are forgotten when a bundle opens, so an asset that arrives later is found.
     private readonly Dictionary<string, object> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ownTextures = new(StringComparer.Ordinal);
     private readonly List<TextureHandle> _textures = [];
     private readonly List<FontHandle> _retiredFonts = [];
     private TextureHandle _placeholderTexture;
@@ -221,7 +222,25 @@ public sealed class AssetStore
         _textures.Add(texture);
         sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path)) { OpacitySource = this };
         _sprites[path] = sprite;
+        _ownTextures.Add(path);
         return sprite;
+    }
+
+    /// <summary>
+    /// Lets go of a picture that has a texture of its own (not an atlas cell, which its folder shares): the
+    /// texture is freed at once and a later load reads the picture afresh; what still holds the old sprite
+    /// draws nothing of it. False when the picture is not loaded or has no texture of its own.
+    /// </summary>
+    public bool UnloadSprite(string path)
+    {
+        if (!_sprites.TryGetValue(path, out var sprite) || !_ownTextures.Remove(path))
+        {
+            return false;
+        }
+        _sprites.Remove(path);
+        _textures.Remove(sprite.Texture);
+        Graphics.UnloadTexture(sprite.Texture);
+        return true;
     }
 
     public FontAsset LoadFont(string path)
@@ -725,6 +744,7 @@ public sealed class AssetStore
         _fontList.Clear();
         _fonts.Clear();
         _sprites.Clear();
+        _ownTextures.Clear();
         _texts.Clear();
         _bytes.Clear();
         _clips.Clear();

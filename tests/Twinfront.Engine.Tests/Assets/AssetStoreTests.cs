@@ -156,6 +156,39 @@ public sealed class AssetStoreTests
     }
 
     [Fact]
+    public void A_picture_of_its_own_texture_can_be_let_go_of_and_loads_afresh_but_an_atlas_cell_cannot()
+    {
+        using var bundles = new TestBundles();
+        var folder = Root + "Sprites/Cards/";
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [folder + "A.png"] = TestPng.Solid(64, 32, 255, 0, 0),
+            [folder + "B.png"] = TestPng.Solid(20, 90, 0, 255, 0),
+            [folder + "Backdrop.png"] = TestPng.Solid(600, 40, 9, 9, 9),
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("mainbundle");
+        var cell = assets.LoadSprite(folder + "A.png");
+        var backdrop = assets.LoadSprite(folder + "Backdrop.png");
+        Assert.Equal(2, assets.TextureCount);
+
+        Assert.False(assets.UnloadSprite(folder + "A.png"));
+        Assert.True(assets.UnloadSprite(folder + "Backdrop.png"));
+        Assert.False(assets.UnloadSprite(folder + "Backdrop.png"));
+        Assert.False(assets.UnloadSprite(folder + "Missing.png"));
+        Assert.Equal(1, assets.TextureCount);
+        Assert.Same(cell, assets.LoadSprite(folder + "A.png"));
+
+        var again = assets.LoadSprite(folder + "Backdrop.png");
+        Assert.NotSame(backdrop, again);
+        Assert.NotEqual(backdrop.Texture, again.Texture);
+        Assert.Equal(new Rect(0, 0, 600, 40), again.Source);
+        Assert.Equal(2, assets.TextureCount);
+    }
+
+    [Fact]
     public void Atlases_packed_ahead_serve_first_use_without_new_textures_and_skip_folders_packed_meanwhile()
     {
         using var bundles = new TestBundles();
