@@ -85,9 +85,17 @@ public sealed class GameApp : IDisposable
         var app = new GameApp(world, folderLock, logSink, previousSink);
         // The first scene's loading panel shows art from the small bundle, so that one opens first.
         world.Assets.OpenBundle(AssetsManager.LoadingBundleName);
+        world.Assets.DecodeAhead(LoadingComponents.Pictures);
+        // The main bundle's first sprites are decoded from the first frame on, beside it.
+        AssetsManager.StartReadingMainBundle(world);
         LoadingPanel.Create(world);
         if (settings.DrawLoadingFirst)
         {
+            // The tables too: their read is then over before loading asks for them.
+            using (world.MakeCurrent())
+            {
+                Data.DataManager.StartReadingTables();
+            }
             // Opening the save and reading the tables take longer than the empty window did: the panel shows first.
             new SceneObject(world, nameof(DeferredLaunch)).AddComponent<DeferredLaunch>().Launch = () => app.Launch(settings, dataFolder);
         }
