@@ -13,11 +13,15 @@ public sealed partial class AssetStore
     // ...but never longer than this many frames, so every folder ends up packed on a busy machine too.
     private const int MostFramesWithoutUpload = 30;
 
+    // Folders not named first decoded ahead of their upload at most: each holds its pages' pixels until then.
+    private const int MostFoldersAwaitingUpload = 2;
+
     private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FolderPackJob> _jobs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AtlasPackRequest> _packing = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<FolderPackJob> _decoded = new();
     private readonly List<FolderPackJob> _waitingUpload = [];
+    private readonly SemaphoreSlim _uploadSlots = new(MostFoldersAwaitingUpload);
     private int _framesWithoutUpload;
     private int _generation;
 
@@ -164,10 +168,20 @@ public sealed partial class AssetStore
                 if (!job.First)
                 {
                     hold?.Wait();
+                    // Waits while the folders decoded before it wait for their upload.
+                    while (!_uploadSlots.Wait(50))
+                    {
+                        if (job.Generation != Volatile.Read(ref _generation) || job.IsClaimed)
+                        {
+                            return;
+                        }
+                    }
+                    job.TookUploadSlot();
                 }
                 // The store was emptied, or the folder was claimed on first use.
                 if (job.Generation != Volatile.Read(ref _generation) || !job.TryClaim())
                 {
+                    ReleaseUploadSlot(job);
                     return;
                 }
                 job.Decode();
@@ -263,6 +277,7 @@ public sealed partial class AssetStore
     /// <summary>Makes a decoded folder's pages textures, unless it was done already or the store was emptied since.</summary>
     private bool Install(FolderPackJob job)
     {
+        ReleaseUploadSlot(job);
         if (!_jobs.TryGetValue(job.Key, out var current) || current != job || job.Generation != _generation)
         {
             return false;
@@ -284,13 +299,28 @@ public sealed partial class AssetStore
         return true;
     }
 
+    private void ReleaseUploadSlot(FolderPackJob job)
+    {
+        if (job.ReleaseUploadSlot())
+        {
+            _uploadSlots.Release();
+        }
+    }
+
     private void ForgetPacking()
     {
         _jobs.Clear();
         _packing.Clear();
         _opening.Clear();
+        foreach (var job in _waitingUpload)
+        {
+            ReleaseUploadSlot(job);
+        }
+        while (_decoded.TryDequeue(out var job))
+        {
+            ReleaseUploadSlot(job);
+        }
         _waitingUpload.Clear();
-        _decoded.Clear();
         Interlocked.Increment(ref _generation);
     }
 

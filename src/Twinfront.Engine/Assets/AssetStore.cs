@@ -237,10 +237,6 @@ public sealed partial class AssetStore
         {
             return sprite;
         }
-        if (TakeDecodedAhead(bundle, path) is { } ahead)
-        {
-            return ahead;
-        }
         if (!TryRead(bundle, path, out var bytes))
         {
             return PlaceholderSprite(path);
@@ -539,7 +535,6 @@ public sealed partial class AssetStore
         _packedFolders.Clear();
         _bundles.Clear();
         _pixels = null;
-        _decodingAhead.Clear();
         ForgetPacking();
     }
 }

@@ -10,6 +10,7 @@ internal sealed class FolderPackJob
 {
     private readonly ManualResetEventSlim _decoded = new();
     private int _claimed;
+    private int _holdsUploadSlot;
 
     public FolderPackJob(AtlasPackRequest request, AssetBundle bundle, string folder, List<string> files, bool first, int generation, ArrayPool<byte> pixels)
     {
@@ -43,6 +44,14 @@ internal sealed class FolderPackJob
     public AssetStore.PackedFolder? Result { get; private set; }
 
     public string? Error { get; private set; }
+
+    public bool IsClaimed => Volatile.Read(ref _claimed) != 0;
+
+    /// <summary>Called by the worker that took one of the store's upload slots for this folder.</summary>
+    public void TookUploadSlot() => Volatile.Write(ref _holdsUploadSlot, 1);
+
+    /// <summary>True once, for the caller that is to give the folder's upload slot back.</summary>
+    public bool ReleaseUploadSlot() => Interlocked.Exchange(ref _holdsUploadSlot, 0) == 1;
 
     /// <summary>True for the one caller that is to decode the folder.</summary>
     public bool TryClaim() => Interlocked.Exchange(ref _claimed, 1) == 0;

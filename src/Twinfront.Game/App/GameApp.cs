@@ -85,17 +85,9 @@ public sealed class GameApp : IDisposable
         var app = new GameApp(world, folderLock, logSink, previousSink);
         // The first scene's loading panel shows art from the small bundle, so that one opens first.
         world.Assets.OpenBundle(AssetsManager.LoadingBundleName);
-        world.Assets.DecodeAhead(LoadingComponents.Pictures);
-        // The main bundle's first sprites are decoded from the first frame on, beside it.
-        AssetsManager.StartReadingMainBundle(world);
         LoadingPanel.Create(world);
         if (settings.DrawLoadingFirst)
         {
-            // The tables too: their read is then over before loading asks for them.
-            using (world.MakeCurrent())
-            {
-                Data.DataManager.StartReadingTables();
-            }
             // Opening the save and reading the tables take longer than the empty window did: the panel shows first.
             new SceneObject(world, nameof(DeferredLaunch)).AddComponent<DeferredLaunch>().Launch = () => app.Launch(settings, dataFolder);
         }
@@ -109,6 +101,13 @@ public sealed class GameApp : IDisposable
     /// <summary>Opens the save and starts the SDK components and the launcher behind the loading panel.</summary>
     private void Launch(GameSettings settings, string dataFolder)
     {
+        // Right after the first frame, beside the rest of start-up: the main bundle's first sprites are decoded
+        // and the tables read on other threads, so both are over before loading asks for them.
+        AssetsManager.StartReadingMainBundle(_world);
+        if (settings.DrawLoadingFirst)
+        {
+            Data.DataManager.StartReadingTables();
+        }
         try
         {
             // A damaged store is reported and left as it is.

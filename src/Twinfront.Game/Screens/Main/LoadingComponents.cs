@@ -14,10 +14,6 @@ public abstract class LoadingComponents : UIPanel
     public const string GroundSprite = UIBuilder.LoadingBundleRoot + "Sprites/LoadingGround.png";
     public const string HeroesSprite = UIBuilder.LoadingBundleRoot + "Sprites/LoadingHeroes.png";
 
-    /// <summary>Every picture the loading screen draws, decoded side by side before it is built.</summary>
-    public static readonly IReadOnlyList<string> Pictures =
-        [UIBuilder.LoadingBackgroundSprite, GroundSprite, HeroesSprite, UIBuilder.LogoSprite, BarBackSprite, BarFillSprite];
-
     /// <summary>Height of the ground strip along the bottom, in canvas units (its grass top 347 up).</summary>
     public const float GroundHeight = 364f;
 
