@@ -40,6 +40,7 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
     private Vector2 _flyVelocity;
     private float _flinchTimer;
     private Vector3 _flinchPush;
+    private double _flinchEndAt = double.NaN;
     private Routine? _deathRoutine;
 
     public int AttackIndex { get; private set; } = 1;
@@ -165,6 +166,15 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
 
     public void EndFlinch() => _flinchTimer = MathF.Min(_flinchTimer, 0.04f);
 
+    /// <summary>
+    /// <see cref="EndFlinch"/> once <paramref name="seconds"/> of game time have passed, before this frame's pose
+    /// or a later one's: a timer rather than a routine, as every hit starts one.
+    /// </summary>
+    public void EndFlinchAfter(float seconds) => _flinchEndAt = Time.TotalTime + seconds;
+
+    /// <summary>Forgets a pending <see cref="EndFlinchAfter"/>: the flinch runs out by itself.</summary>
+    public void CancelFlinchEnd() => _flinchEndAt = double.NaN;
+
     public void OnAttackStart() => _human?.OnAttackStart();
 
     public void OnAttacking() => _human?.OnAttacking();
@@ -210,6 +220,11 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
 
     protected override void LateUpdate()
     {
+        if (Time.TotalTime >= _flinchEndAt)
+        {
+            _flinchEndAt = double.NaN;
+            EndFlinch();
+        }
         if (_human == null)
         {
             return;
