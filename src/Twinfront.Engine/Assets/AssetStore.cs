@@ -34,6 +34,7 @@ public sealed class AssetStore
     // Stand-ins are forgotten when a bundle opens, so an asset that arrives later is found.
     private readonly Dictionary<string, object> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ownTextures = new(StringComparer.Ordinal);
     private readonly List<TextureHandle> _textures = [];
     private readonly List<FontHandle> _retiredFonts = [];
     private TextureHandle _placeholderTexture;
@@ -221,7 +222,25 @@ public sealed class AssetStore
         _textures.Add(texture);
         sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path)) { OpacitySource = this };
         _sprites[path] = sprite;
+        _ownTextures.Add(path);
         return sprite;
+    }
+
+    /// <summary>
+    /// Lets go of a picture that has a texture of its own (not an atlas cell, which its folder shares): the
+    /// texture is freed at once and a later load reads the picture afresh; what still holds the old sprite
+    /// draws nothing of it. False when the picture is not loaded or has no texture of its own.
+    /// </summary>
+    public bool UnloadSprite(string path)
+    {
+        if (!_sprites.TryGetValue(path, out var sprite) || !_ownTextures.Remove(path))
+        {
+            return false;
+        }
+        _sprites.Remove(path);
+        _textures.Remove(sprite.Texture);
+        Graphics.UnloadTexture(sprite.Texture);
+        return true;
     }
 
     public FontAsset LoadFont(string path)
@@ -520,10 +539,7 @@ public sealed class AssetStore
                     }
                     else if (packed != null)
                     {
-                        foreach (var page in packed.Pages)
-                        {
-                            page.Release();
-                        }
+                        ReleaseAll(packed.Pages);
                     }
                     request.FolderDone();
                 }, null);
@@ -564,7 +580,7 @@ public sealed class AssetStore
             try
             {
                 var bytes = bundle.ReadBytes(sprite.Path);
-                opaque = PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+                opaque = PngDecoder.TryReadOpacity(bytes, out var allOpaque) && allOpaque;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException or KeyNotFoundException)
             {
@@ -574,8 +590,9 @@ public sealed class AssetStore
         });
     }
 
-    // Pixel buffers reused from one folder's packing to the next; dropped with ReleaseScratchBuffers.
-    private ArrayPool<byte> Pixels => _pixels ??= ArrayPool<byte>.Create(AtlasPacker.PageSize * AtlasPacker.PageSize * 4, 4);
+    // Buffers of the picture being decoded, reused from one picture and folder to the next (the pages themselves
+    // are not kept: each goes once uploaded); dropped with ReleaseScratchBuffers.
+    private ArrayPool<byte> Pixels => _pixels ??= ArrayPool<byte>.Create(MaxAtlasSpriteSize * MaxAtlasSpriteSize * 4, 4);
 
     /// <summary>
     /// Lets go of the pixel buffers kept for packing atlases (once loading has packed them all), so their memory
@@ -583,12 +600,16 @@ public sealed class AssetStore
     /// </summary>
     public void ReleaseScratchBuffers() => _pixels = null;
 
-    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque);
+    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque, bool[] Drawn);
 
-    /// <summary>Reads, decodes and lays out a folder's images; any thread. Null when fewer than two can be packed.</summary>
+    /// <summary>
+    /// Reads and lays out a folder's images from their headers, then decodes each straight into its cell, so a
+    /// folder holds its pages and one picture at a time; any thread. Null when fewer than two can be packed.
+    /// </summary>
     private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files, ArrayPool<byte> pixels)
     {
         var images = new List<AtlasPacker.Image>();
+        var encoded = new List<byte[]>();
         foreach (var file in files)
         {
             byte[] bytes;
@@ -600,34 +621,59 @@ public sealed class AssetStore
             {
                 continue;
             }
-            if (PngDecoder.TryReadSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize
-                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba, pixels))
+            if (PngDecoder.TryReadDecodableSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize)
             {
-                images.Add(new AtlasPacker.Image(file, w, h, rgba));
+                images.Add(new AtlasPacker.Image(file, w, h));
+                encoded.Add(bytes);
             }
         }
+        if (images.Count < 2)
+        {
+            return null;
+        }
+        var (placements, sizes) = AtlasPacker.Layout(images);
+        var pages = AtlasPacker.CreatePages(sizes);
+        var opaque = new bool[images.Count];
+        var drawn = new bool[images.Count];
+        var count = 0;
         try
         {
-            if (images.Count < 2)
-            {
-                return null;
-            }
-            var (placements, sizes) = AtlasPacker.Layout(images);
-            var pages = AtlasPacker.Render(images, placements, sizes, pixels);
-            var opaque = new bool[images.Count];
             for (var i = 0; i < images.Count; i++)
             {
-                opaque[i] = Sprite.AllOpaque(images[i].Rgba, images[i].Width, 0, 0, images[i].Width, images[i].Height);
+                var img = images[i];
+                // A picture damaged past its header keeps its cell empty and loads alone on first use.
+                if (!PngDecoder.TryDecode(encoded[i], out var w, out var h, out var rgba, pixels))
+                {
+                    continue;
+                }
+                if (w == img.Width && h == img.Height)
+                {
+                    AtlasPacker.Blit(pages[placements[i].Page], placements[i], w, h, rgba);
+                    opaque[i] = Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+                    drawn[i] = true;
+                    count++;
+                }
+                PngDecoder.Release(pixels, rgba);
             }
-            return new PackedFolder(images, placements, pages, opaque);
         }
-        finally
+        catch
         {
-            // The pictures are copied into the pages (or not packed at all): their pixels go back to the pool.
-            foreach (var image in images)
-            {
-                PngDecoder.Release(pixels, image.Rgba);
-            }
+            ReleaseAll(pages);
+            throw;
+        }
+        if (count < 2)
+        {
+            ReleaseAll(pages);
+            return null;
+        }
+        return new PackedFolder(images, placements, pages, opaque, drawn);
+    }
+
+    private static void ReleaseAll(AtlasPacker.Page[] pages)
+    {
+        foreach (var page in pages)
+        {
+            page.Release();
         }
     }
 
@@ -649,7 +695,7 @@ public sealed class AssetStore
         {
             var at = packed.Placements[i];
             var img = packed.Images[i];
-            if (!handles[at.Page].IsValid || _sprites.ContainsKey(img.Path))
+            if (!packed.Drawn[i] || !handles[at.Page].IsValid || _sprites.ContainsKey(img.Path))
             {
                 continue;
             }
@@ -698,6 +744,7 @@ public sealed class AssetStore
         _fontList.Clear();
         _fonts.Clear();
         _sprites.Clear();
+        _ownTextures.Clear();
         _texts.Clear();
         _bytes.Clear();
         _clips.Clear();
