@@ -7,8 +7,8 @@ namespace Twinfront.Game.Battle;
 
 /// <summary>
 /// The battle's first uses made ahead, a step a frame from the end of loading: its music and hit sound read
-/// from the bundle, its screens built, and the pools of its punch rings, damage numbers, hit sparks, health
-/// bars, toasts, reward flights and shots filled. Otherwise the level's first frame reads the music and builds
+/// from the bundle, its screens built, and the pools of its health bars, punch rings, damage numbers, hit
+/// sparks, toasts, reward flights and shots filled. Otherwise the level's first frame reads the music and builds
 /// the battle panel, the first hit builds ten punch rings, and the first stage's end builds the card choice,
 /// each longer than a frame's budget.
 /// </summary>
@@ -17,11 +17,11 @@ public static class BattleWarmUp
     /// <summary>Each pool and the instances it is filled with: as many as a chapter's busiest stage keeps in use.</summary>
     public static IReadOnlyList<(string Path, bool IsUI, int Count)> Pools { get; } =
     [
+        (StrConstants.AssetsPaths.HealthBarHUDElementPath, true, 20),
         (StrConstants.AssetsPaths.BattlePunchAirDistortionEffectPath, false, 10),
         (UIEffectsManager.DamageEffectPath, true, 20),
         (StrConstants.AssetsPaths.SwordHitMiniYellowPath, false, 10),
         (StrConstants.AssetsPaths.BloodExplosionPath, false, 10),
-        (StrConstants.AssetsPaths.HealthBarHUDElementPath, true, 20),
         (UIEffectsManager.InfoEffectPath, true, 10),
         (StrConstants.AssetsPaths.BezierTween, true, 20),
         (StrConstants.AssetsPaths.ShellPath, false, 50),
