@@ -33,7 +33,8 @@ public static class GameStartupBench
             Console.WriteLine($"  process start to first drawn frame: median {Median(0):F0} ms{Ratio(Median(0))}");
             Console.WriteLine($"  process start to first real screen: median {Median(1):F0} ms{Ratio(Median(1))}, at frame {Median(2):F0}");
             Console.WriteLine($"  longest frame in the 2 s after it: median {Median(3):F1} ms (its frames' own median: {Median(5):F1} ms; frames over 33 ms: {Median(6):F0})");
-            Console.WriteLine($"  peak working set: median {Median(4):F0} MB");
+            var anchor = StartupBench.EmptyWindowPeakMb;
+            Console.WriteLine($"  peak working set: median {Median(4):F0} MB" + (anchor > 0 ? $" ({Median(4) / anchor:F2} x the empty window's {anchor:F0} MB)" : ""));
         }
 
         var folder = DataManager.JsonDataFolder;

@@ -31,6 +31,9 @@ switch (what)
     case "play":
         WindowPlayBench.Run(args[1..]);
         break;
+    case WindowPlayBench.AnchorChildCommand:
+        WindowPlayBench.RunAnchorChild();
+        break;
     case "saves":
         SaveBench.Run();
         break;

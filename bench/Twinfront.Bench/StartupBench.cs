@@ -14,6 +14,9 @@ public static class StartupBench
     public const string ChildCommand = "startup-child";
     private const int Runs = 5;
 
+    /// <summary>The empty window's median peak working set in the last <see cref="Run"/>, in MB; 0 before it.</summary>
+    public static double EmptyWindowPeakMb { get; private set; }
+
     /// <summary>Prints the figures; gives the empty window's median first drawn frame (0 when none ran).</summary>
     public static double Run()
     {
@@ -21,16 +24,18 @@ public static class StartupBench
         var dll = typeof(StartupBench).Assembly.Location;
         var firstFrame = new List<double>();
         var window = new List<double>();
+        var peaks = new List<double>();
         for (var i = 0; i < Runs; i++)
         {
             var output = RunProcess(self, self.EndsWith("dotnet", StringComparison.Ordinal) ? [dll, ChildCommand] : [ChildCommand], out _);
             foreach (var line in output.Split('\n'))
             {
                 var parts = line.Trim().Split(' ');
-                if (parts.Length == 3 && parts[0] == "startup")
+                if (parts.Length == 4 && parts[0] == "startup")
                 {
                     window.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
                     firstFrame.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+                    peaks.Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
                 }
             }
         }
@@ -43,6 +48,9 @@ public static class StartupBench
             window.Sort();
             Console.WriteLine($"  process start to window open: median {window[window.Count / 2]:F0} ms");
             Console.WriteLine($"  process start to first drawn frame: median {firstFrame[firstFrame.Count / 2]:F0} ms (min {firstFrame[0]:F0}, max {firstFrame[^1]:F0})");
+            peaks.Sort();
+            EmptyWindowPeakMb = peaks[peaks.Count / 2];
+            Console.WriteLine($"  peak working set after the first frame: median {EmptyWindowPeakMb:F0} MB");
         }
 
         var exe = FindGame();
@@ -70,7 +78,7 @@ public static class StartupBench
         return anchor;
     }
 
-    /// <summary>Runs in the fresh process: opens the window, draws one frame, prints the figures.</summary>
+    /// <summary>Runs in the fresh process: opens the window, draws one frame, prints the figures and its peak working set.</summary>
     public static void RunChild()
     {
         var started = Process.GetCurrentProcess().StartTime;
@@ -79,7 +87,8 @@ public static class StartupBench
         using var world = new World(platform, seed: 1);
         world.Step(1f / 60f);
         var frameMs = (DateTime.Now - started).TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {windowMs:F1} {frameMs:F1}"));
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {windowMs:F1} {frameMs:F1} {peak:F1}"));
     }
 
     private static string? FindGame()

@@ -14,6 +14,7 @@ namespace Twinfront.Bench;
 /// </summary>
 public static class WindowPlayBench
 {
+    public const string AnchorChildCommand = "play-anchor-child";
     private const int AnchorFrames = 600;
     private const double FirstStageSeconds = 20;
 
@@ -35,8 +36,15 @@ public static class WindowPlayBench
     public static void Run(IReadOnlyList<string> others)
     {
         Console.WriteLine("Window play (load average " + LoadAverage() + ")");
-        var (anchorMedian, anchorP99) = EmptyWindowLoop();
-        Console.WriteLine($"  empty window loop (anchor, {AnchorFrames} frames): work median {anchorMedian:F2} ms, p99 {anchorP99:F2} ms");
+        // The anchor runs in a process of its own, so its peak working set is an empty window's alone.
+        var anchor = ChildRuns.Collect(AnchorChildCommand, "anchor", 3, 1);
+        if (anchor.Count == 0)
+        {
+            Console.WriteLine("  (the empty window did not run)");
+            return;
+        }
+        var (anchorMedian, anchorP99, anchorPeak) = (anchor[0][0], anchor[0][1], anchor[0][2]);
+        Console.WriteLine($"  empty window loop (anchor, {AnchorFrames} frames): work median {anchorMedian:F2} ms, p99 {anchorP99:F2} ms; peak working set {anchorPeak:F0} MB");
 
         var exe = FindGame();
         if (exe == null)
@@ -47,12 +55,12 @@ public static class WindowPlayBench
         foreach (var game in others.Prepend(exe))
         {
             Console.WriteLine("  " + game);
-            Play(game, anchorMedian, anchorP99);
+            Play(game, anchorMedian, anchorP99, anchorPeak);
         }
         Console.WriteLine("  load average after: " + LoadAverage());
     }
 
-    private static void Play(string exe, double anchorMedian, double anchorP99)
+    private static void Play(string exe, double anchorMedian, double anchorP99, double anchorPeak)
     {
         var battle = PlayScript(exe, BattleScript, tutorial: true, out var battlePeak);
         if (battle == null)
@@ -60,15 +68,23 @@ public static class WindowPlayBench
             return;
         }
         ReportBattle(battle, anchorMedian, anchorP99);
-        Console.WriteLine($"  peak working set of the battle run: {battlePeak:F0} MB");
+        Console.WriteLine($"  peak working set of the battle run: {battlePeak:F0} MB ({battlePeak / anchorPeak:F2} x the empty window)");
 
         var tabs = "until UIPanelsRoot/MainPanel/BattleBtn 60\nwait 2\n" + string.Concat(Tabs.Select(t => "click UIPanelsRoot/BottomSwitchPanel/" + t + "\nwait 2\n"));
         var opens = PlayScript(exe, tabs, tutorial: false, out var homePeak);
         if (opens != null)
         {
             ReportOpens(opens);
-            Console.WriteLine($"  peak working set of the tab run (home and the five tabs): {homePeak:F0} MB");
+            Console.WriteLine($"  peak working set of the tab run (home and the five tabs): {homePeak:F0} MB ({homePeak / anchorPeak:F2} x the empty window)");
         }
+    }
+
+    /// <summary>Runs in the fresh process: the empty window's loop, then its figures and its peak working set.</summary>
+    public static void RunAnchorChild()
+    {
+        var (median, p99) = EmptyWindowLoop();
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"anchor {median:F3} {p99:F3} {peak:F1}"));
     }
 
     private static (double Median, double P99) EmptyWindowLoop()

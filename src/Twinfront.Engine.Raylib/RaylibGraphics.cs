@@ -76,7 +76,7 @@ public sealed class RaylibGraphics : IGraphicsDevice
         return Register(texture, isTarget: false);
     }
 
-    public unsafe TextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         _guard.Check(nameof(CreateTexture));
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)

@@ -30,6 +30,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             throw new InvalidOperationException("No display to open the window on (DISPLAY is not set). Run under xvfb-run -a on a machine without a screen.");
         }
+        NativeHeapPolicy.Apply();
         var flags = (Rl.ConfigFlags)0;
         if (options.Resizable)
         {

@@ -185,6 +185,16 @@ public sealed partial class AssetStore
                     return;
                 }
                 job.Decode();
+                if (job.Generation != Volatile.Read(ref _generation))
+                {
+                    // Emptied while it was decoded: no frame may come to let go of its pages.
+                    ReleaseUploadSlot(job);
+                    if (job.Settle() && job.Result != null)
+                    {
+                        ReleaseAll(job.Result.Pages);
+                    }
+                    return;
+                }
                 _decoded.Enqueue(job);
             });
         });
@@ -278,8 +288,18 @@ public sealed partial class AssetStore
     private bool Install(FolderPackJob job)
     {
         ReleaseUploadSlot(job);
-        if (!_jobs.TryGetValue(job.Key, out var current) || current != job || job.Generation != _generation)
+        if (!job.Settle())
         {
+            // Uploaded, or let go of, already.
+            return false;
+        }
+        if (job.Generation != _generation || !_jobs.TryGetValue(job.Key, out var current) || current != job)
+        {
+            // The store was emptied since: the pages are nobody's.
+            if (job.Result != null)
+            {
+                ReleaseAll(job.Result.Pages);
+            }
             return false;
         }
         _jobs.Remove(job.Key);
@@ -312,24 +332,29 @@ public sealed partial class AssetStore
         _jobs.Clear();
         _packing.Clear();
         _opening.Clear();
+        Interlocked.Increment(ref _generation);
+        // Decoded and never uploaded: their pages are let go of with them.
         foreach (var job in _waitingUpload)
         {
-            ReleaseUploadSlot(job);
+            Install(job);
         }
         while (_decoded.TryDequeue(out var job))
         {
-            ReleaseUploadSlot(job);
+            Install(job);
         }
         _waitingUpload.Clear();
-        Interlocked.Increment(ref _generation);
     }
 
-    internal sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque);
+    internal sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque, bool[] Drawn);
 
-    /// <summary>Reads, decodes and lays out a folder's images; any thread. Null when fewer than two can be packed.</summary>
+    /// <summary>
+    /// Reads and lays out a folder's images from their headers, then decodes each straight into its cell, so a
+    /// folder holds its pages and one picture at a time; any thread. Null when fewer than two can be packed.
+    /// </summary>
     internal static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files, ArrayPool<byte> pixels)
     {
         var images = new List<AtlasPacker.Image>();
+        var encoded = new List<byte[]>();
         foreach (var file in files)
         {
             byte[] bytes;
@@ -341,34 +366,59 @@ public sealed partial class AssetStore
             {
                 continue;
             }
-            if (PngDecoder.TryReadSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize
-                && PngDecoder.TryDecode(bytes, out w, out h, out var rgba, pixels))
+            if (PngDecoder.TryReadDecodableSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize)
             {
-                images.Add(new AtlasPacker.Image(file, w, h, rgba));
+                images.Add(new AtlasPacker.Image(file, w, h));
+                encoded.Add(bytes);
             }
         }
+        if (images.Count < 2)
+        {
+            return null;
+        }
+        var (placements, sizes) = AtlasPacker.Layout(images);
+        var pages = AtlasPacker.CreatePages(sizes);
+        var opaque = new bool[images.Count];
+        var drawn = new bool[images.Count];
+        var count = 0;
         try
         {
-            if (images.Count < 2)
-            {
-                return null;
-            }
-            var (placements, sizes) = AtlasPacker.Layout(images);
-            var pages = AtlasPacker.Render(images, placements, sizes, pixels);
-            var opaque = new bool[images.Count];
             for (var i = 0; i < images.Count; i++)
             {
-                opaque[i] = Sprite.AllOpaque(images[i].Rgba, images[i].Width, 0, 0, images[i].Width, images[i].Height);
+                var img = images[i];
+                // A picture damaged past its header keeps its cell empty and loads alone on first use.
+                if (!PngDecoder.TryDecode(encoded[i], out var w, out var h, out var rgba, pixels))
+                {
+                    continue;
+                }
+                if (w == img.Width && h == img.Height)
+                {
+                    AtlasPacker.Blit(pages[placements[i].Page], placements[i], w, h, rgba);
+                    opaque[i] = Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+                    drawn[i] = true;
+                    count++;
+                }
+                PngDecoder.Release(pixels, rgba);
             }
-            return new PackedFolder(images, placements, pages, opaque);
         }
-        finally
+        catch
         {
-            // The pictures are copied into the pages (or not packed at all): their pixels go back to the pool.
-            foreach (var image in images)
-            {
-                PngDecoder.Release(pixels, image.Rgba);
-            }
+            ReleaseAll(pages);
+            throw;
+        }
+        if (count < 2)
+        {
+            ReleaseAll(pages);
+            return null;
+        }
+        return new PackedFolder(images, placements, pages, opaque, drawn);
+    }
+
+    private static void ReleaseAll(AtlasPacker.Page[] pages)
+    {
+        foreach (var page in pages)
+        {
+            page.Release();
         }
     }
 
@@ -391,7 +441,7 @@ public sealed partial class AssetStore
             var at = packed.Placements[i];
             var img = packed.Images[i];
             // A sprite loaded alone meanwhile stays; a file an earlier bundle also holds comes from that one.
-            if (!handles[at.Page].IsValid || _sprites.ContainsKey(img.Path) || FindBundle(img.Path) != bundle)
+            if (!packed.Drawn[i] || !handles[at.Page].IsValid || _sprites.ContainsKey(img.Path) || FindBundle(img.Path) != bundle)
             {
                 continue;
             }

@@ -33,6 +33,7 @@ public sealed partial class AssetStore
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     // Stand-ins are forgotten when a bundle opens, so an asset that arrives later is found.
     private readonly Dictionary<string, object> _placeholders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ownTextures = new(StringComparer.Ordinal);
     private readonly List<TextureHandle> _textures = [];
     private readonly List<FontHandle> _retiredFonts = [];
     private readonly Dictionary<string, AssetBundleRequest> _opening = new(StringComparer.Ordinal);
@@ -250,7 +251,25 @@ public sealed partial class AssetStore
         _textures.Add(texture);
         sprite = new Sprite(path, texture, new Rect(0, 0, texture.Width, texture.Height), BorderOf(bundle, path)) { OpacitySource = this };
         _sprites[path] = sprite;
+        _ownTextures.Add(path);
         return sprite;
+    }
+
+    /// <summary>
+    /// Lets go of a picture that has a texture of its own (not an atlas cell, which its folder shares): the
+    /// texture is freed at once and a later load reads the picture afresh; what still holds the old sprite
+    /// draws nothing of it. False when the picture is not loaded or has no texture of its own.
+    /// </summary>
+    public bool UnloadSprite(string path)
+    {
+        if (!_sprites.TryGetValue(path, out var sprite) || !_ownTextures.Remove(path))
+        {
+            return false;
+        }
+        _sprites.Remove(path);
+        _textures.Remove(sprite.Texture);
+        Graphics.UnloadTexture(sprite.Texture);
+        return true;
     }
 
     public FontAsset LoadFont(string path)
@@ -273,6 +292,16 @@ public sealed partial class AssetStore
             var placeholder = new FontAsset(this, path, [], new FontHandle(0, FontBaseSize), Glyphs.Version, isPlaceholder: true);
             _placeholders[path] = placeholder;
             return placeholder;
+        }
+        // The same file under another path (each bundle carries its fonts) draws with the one rasterisation.
+        foreach (var loaded in _fontList)
+        {
+            if (loaded.Data.AsSpan().SequenceEqual(bytes))
+            {
+                font = new FontAsset(this, path, loaded.Data, loaded.RawHandle, loaded.GlyphVersion, isPlaceholder: false) { Original = loaded };
+                _fonts[path] = font;
+                return font;
+            }
         }
         var handle = Graphics.LoadFont(bytes, FontBaseSize, Glyphs.ToArray());
         font = new FontAsset(this, path, bytes, handle, Glyphs.Version, isPlaceholder: false);
@@ -470,7 +499,7 @@ public sealed partial class AssetStore
             try
             {
                 var bytes = bundle.ReadBytes(sprite.Path);
-                opaque = PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && Sprite.AllOpaque(rgba, w, 0, 0, w, h);
+                opaque = PngDecoder.TryReadOpacity(bytes, out var allOpaque) && allOpaque;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException or KeyNotFoundException)
             {
@@ -480,8 +509,9 @@ public sealed partial class AssetStore
         });
     }
 
-    // Pixel buffers reused from one folder's packing to the next; dropped with ReleaseScratchBuffers.
-    private ArrayPool<byte> Pixels => _pixels ??= ArrayPool<byte>.Create(AtlasPacker.PageSize * AtlasPacker.PageSize * 4, 4);
+    // Buffers of the picture being decoded, reused from one picture and folder to the next (the pages themselves
+    // are not kept: each goes once uploaded); dropped with ReleaseScratchBuffers.
+    private ArrayPool<byte> Pixels => _pixels ??= ArrayPool<byte>.Create(MaxAtlasSpriteSize * MaxAtlasSpriteSize * 4, 4);
 
     /// <summary>
     /// Lets go of the pixel buffers kept for packing atlases (once loading has packed them all), so their memory
@@ -528,6 +558,7 @@ public sealed partial class AssetStore
         _fontList.Clear();
         _fonts.Clear();
         _sprites.Clear();
+        _ownTextures.Clear();
         _texts.Clear();
         _bytes.Clear();
         _clips.Clear();

@@ -12,39 +12,52 @@ internal static class AtlasPacker
     public const int PageSize = 2048;
     public const int Padding = 2;
 
-    internal readonly record struct Image(string Path, int Width, int Height, byte[] Rgba);
+    internal readonly record struct Image(string Path, int Width, int Height);
 
     internal readonly record struct Placement(int Page, int X, int Y);
 
-    /// <summary>A page's pixels, in an array of a pool (it may be longer): <see cref="Release"/> it once uploaded.</summary>
-    internal sealed class Page
+    /// <summary>
+    /// A page's pixels, transparent where no picture lies, in memory of its own outside the managed heap: a page
+    /// lives only until it is uploaded, and there its memory goes back to the system at once instead of staying
+    /// with the collector. <see cref="Release"/> it once uploaded.
+    /// </summary>
+    internal sealed unsafe class Page : IDisposable
     {
-        private readonly System.Buffers.ArrayPool<byte> _pool;
+        private byte* _pixels;
 
-        public Page(int width, int height, System.Buffers.ArrayPool<byte> pool)
+        public Page(int width, int height)
         {
             Width = width;
             Height = height;
-            _pool = pool;
-            Rgba = pool.Rent(width * height * 4);
-            // Between the sprites the page is transparent.
-            Array.Clear(Rgba, 0, width * height * 4);
+            Length = width * height * 4;
+            _pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)Length);
         }
+
+        ~Page() => Release();
 
         public int Width { get; }
 
         public int Height { get; }
 
-        public byte[] Rgba { get; private set; }
+        public int Length { get; }
+
+        public bool IsReleased => _pixels == null;
+
+        /// <summary>The RGBA8 pixels, row after row; empty once released.</summary>
+        public Span<byte> Rgba => _pixels == null ? [] : new Span<byte>(_pixels, Length);
 
         public void Release()
         {
-            if (Rgba.Length > 0)
+            var pixels = _pixels;
+            _pixels = null;
+            if (pixels != null)
             {
-                _pool.Return(Rgba);
-                Rgba = [];
+                System.Runtime.InteropServices.NativeMemory.Free(pixels);
+                GC.SuppressFinalize(this);
             }
         }
+
+        public void Dispose() => Release();
     }
 
     /// <summary>Places every image; returns one placement per image (same order) and the pages' sizes.</summary>
@@ -97,33 +110,33 @@ internal static class AtlasPacker
         return (placements, sizes);
     }
 
-    public static Page[] Render(IReadOnlyList<Image> images, Placement[] placements, List<(int Width, int Height)> sizes, System.Buffers.ArrayPool<byte> pool)
+    /// <summary>Blank (transparent) pages of the laid-out sizes.</summary>
+    public static Page[] CreatePages(List<(int Width, int Height)> sizes)
     {
         var pages = new Page[sizes.Count];
         for (var p = 0; p < pages.Length; p++)
         {
-            pages[p] = new Page(sizes[p].Width, sizes[p].Height, pool);
-        }
-        for (var i = 0; i < images.Count; i++)
-        {
-            var img = images[i];
-            var at = placements[i];
-            var page = pages[at.Page];
-            var dst = MemoryMarshal.Cast<byte, uint>(page.Rgba.AsSpan());
-            var src = MemoryMarshal.Cast<byte, uint>(img.Rgba.AsSpan());
-            for (var dy = -Padding; dy < img.Height + Padding; dy++)
-            {
-                var sy = Math.Clamp(dy, 0, img.Height - 1);
-                var srcRow = src.Slice(sy * img.Width, img.Width);
-                var dstRow = dst.Slice(((at.Y + dy) * page.Width) + at.X - Padding, img.Width + (2 * Padding));
-                for (var k = 0; k < Padding; k++)
-                {
-                    dstRow[k] = srcRow[0];
-                    dstRow[Padding + img.Width + k] = srcRow[img.Width - 1];
-                }
-                srcRow.CopyTo(dstRow[Padding..]);
-            }
+            pages[p] = new Page(sizes[p].Width, sizes[p].Height);
         }
         return pages;
+    }
+
+    /// <summary>Copies one picture into its cell of the page, with its edge pixels repeated into the padding.</summary>
+    public static void Blit(Page page, Placement at, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var dst = MemoryMarshal.Cast<byte, uint>(page.Rgba);
+        var src = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        for (var dy = -Padding; dy < height + Padding; dy++)
+        {
+            var sy = Math.Clamp(dy, 0, height - 1);
+            var srcRow = src.Slice(sy * width, width);
+            var dstRow = dst.Slice(((at.Y + dy) * page.Width) + at.X - Padding, width + (2 * Padding));
+            for (var k = 0; k < Padding; k++)
+            {
+                dstRow[k] = srcRow[0];
+                dstRow[Padding + width + k] = srcRow[width - 1];
+            }
+            srcRow.CopyTo(dstRow[Padding..]);
+        }
     }
 }

@@ -11,6 +11,7 @@ internal sealed class FolderPackJob
     private readonly ManualResetEventSlim _decoded = new();
     private int _claimed;
     private int _holdsUploadSlot;
+    private int _settled;
 
     public FolderPackJob(AtlasPackRequest request, AssetBundle bundle, string folder, List<string> files, bool first, int generation, ArrayPool<byte> pixels)
     {
@@ -52,6 +53,9 @@ internal sealed class FolderPackJob
 
     /// <summary>True once, for the caller that is to give the folder's upload slot back.</summary>
     public bool ReleaseUploadSlot() => Interlocked.Exchange(ref _holdsUploadSlot, 0) == 1;
+
+    /// <summary>True once, for the caller that is to upload the decoded pages or let go of them.</summary>
+    public bool Settle() => Interlocked.Exchange(ref _settled, 1) == 0;
 
     /// <summary>True for the one caller that is to decode the folder.</summary>
     public bool TryClaim() => Interlocked.Exchange(ref _claimed, 1) == 0;

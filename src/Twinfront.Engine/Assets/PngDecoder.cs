@@ -25,6 +25,22 @@ internal static class PngDecoder
         return width > 0 && height > 0;
     }
 
+    /// <summary>
+    /// The size of a PNG this decoder can read (a non-interlaced picture of a known colour type and depth),
+    /// from its header alone; false for anything else.
+    /// </summary>
+    public static bool TryReadDecodableSize(ReadOnlySpan<byte> data, out int width, out int height)
+    {
+        // The first chunk is the header: length, type, width, height, depth, colour type, compression, filter, interlace.
+        if (!TryReadSize(data, out width, out height) || data.Length < 29 || BinaryPrimitives.ReadUInt32BigEndian(data.Slice(12, 4)) != 0x49484452
+            || data[26] != 0 || data[27] != 0 || data[28] != 0 || Channels(data[25]) == 0 || !DepthFits(data[25], data[24]))
+        {
+            width = height = 0;
+            return false;
+        }
+        return true;
+    }
+
     /// <param name="pool">
     /// Where the pixels and the scratch rows come from, so decoding a folder after another leaves no garbage:
     /// the pixels may then be longer than width x height x 4; give them back with <see cref="Release"/> once
@@ -34,11 +50,65 @@ internal static class PngDecoder
     {
         width = height = 0;
         rgba = [];
+        if (!TryParse(data, out var png))
+        {
+            return false;
+        }
+        width = png.Width;
+        height = png.Height;
+        rgba = pool?.Rent(width * height * 4) ?? new byte[width * height * 4];
+        var done = false;
         try
         {
-            return Decode(data, out width, out height, out rgba, pool);
+            done = Rows(png, rgba, pool, out _);
+            return done;
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        catch (Exception e) when (IsDamage(e))
+        {
+            return false;
+        }
+        finally
+        {
+            if (!done)
+            {
+                if (pool != null)
+                {
+                    Release(pool, rgba);
+                }
+                rgba = [];
+                width = height = 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether every pixel of the PNG is fully opaque, read a row at a time without holding the picture; false
+    /// when it cannot be read. A picture without an alpha channel or a transparent colour is known from its header.
+    /// </summary>
+    public static bool TryReadOpacity(byte[] data, out bool opaque)
+    {
+        opaque = false;
+        if (!TryParse(data, out var png))
+        {
+            return false;
+        }
+        var noAlpha = png.ColorType switch
+        {
+            0 => png.TransparentGray < 0,
+            2 => png.TransparentRed < 0,
+            3 => png.PaletteAlpha == null || !png.PaletteAlpha.AsSpan().ContainsAnyExcept((byte)255),
+            _ => false,
+        };
+        if (noAlpha)
+        {
+            opaque = true;
+            return true;
+        }
+        try
+        {
+            return Rows(png, [], null, out opaque);
+        }
+        catch (Exception e) when (IsDamage(e))
         {
             return false;
         }
@@ -53,19 +123,50 @@ internal static class PngDecoder
         }
     }
 
-    private static bool Decode(byte[] data, out int width, out int height, out byte[] rgba, ArrayPool<byte>? pool)
+    private static bool IsDamage(Exception e) =>
+        e is InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException or IndexOutOfRangeException;
+
+    private static int Channels(int colorType) => colorType switch
     {
-        width = height = 0;
-        rgba = [];
+        0 => 1,
+        2 => 3,
+        3 => 1,
+        4 => 2,
+        6 => 4,
+        _ => 0,
+    };
+
+    private static bool DepthFits(int colorType, int depth) => colorType switch
+    {
+        0 => depth is 1 or 2 or 4 or 8 or 16,
+        3 => depth is 1 or 2 or 4 or 8,
+        _ => depth is 8 or 16,
+    };
+
+    private sealed class Png
+    {
+        public int Width;
+        public int Height;
+        public int Depth;
+        public int ColorType = -1;
+        public byte[]? Palette;
+        public byte[]? PaletteAlpha;
+        public int TransparentGray = -1;
+        public int TransparentRed = -1;
+        public int TransparentGreen = -1;
+        public int TransparentBlue = -1;
+        public MemoryStream Compressed = null!;
+    }
+
+    // Reads the chunks: the header, the palette and its transparency, and the compressed rows.
+    private static bool TryParse(byte[] data, out Png png)
+    {
+        png = new Png();
         if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(Signature))
         {
             return false;
         }
-        int depth = 0, colorType = -1;
-        byte[]? palette = null;
-        byte[]? paletteAlpha = null;
-        int transparentGray = -1, tr = -1, tg = -1, tb = -1;
-        using var idat = new MemoryStream();
+        var idat = new MemoryStream();
         var pos = 8;
         var seenHeader = false;
         while (pos + 8 <= data.Length)
@@ -85,10 +186,10 @@ internal static class PngDecoder
                     {
                         return false;
                     }
-                    width = (int)BinaryPrimitives.ReadUInt32BigEndian(chunk);
-                    height = (int)BinaryPrimitives.ReadUInt32BigEndian(chunk[4..]);
-                    depth = chunk[8];
-                    colorType = chunk[9];
+                    png.Width = (int)BinaryPrimitives.ReadUInt32BigEndian(chunk);
+                    png.Height = (int)BinaryPrimitives.ReadUInt32BigEndian(chunk[4..]);
+                    png.Depth = chunk[8];
+                    png.ColorType = chunk[9];
                     if (chunk[10] != 0 || chunk[11] != 0 || chunk[12] != 0)
                     {
                         // Unknown compression or filter method, or interlaced.
@@ -97,22 +198,22 @@ internal static class PngDecoder
                     seenHeader = true;
                     break;
                 case 0x504C5445: // PLTE
-                    palette = chunk.ToArray();
+                    png.Palette = chunk.ToArray();
                     break;
                 case 0x74524E53: // tRNS
-                    if (colorType == 3)
+                    if (png.ColorType == 3)
                     {
-                        paletteAlpha = chunk.ToArray();
+                        png.PaletteAlpha = chunk.ToArray();
                     }
-                    else if (colorType == 0 && length >= 2)
+                    else if (png.ColorType == 0 && length >= 2)
                     {
-                        transparentGray = BinaryPrimitives.ReadUInt16BigEndian(chunk);
+                        png.TransparentGray = BinaryPrimitives.ReadUInt16BigEndian(chunk);
                     }
-                    else if (colorType == 2 && length >= 6)
+                    else if (png.ColorType == 2 && length >= 6)
                     {
-                        tr = BinaryPrimitives.ReadUInt16BigEndian(chunk);
-                        tg = BinaryPrimitives.ReadUInt16BigEndian(chunk[2..]);
-                        tb = BinaryPrimitives.ReadUInt16BigEndian(chunk[4..]);
+                        png.TransparentRed = BinaryPrimitives.ReadUInt16BigEndian(chunk);
+                        png.TransparentGreen = BinaryPrimitives.ReadUInt16BigEndian(chunk[2..]);
+                        png.TransparentBlue = BinaryPrimitives.ReadUInt16BigEndian(chunk[4..]);
                     }
                     break;
                 case 0x49444154: // IDAT
@@ -124,224 +225,160 @@ internal static class PngDecoder
             }
             pos = body + length + 4;
         }
-        if (!seenHeader || width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+        if (!seenHeader || png.Width <= 0 || png.Height <= 0 || (long)png.Width * png.Height > MaxPixels)
         {
             return false;
         }
-        var channels = colorType switch
-        {
-            0 => 1,
-            2 => 3,
-            3 => 1,
-            4 => 2,
-            6 => 4,
-            _ => 0,
-        };
-        var depthOk = colorType switch
-        {
-            0 => depth is 1 or 2 or 4 or 8 or 16,
-            3 => depth is 1 or 2 or 4 or 8,
-            _ => depth is 8 or 16,
-        };
-        if (channels == 0 || !depthOk || (colorType == 3 && palette == null))
+        if (Channels(png.ColorType) == 0 || !DepthFits(png.ColorType, png.Depth) || (png.ColorType == 3 && png.Palette == null))
         {
             return false;
         }
+        if ((((long)png.Width * Channels(png.ColorType) * png.Depth) + 7) / 8 > int.MaxValue / 2)
+        {
+            return false;
+        }
+        idat.Position = 0;
+        png.Compressed = idat;
+        return true;
+    }
 
-        var bitsPerPixel = channels * depth;
+    /// <summary>
+    /// Inflates and unfilters the rows one at a time (two rows of scratch), converting each to RGBA8: into its
+    /// row of <paramref name="rgba"/>, or, when that is empty, into a row of its own whose alpha is checked.
+    /// False on a bad filter or palette index.
+    /// </summary>
+    private static bool Rows(Png png, Span<byte> rgba, ArrayPool<byte>? pool, out bool opaque)
+    {
+        opaque = true;
+        var width = png.Width;
+        var bitsPerPixel = Channels(png.ColorType) * png.Depth;
         var rowBytes = (int)(((long)width * bitsPerPixel + 7) / 8);
         var stride = Math.Max(1, bitsPerPixel / 8);
-        var rawLength = (long)(rowBytes + 1) * height;
-        if (rawLength > int.MaxValue)
-        {
-            return false;
-        }
-        // The inflated rows are scratch, given back whatever happens.
-        var raw = pool?.Rent((int)rawLength) ?? new byte[rawLength];
-        var done = false;
-        rgba = pool?.Rent(width * height * 4) ?? new byte[width * height * 4];
+        var checkOnly = rgba.IsEmpty;
+        var prev = pool?.Rent(rowBytes + 1) ?? new byte[rowBytes + 1];
+        var row = pool?.Rent(rowBytes + 1) ?? new byte[rowBytes + 1];
+        var line = checkOnly ? new byte[width * 4] : null;
         try
         {
-            idat.Position = 0;
-            using (var z = new ZLibStream(idat, CompressionMode.Decompress, leaveOpen: true))
+            prev.AsSpan(0, rowBytes + 1).Clear();
+            using var z = new ZLibStream(png.Compressed, CompressionMode.Decompress, leaveOpen: true);
+            for (var y = 0; y < png.Height; y++)
             {
-                z.ReadExactly(raw.AsSpan(0, (int)rawLength));
+                // Each row is its filter byte, then the row; the previous row is kept in the same layout.
+                z.ReadExactly(row.AsSpan(0, rowBytes + 1));
+                if (!PngSamples.Unfilter(row[0], row.AsSpan(1, rowBytes), prev.AsSpan(1, rowBytes), stride))
+                {
+                    return false;
+                }
+                var outRow = checkOnly ? line.AsSpan() : rgba.Slice(y * width * 4, width * 4);
+                if (!ToRgba(png, row.AsSpan(1, rowBytes), outRow))
+                {
+                    return false;
+                }
+                if (checkOnly && !AllOpaque(outRow))
+                {
+                    opaque = false;
+                    return true;
+                }
+                (prev, row) = (row, prev);
             }
-            done = Unpack(raw, rgba, width, height, rowBytes, stride, colorType, depth, palette, paletteAlpha, transparentGray, tr, tg, tb);
-            return done;
+            return true;
         }
         finally
         {
             if (pool != null)
             {
-                pool.Return(raw);
-                if (!done)
-                {
-                    Release(pool, rgba);
-                    rgba = [];
-                }
+                pool.Return(prev);
+                pool.Return(row);
             }
         }
     }
 
-    // Unfilters the inflated rows into RGBA8; false on a bad filter or palette index.
-    private static bool Unpack(byte[] raw, byte[] rgba, int width, int height, int rowBytes, int stride, int colorType, int depth,
-        byte[]? palette, byte[]? paletteAlpha, int transparentGray, int tr, int tg, int tb)
+    private static bool AllOpaque(ReadOnlySpan<byte> rgbaRow)
     {
-        var prev = new byte[rowBytes];
-        var row = new byte[rowBytes];
-        for (var y = 0; y < height; y++)
+        for (var i = 3; i < rgbaRow.Length; i += 4)
         {
-            var offset = y * (rowBytes + 1);
-            var filter = raw[offset];
-            Array.Copy(raw, offset + 1, row, 0, rowBytes);
-            if (!Unfilter(filter, row, prev, stride))
+            if (rgbaRow[i] != 255)
             {
                 return false;
             }
-            var outRow = rgba.AsSpan(y * width * 4, width * 4);
-            if (colorType == 6 && depth == 8)
-            {
-                // The common case: the row already is RGBA8.
-                row.AsSpan().CopyTo(outRow);
-                (prev, row) = (row, prev);
-                continue;
-            }
-            for (var x = 0; x < width; x++)
-            {
-                byte r, g, b, a = 255;
-                switch (colorType)
-                {
-                    case 0:
-                    {
-                        var v = Sample(row, x, 0, 1, depth);
-                        r = g = b = To8(v, depth);
-                        if (v == transparentGray)
-                        {
-                            a = 0;
-                        }
-                        break;
-                    }
-                    case 2:
-                    {
-                        var vr = Sample(row, x, 0, 3, depth);
-                        var vg = Sample(row, x, 1, 3, depth);
-                        var vb = Sample(row, x, 2, 3, depth);
-                        r = To8(vr, depth);
-                        g = To8(vg, depth);
-                        b = To8(vb, depth);
-                        if (vr == tr && vg == tg && vb == tb)
-                        {
-                            a = 0;
-                        }
-                        break;
-                    }
-                    case 3:
-                    {
-                        var i = Sample(row, x, 0, 1, depth);
-                        if (i * 3 + 2 >= palette!.Length)
-                        {
-                            return false;
-                        }
-                        r = palette[i * 3];
-                        g = palette[(i * 3) + 1];
-                        b = palette[(i * 3) + 2];
-                        if (paletteAlpha != null && i < paletteAlpha.Length)
-                        {
-                            a = paletteAlpha[i];
-                        }
-                        break;
-                    }
-                    case 4:
-                        r = g = b = To8(Sample(row, x, 0, 2, depth), depth);
-                        a = To8(Sample(row, x, 1, 2, depth), depth);
-                        break;
-                    default:
-                        r = To8(Sample(row, x, 0, 4, depth), depth);
-                        g = To8(Sample(row, x, 1, 4, depth), depth);
-                        b = To8(Sample(row, x, 2, 4, depth), depth);
-                        a = To8(Sample(row, x, 3, 4, depth), depth);
-                        break;
-                }
-                outRow[x * 4] = r;
-                outRow[(x * 4) + 1] = g;
-                outRow[(x * 4) + 2] = b;
-                outRow[(x * 4) + 3] = a;
-            }
-            (prev, row) = (row, prev);
         }
         return true;
     }
 
-    private static int Sample(byte[] row, int x, int channel, int channels, int depth)
+    // One unfiltered row to RGBA8; false on a palette index past the palette.
+    private static bool ToRgba(Png png, ReadOnlySpan<byte> row, Span<byte> outRow)
     {
-        switch (depth)
+        var depth = png.Depth;
+        if (png.ColorType == 6 && depth == 8)
         {
-            case 8:
-                return row[(x * channels) + channel];
-            case 16:
-            {
-                var i = ((x * channels) + channel) * 2;
-                return (row[i] << 8) | row[i + 1];
-            }
-            default:
-            {
-                // Sub-byte samples only occur with one channel.
-                var bit = x * depth;
-                var shift = 8 - depth - (bit & 7);
-                return (row[bit >> 3] >> shift) & ((1 << depth) - 1);
-            }
+            // The common case: the row already is RGBA8.
+            row.CopyTo(outRow);
+            return true;
         }
-    }
-
-    private static byte To8(int value, int depth) => depth switch
-    {
-        8 => (byte)value,
-        16 => (byte)(value >> 8),
-        _ => (byte)(value * 255 / ((1 << depth) - 1)),
-    };
-
-    private static bool Unfilter(byte filter, byte[] row, byte[] prev, int stride)
-    {
-        var n = row.Length;
-        switch (filter)
+        var palette = png.Palette;
+        var paletteAlpha = png.PaletteAlpha;
+        for (var x = 0; x < png.Width; x++)
         {
-            case 0:
-                return true;
-            case 1:
-                for (var i = stride; i < n; i++)
+            byte r, g, b, a = 255;
+            switch (png.ColorType)
+            {
+                case 0:
                 {
-                    row[i] += row[i - stride];
+                    var v = PngSamples.Sample(row, x, 0, 1, depth);
+                    r = g = b = PngSamples.To8(v, depth);
+                    if (v == png.TransparentGray)
+                    {
+                        a = 0;
+                    }
+                    break;
                 }
-                return true;
-            case 2:
-                for (var i = 0; i < n; i++)
+                case 2:
                 {
-                    row[i] += prev[i];
+                    var vr = PngSamples.Sample(row, x, 0, 3, depth);
+                    var vg = PngSamples.Sample(row, x, 1, 3, depth);
+                    var vb = PngSamples.Sample(row, x, 2, 3, depth);
+                    r = PngSamples.To8(vr, depth);
+                    g = PngSamples.To8(vg, depth);
+                    b = PngSamples.To8(vb, depth);
+                    if (vr == png.TransparentRed && vg == png.TransparentGreen && vb == png.TransparentBlue)
+                    {
+                        a = 0;
+                    }
+                    break;
                 }
-                return true;
-            case 3:
-                for (var i = 0; i < n; i++)
+                case 3:
                 {
-                    var left = i >= stride ? row[i - stride] : 0;
-                    row[i] += (byte)((left + prev[i]) >> 1);
+                    var i = PngSamples.Sample(row, x, 0, 1, depth);
+                    if (i * 3 + 2 >= palette!.Length)
+                    {
+                        return false;
+                    }
+                    r = palette[i * 3];
+                    g = palette[(i * 3) + 1];
+                    b = palette[(i * 3) + 2];
+                    if (paletteAlpha != null && i < paletteAlpha.Length)
+                    {
+                        a = paletteAlpha[i];
+                    }
+                    break;
                 }
-                return true;
-            case 4:
-                for (var i = 0; i < n; i++)
-                {
-                    int a = i >= stride ? row[i - stride] : 0;
-                    int b = prev[i];
-                    int c = i >= stride ? prev[i - stride] : 0;
-                    var p = a + b - c;
-                    var pa = Math.Abs(p - a);
-                    var pb = Math.Abs(p - b);
-                    var pc = Math.Abs(p - c);
-                    row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
-                }
-                return true;
-            default:
-                return false;
+                case 4:
+                    r = g = b = PngSamples.To8(PngSamples.Sample(row, x, 0, 2, depth), depth);
+                    a = PngSamples.To8(PngSamples.Sample(row, x, 1, 2, depth), depth);
+                    break;
+                default:
+                    r = PngSamples.To8(PngSamples.Sample(row, x, 0, 4, depth), depth);
+                    g = PngSamples.To8(PngSamples.Sample(row, x, 1, 4, depth), depth);
+                    b = PngSamples.To8(PngSamples.Sample(row, x, 2, 4, depth), depth);
+                    a = PngSamples.To8(PngSamples.Sample(row, x, 3, 4, depth), depth);
+                    break;
+            }
+            outRow[x * 4] = r;
+            outRow[(x * 4) + 1] = g;
+            outRow[(x * 4) + 2] = b;
+            outRow[(x * 4) + 3] = a;
         }
+        return true;
     }
 }

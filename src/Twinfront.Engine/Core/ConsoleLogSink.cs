@@ -14,6 +14,14 @@ public sealed class ConsoleLogSink : ILogSink
     {
     }
 
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level >= MinimumLevel)
+        {
+            Write(level, message.ToString());
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel)

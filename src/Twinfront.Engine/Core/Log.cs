@@ -42,6 +42,9 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A line composed in a reused buffer (see <see cref="ILogSink.Write(LogLevel, ReadOnlySpan{char})"/>).</summary>
+    public static void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -53,6 +56,26 @@ public static class Log
 
     /// <summary>A line for the log file alone (see <see cref="ILogSink.WriteDetail"/>).</summary>
     public static void Detail(LogLevel level, string message) => Write(level, message, detail: true);
+
+    /// <summary>A line composed in a reused buffer (see <see cref="ILogSink.Write(LogLevel, ReadOnlySpan{char})"/>).</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (_threadSink is { } redirected)
+        {
+            redirected.Write(level, message);
+            return;
+        }
+        var world = World.Current;
+        if (world?.LogSink is { } sink)
+        {
+            sink.Write(level, message);
+            return;
+        }
+        foreach (var s in _global)
+        {
+            s.Write(level, message);
+        }
+    }
 
     private static void Write(LogLevel level, string message, bool detail)
     {

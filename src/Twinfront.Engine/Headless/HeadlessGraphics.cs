@@ -45,7 +45,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         return new TextureHandle(++_nextId, w, h);
     }
 
-    public TextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         TexturesLoaded++;
         return new TextureHandle(++_nextId, width, height);

@@ -16,7 +16,7 @@ public interface IGraphicsDevice
     TextureHandle LoadTexture(byte[] encoded, string extension);
 
     /// <summary>Creates a texture from raw RGBA8 pixels.</summary>
-    TextureHandle CreateTexture(int width, int height, byte[] rgba);
+    TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
     void UnloadTexture(TextureHandle texture);
 

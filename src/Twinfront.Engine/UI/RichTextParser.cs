@@ -38,6 +38,15 @@ public static class RichTextParser
         ["yellow"] = Hex(0xFFFF00),
     };
 
+    [ThreadStatic]
+    private static StringBuilder? _run;
+
+    [ThreadStatic]
+    private static List<Color>? _colors;
+
+    [ThreadStatic]
+    private static List<float>? _sizes;
+
     public static List<RichTextSpan> Parse(string? text)
     {
         var list = new List<RichTextSpan>();
@@ -53,9 +62,19 @@ public static class RichTextParser
         {
             return;
         }
-        var run = new StringBuilder(text.Length);
-        var colors = new List<Color>();
-        var sizes = new List<float>();
+        if (text.AsSpan().IndexOfAny('<', '\r') < 0)
+        {
+            // Plain text, the common case (numbers, names, timers): one run, the text itself.
+            output.Add(new RichTextSpan(text));
+            return;
+        }
+        // Reused per thread: texts are parsed whenever they change, and a battle changes many.
+        var run = _run ??= new StringBuilder();
+        var colors = _colors ??= [];
+        var sizes = _sizes ??= [];
+        run.Clear();
+        colors.Clear();
+        sizes.Clear();
         var bold = 0;
         var i = 0;
         while (i < text.Length)
@@ -93,13 +112,68 @@ public static class RichTextParser
         {
             return text ?? "";
         }
-        var spans = Parse(text);
-        var plain = new StringBuilder(text.Length);
-        foreach (var span in spans)
+        var plain = text.Length <= 512 ? stackalloc char[text.Length] : new char[text.Length];
+        return new string(plain[..Strip(text, plain)]);
+    }
+
+    /// <summary>
+    /// <see cref="Strip(string?)"/> into <paramref name="destination"/> (at least as long as the text), without
+    /// allocating: the number of characters written. A text without tags is copied as it is.
+    /// </summary>
+    public static int Strip(ReadOnlySpan<char> text, Span<char> destination)
+    {
+        if (!text.Contains('<'))
         {
-            plain.Append(span.Text);
+            text.CopyTo(destination);
+            return text.Length;
         }
-        return plain.ToString();
+        var n = 0;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var ch = text[i];
+            if (ch == '\r')
+            {
+                destination[n++] = '\n';
+                i += i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
+                continue;
+            }
+            if (ch == '<')
+            {
+                var close = text[(i + 1)..].IndexOf('>');
+                if (close >= 0 && IsKnownTag(text.Slice(i + 1, close)))
+                {
+                    i += close + 2;
+                    continue;
+                }
+            }
+            destination[n++] = ch;
+            i++;
+        }
+        return n;
+    }
+
+    // The tags TryApplyTag takes out of a text, told apart without applying them.
+    private static bool IsKnownTag(ReadOnlySpan<char> tag)
+    {
+        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase) || tag.Equals("/b", StringComparison.OrdinalIgnoreCase)
+            || tag.Equals("/color", StringComparison.OrdinalIgnoreCase) || tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+        if (TryValue(tag, "color", out var value))
+        {
+            return TryParseColor(value, out _);
+        }
+        if (TryValue(tag, "size", out value))
+        {
+            return float.TryParse(Unquote(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f;
+        }
+        if (TryValue(tag, "sprite", out value))
+        {
+            return int.TryParse(Unquote(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0;
+        }
+        return false;
     }
 
     /// <summary>A colour by name (red, green, blue, yellow, white, black, orange, purple, grey...) or "#RRGGBB[AA]".</summary>
@@ -205,7 +279,7 @@ public static class RichTextParser
         {
             return;
         }
-        var span = new RichTextSpan(run.ToString(), Top(colors), TopSize(sizes), bold > 0);
+        var span = new RichTextSpan(RunText(run), Top(colors), TopSize(sizes), bold > 0);
         run.Clear();
         if (output.Count > 0)
         {
@@ -217,6 +291,40 @@ public static class RichTextParser
             }
         }
         output.Add(span);
+    }
+
+    // The runs' texts seen lately, found again by their characters: a critical hit's number comes in tags, and
+    // a fight shows the same few numbers again and again.
+    [ThreadStatic]
+    private static Dictionary<string, string>? _runTexts;
+
+    [ThreadStatic]
+    private static char[]? _runChars;
+
+    private const int MaxRunTexts = 1024;
+
+    private static string RunText(StringBuilder run)
+    {
+        var texts = _runTexts ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        var chars = _runChars;
+        if (chars == null || chars.Length < run.Length)
+        {
+            chars = _runChars = new char[Math.Max(run.Length, 64)];
+        }
+        run.CopyTo(0, chars, 0, run.Length);
+        var key = chars.AsSpan(0, run.Length);
+        var lookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+        if (texts.Count >= MaxRunTexts)
+        {
+            texts.Clear();
+        }
+        var text = new string(key);
+        texts[text] = text;
+        return text;
     }
 
     private static Color? Top(List<Color> colors) => colors.Count == 0 ? null : colors[^1];

@@ -203,8 +203,10 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         }
         if (CompactAfterLoading)
         {
+            // Aggressive: the collector also gives back the memory loading's garbage had it commit, instead of
+            // keeping it for allocations the menus never make.
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             Compactions++;
         }
         if (panelObject != null)

@@ -45,6 +45,7 @@ public sealed class BattleFXController : Component
                 StartCoroutine(PrepareSkills(template, PoolSize));
             }
         }
+        StartCoroutine(BattleWarmUp.Steps());
     }
 
     /// <summary>The skill-effect component of the template at <paramref name="path"/>, or null when there is none.</summary>

@@ -39,6 +39,9 @@ public sealed class CharacterController : Component
     private readonly List<EnemyBehaviour> _rangedRight = [];
     private int _queueFrame = -1;
 
+    // A row's spawn line, made at its first spawn: rows never change, and a stage spawns the same few many times.
+    private readonly Dictionary<EnemyInfo, string> _spawnLines = new(ReferenceEqualityComparer.Instance);
+
     public Routine? CreateRoutine { get; private set; }
 
     /// <summary>The boss of the current stage, also after its death, until the next stage starts.</summary>
@@ -207,7 +210,7 @@ public sealed class CharacterController : Component
         for (var i = 0; i < datas.Count; i++)
         {
             var e = datas[i];
-            yield return new WaitForSeconds(e.interval);
+            yield return SpawnWait(e.interval);
             while (pauseCreate)
             {
                 yield return null;
@@ -319,7 +322,7 @@ public sealed class CharacterController : Component
         record.maxHp = e.hp;
         record.hp = e.hp;
         var battleRecord = CalculateMegicEquipAddition(record, Profile?.PlayerEquipmentsController?.GetEquipmentElement(e.equips) ?? GetEquipmentElement(e.equips));
-        DebugTool.Log("<color=green>" + SpawnLog + e.info + "</color>");
+        DebugTool.Log(SpawnLine(e.info));
         var enemy = CreateCharacter<EnemyBehaviour>();
         if (e.info.IsBoss())
         {
@@ -342,6 +345,29 @@ public sealed class CharacterController : Component
         }
         enemy.Init(BattleGroup.Enemy, e.info.GetAttackType(), EnemyMoveSpeed);
         enemy.FallingComponent.UpdateFalling(e.res, e.count);
+    }
+
+    // A stage's spawns wait the same few intervals: one wait each, shared (waits hold no state).
+    private readonly Dictionary<float, WaitForSeconds> _spawnWaits = [];
+
+    private WaitForSeconds SpawnWait(float seconds)
+    {
+        if (!_spawnWaits.TryGetValue(seconds, out var wait))
+        {
+            wait = new WaitForSeconds(seconds);
+            _spawnWaits[seconds] = wait;
+        }
+        return wait;
+    }
+
+    private string SpawnLine(EnemyInfo info)
+    {
+        if (!_spawnLines.TryGetValue(info, out var line))
+        {
+            line = "<color=green>" + SpawnLog + info + "</color>";
+            _spawnLines[info] = line;
+        }
+        return line;
     }
 
     private static PlayerProfileManager? Profile => PlayerProfileManager.Instance is { IsDestroyed: false } p ? p : null;

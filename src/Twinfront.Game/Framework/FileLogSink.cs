@@ -9,6 +9,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private readonly ILogSink? _next;
     private StreamWriter? _writer;
+    private char[] _line = new char[256];
 
     public FileLogSink(string path, ILogSink? next)
     {
@@ -50,13 +51,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         WriteToFile(level, message);
     }
 
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        _next?.Write(level, message);
+        WriteToFile(level, message);
+    }
+
     public void WriteDetail(LogLevel level, string message)
     {
         _next?.WriteDetail(level, message);
         WriteToFile(level, message);
     }
 
-    private void WriteToFile(LogLevel level, string message)
+    private void WriteToFile(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_gate)
         {
@@ -66,14 +73,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             try
             {
-                // Colour tags are for the in-game console; the file is read as plain text.
-                var plain = Engine.UI.RichTextParser.Strip(message);
-                _writer.WriteLine(level switch
+                // Colour tags are for the in-game console; the file is read as plain text. The line is made in
+                // a buffer kept for the next one and written at once, so a battle's lines leave nothing to collect.
+                var prefix = level switch
                 {
-                    LogLevel.Warning => "[warn] " + plain,
-                    LogLevel.Error => "[error] " + plain,
-                    _ => plain,
-                });
+                    LogLevel.Warning => "[warn] ",
+                    LogLevel.Error => "[error] ",
+                    _ => "",
+                };
+                var newLine = _writer.NewLine;
+                var length = prefix.Length + message.Length + newLine.Length;
+                if (_line.Length < length)
+                {
+                    _line = new char[Math.Max(length, _line.Length * 2)];
+                }
+                prefix.CopyTo(_line);
+                var n = prefix.Length + Engine.UI.RichTextParser.Strip(message, _line.AsSpan(prefix.Length));
+                newLine.CopyTo(_line.AsSpan(n));
+                _writer.Write(_line.AsSpan(0, n + newLine.Length));
             }
             catch (IOException)
             {

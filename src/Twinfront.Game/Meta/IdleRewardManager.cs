@@ -207,11 +207,13 @@ public sealed class IdleRewardManager : ManagerBase<IdleRewardManager>, IBadgeMa
                 continue;
             }
             lastSecond = second;
-            args[0] = GetFormatTime(idle);
+            // Formatted only for a panel on screen: the time ticks on under a battle, where none shows it.
+            string? text = null;
             foreach (var path in TimePanels)
             {
                 if (UIManager.Instance.GetPanel(path) is { IsShowing: true } panel)
                 {
+                    args[0] = text ??= GetFormatTime(idle);
                     panel.InvokeMethod(StrConstants.PanelsMethods.UpdateIdleRewardTime, args);
                 }
             }

@@ -86,9 +86,11 @@ public sealed class PassManager : ManagerBase<PassManager>
     {
         var owned = Fragments();
         GamePassLevelInfo? reached = null;
-        foreach (var row in Rows())
+        // Read in place: the stamina bar asks every second, in battles too.
+        var rows = DataManager.GameInfoManager.GetRows(StrConstants.InfoName.GamePassLevelInfo);
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (ConfigParse.ToBigInteger(row.fragment) <= owned)
+            if (rows[i] is GamePassLevelInfo row && ConfigParse.ToBigInteger(row.fragment) <= owned)
             {
                 reached = row;
             }

@@ -26,6 +26,12 @@ public sealed class StaminaManager : ManagerBase<StaminaManager>
     private bool _sawFull;
     private bool _lastShow;
     private string _lastCountText = "";
+    private readonly object[] _countArgs = new object[2];
+
+    // "mm:ss" by minute and second, made once each: the bar's countdown changes every second, in battles too.
+    private static readonly string?[] CountdownTexts = new string?[3600];
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
 
     public static readonly TimeSpan Period = TimeSpan.FromSeconds(PeriodSeconds);
 
@@ -33,6 +39,10 @@ public sealed class StaminaManager : ManagerBase<StaminaManager>
 
     public override void Init()
     {
+        for (var second = 0; second <= PeriodSeconds; second++)
+        {
+            _ = CountdownTextOf(TimeSpan.FromSeconds(second));
+        }
         UpdateInfo();
         InitTimer();
         preStaminaLimit = StaminaLimit;
@@ -62,7 +72,18 @@ public sealed class StaminaManager : ManagerBase<StaminaManager>
     public void ResetTimer() => _resetTimer?.Restart(Period, true);
 
     /// <summary>Minutes and seconds to the next point, as the bar shows them.</summary>
-    public string CountdownText => _resetTimer == null ? "00:00" : CountdownOf(_resetTimer.GetFormattedRemainingTime());
+    public string CountdownText => _resetTimer == null ? "00:00" : CountdownTextOf(_resetTimer.GetRemainingTime());
+
+    /// <summary>The minutes and seconds of a remaining time (none below zero), as <see cref="CountdownText"/> shows them.</summary>
+    public static string CountdownTextOf(TimeSpan remaining)
+    {
+        if (remaining < TimeSpan.Zero)
+        {
+            remaining = TimeSpan.Zero;
+        }
+        var index = (remaining.Minutes * 60) + remaining.Seconds;
+        return CountdownTexts[index] ??= CountdownOf(TimeManager.Timer.FormatSpan(remaining));
+    }
 
     /// <summary>The minutes and seconds of an "hh:mm:ss" text.</summary>
     public static string CountdownOf(string hoursMinutesSeconds) =>
@@ -147,7 +168,12 @@ public sealed class StaminaManager : ManagerBase<StaminaManager>
         }
         _lastShow = show;
         _lastCountText = text;
-        UIManager.Instance.GetPanel(StrConstants.Panels.PlayerResourcesPanel)?.InvokeMethod(
-            StrConstants.PanelsMethods.UpdatePlayerResourcesPanelStaminaCount, [show, text]);
+        if (UIManager.Instance.GetPanel(StrConstants.Panels.PlayerResourcesPanel) is { } panel)
+        {
+            // The panel reads its arguments at once, so one array serves every second.
+            _countArgs[0] = show ? BoxedTrue : BoxedFalse;
+            _countArgs[1] = text;
+            panel.InvokeMethod(StrConstants.PanelsMethods.UpdatePlayerResourcesPanelStaminaCount, _countArgs);
+        }
     }
 }

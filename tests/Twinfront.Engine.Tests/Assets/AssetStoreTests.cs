@@ -156,6 +156,39 @@ public sealed class AssetStoreTests
     }
 
     [Fact]
+    public void A_picture_of_its_own_texture_can_be_let_go_of_and_loads_afresh_but_an_atlas_cell_cannot()
+    {
+        using var bundles = new TestBundles();
+        var folder = Root + "Sprites/Cards/";
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [folder + "A.png"] = TestPng.Solid(64, 32, 255, 0, 0),
+            [folder + "B.png"] = TestPng.Solid(20, 90, 0, 255, 0),
+            [folder + "Backdrop.png"] = TestPng.Solid(600, 40, 9, 9, 9),
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("mainbundle");
+        var cell = assets.LoadSprite(folder + "A.png");
+        var backdrop = assets.LoadSprite(folder + "Backdrop.png");
+        Assert.Equal(2, assets.TextureCount);
+
+        Assert.False(assets.UnloadSprite(folder + "A.png"));
+        Assert.True(assets.UnloadSprite(folder + "Backdrop.png"));
+        Assert.False(assets.UnloadSprite(folder + "Backdrop.png"));
+        Assert.False(assets.UnloadSprite(folder + "Missing.png"));
+        Assert.Equal(1, assets.TextureCount);
+        Assert.Same(cell, assets.LoadSprite(folder + "A.png"));
+
+        var again = assets.LoadSprite(folder + "Backdrop.png");
+        Assert.NotSame(backdrop, again);
+        Assert.NotEqual(backdrop.Texture, again.Texture);
+        Assert.Equal(new Rect(0, 0, 600, 40), again.Source);
+        Assert.Equal(2, assets.TextureCount);
+    }
+
+    [Fact]
     public void Atlases_packed_ahead_serve_first_use_without_new_textures_and_skip_folders_packed_meanwhile()
     {
         using var bundles = new TestBundles();
@@ -228,6 +261,37 @@ public sealed class AssetStoreTests
         Assert.NotEqual(before, after);
         host.Step();
         Assert.Equal(after, font.Handle);
+    }
+
+    [Fact]
+    public void The_same_font_file_under_two_paths_is_rasterised_once_and_grows_as_one()
+    {
+        using var bundles = new TestBundles();
+        bundles.Write("loadingbundle", new Dictionary<string, byte[]> { [Root + "Fonts/Title.ttf"] = [0, 1, 0, 0, 7] });
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [Root + "Fonts/Title Copy.ttf"] = [0, 1, 0, 0, 7],
+            [Root + "Fonts/Body.ttf"] = [0, 1, 0, 0, 8],
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("loadingbundle");
+        assets.OpenBundle("mainbundle");
+        host.Step();
+
+        var title = assets.LoadFont(Root + "Fonts/Title.ttf");
+        var copy = assets.LoadFont(Root + "Fonts/Title Copy.ttf");
+        var body = assets.LoadFont(Root + "Fonts/Body.ttf");
+        Assert.Equal(Root + "Fonts/Title Copy.ttf", copy.Path);
+        Assert.Equal(title.Handle, copy.Handle);
+        Assert.NotEqual(title.Handle, body.Handle);
+        Assert.Equal(AssetStore.FontBaseSize, copy.BaseSize);
+
+        assets.Glyphs.Add("Золото");
+        host.Step();
+        Assert.Equal(title.Handle, copy.Handle);
+        Assert.Equal(title.RawHandle, copy.Handle);
     }
 
     public static TheoryData<string, string> BuiltBundles()
@@ -357,21 +421,25 @@ public sealed class AssetStoreTests
         assets.BundlesFolder = bundles.Folder;
         assets.OpenBundle("mainbundle");
 
-        assets.LoadSprite(Root + "Sprites/A/0.png");
         var before = GC.GetAllocatedBytesForCurrentThread();
+        assets.LoadSprite(Root + "Sprites/A/0.png");
+        var first = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
         var sprite = assets.LoadSprite(Root + "Sprites/B/0.png");
         var packing = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Four pictures of 256 KB each and their page: none of it allocated again for the second folder.
+        // The page (1 MB) is not on the managed heap and the four pictures of 256 KB are decoded one at a time.
+        Assert.True(first < 768 * 1024, "packing the first folder allocated " + first + " bytes");
+        // The picture's buffer is not allocated again for the second folder.
         Assert.True(packing < 256 * 1024, "packing the second folder allocated " + packing + " bytes");
         Assert.Equal(new Vector2(256, 256), sprite.Size);
         Assert.True(sprite.IsOpaque);
         Assert.NotEqual(assets.LoadSprite(Root + "Sprites/A/0.png").Texture, sprite.Texture);
 
-        // Once let go of, the buffers are made anew for the next folder.
+        // Once let go of, the picture's buffer is made anew for the next folder.
         assets.ReleaseScratchBuffers();
         before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(new Vector2(256, 256), assets.LoadSprite(Root + "Sprites/C/3.png").Size);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 4 * 256 * 1024);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 256 * 1024);
     }
 }

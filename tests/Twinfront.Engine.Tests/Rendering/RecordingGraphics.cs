@@ -30,10 +30,10 @@ internal sealed class RecordingGraphics : IGraphicsDevice
     /// <summary>The pixels of every texture made from pixels, by id.</summary>
     public Dictionary<int, byte[]> Pixels { get; } = [];
 
-    public TextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         var handle = new TextureHandle(++_nextId, width, height);
-        Pixels[handle.Id] = rgba;
+        Pixels[handle.Id] = rgba.ToArray();
         return handle;
     }
 

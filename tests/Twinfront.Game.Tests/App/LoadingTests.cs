@@ -4,6 +4,7 @@ using Twinfront.Game.Battle;
 using Twinfront.Game.Battle.Levels;
 using Twinfront.Game.Framework;
 using Twinfront.Game.Framework.Constants;
+using Twinfront.Game.Framework.UI;
 using Twinfront.Game.Screens.Main;
 using Twinfront.Game.Services;
 
@@ -56,6 +57,25 @@ public sealed class LoadingTests
         Assert.Equal(LoadingManager.FramesUnderPanel, frames);
         game.Host.Step();
         Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
+    }
+
+    [Fact]
+    public void The_loading_screen_lets_go_of_its_large_pictures_when_it_goes()
+    {
+        using var game = TestGame.Create();
+        game.Host.Step();
+        var panel = game.World.Find(LoadingManager.LoadingPanelObjectName)?.GetComponent<LoadingPanel>();
+        Assert.NotNull(panel);
+        Assert.All(new[] { panel.Background, panel.Ground, panel.Heroes, panel.Logo }, image => Assert.False(image.Sprite!.IsPlaceholder));
+
+        game.RunUntilLoaded();
+        game.Host.Step();
+
+        Assert.Null(game.World.Find(LoadingManager.LoadingPanelObjectName));
+        // Nothing is left to let go of: the store holds none of them any more.
+        var assets = game.World.Assets;
+        Assert.All(new[] { UIBuilder.LoadingBackgroundSprite, LoadingComponents.GroundSprite, LoadingComponents.HeroesSprite, UIBuilder.LogoSprite },
+            path => Assert.False(assets.UnloadSprite(path), path));
     }
 
     [Fact]

@@ -28,6 +28,41 @@ public sealed class DebugToolTests
         Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], log.Lines.Select(l => l.Level));
     }
 
+    [Fact]
+    public void A_repeated_line_keeps_its_text_and_time_stamp_and_leaves_no_garbage()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            var path = Path.Combine(folder, "game.log");
+            using (var sink = new FileLogSink(path, new ConsoleLogSink { MinimumLevel = LogLevel.Warning }))
+            using (var host = new HeadlessHost(logSink: sink))
+            {
+                const string line = "<color=green>实例化敌人 101</color>";
+                DebugTool.Log(line);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 50; i++)
+                {
+                    DebugTool.Log(line);
+                }
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(51, lines.Length);
+            foreach (var written in lines)
+            {
+                Assert.StartsWith("A-", written);
+                Assert.EndsWith("实例化敌人 101", written);
+                var stamp = written[2..^"实例化敌人 101".Length];
+                Assert.Equal(DateTime.Parse(stamp).ToString(), stamp);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(512L, "0.50 KB")]
     [InlineData(1048575L, "1024.00 KB")]

@@ -21,9 +21,36 @@ public sealed class FileLogSinkTests
             {
                 sink.Write(LogLevel.Info, logged);
                 sink.Write(LogLevel.Warning, logged);
+                sink.Write(LogLevel.Info, logged.AsSpan());
             }
-            Assert.Equal([written, "[warn] " + written], File.ReadAllLines(path));
-            Assert.Equal([logged, logged], next.Lines.Select(l => l.Message));
+            Assert.Equal([written, "[warn] " + written, written], File.ReadAllLines(path));
+            Assert.Equal([logged, logged, logged], next.Lines.Select(l => l.Message));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_line_from_a_buffer_reaches_the_file_without_garbage()
+    {
+        var folder = App.TestGame.NewDataFolder();
+        try
+        {
+            var path = Path.Combine(folder, "game.log");
+            var line = "<color=green>实例化敌人 101</color>".ToCharArray();
+            using (var sink = new FileLogSink(path, new ConsoleLogSink { MinimumLevel = LogLevel.Warning }))
+            {
+                sink.Write(LogLevel.Info, line);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 50; i++)
+                {
+                    sink.Write(LogLevel.Info, line);
+                }
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.Equal(Enumerable.Repeat("实例化敌人 101", 51), File.ReadAllLines(path));
         }
         finally
         {

@@ -31,6 +31,11 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
     private static readonly string[] AttackStates = ["Attack1", "Attack2", "Attack3", "Attack4"];
     private static readonly Color FlinchTint = new(1f, 0.45f, 0.45f, 1f);
 
+    // Shared by every death: the waits hold no state.
+    private static readonly WaitForSecondsRealtime DeathStartWait = new(0.02f);
+    private static readonly WaitForSeconds DeathFlyWait = new(DeathWait);
+    private static readonly WaitForSeconds PausedWait = new(1f);
+
     public SpriteAnimator[] _animators = [];
     public CharacterAuthoring? _human;
 
@@ -40,6 +45,7 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
     private Vector2 _flyVelocity;
     private float _flinchTimer;
     private Vector3 _flinchPush;
+    private double _flinchEndAt = double.NaN;
     private Routine? _deathRoutine;
 
     public int AttackIndex { get; private set; } = 1;
@@ -165,6 +171,15 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
 
     public void EndFlinch() => _flinchTimer = MathF.Min(_flinchTimer, 0.04f);
 
+    /// <summary>
+    /// <see cref="EndFlinch"/> once <paramref name="seconds"/> of game time have passed, before this frame's pose
+    /// or a later one's: a timer rather than a routine, as every hit starts one.
+    /// </summary>
+    public void EndFlinchAfter(float seconds) => _flinchEndAt = Time.TotalTime + seconds;
+
+    /// <summary>Forgets a pending <see cref="EndFlinchAfter"/>: the flinch runs out by itself.</summary>
+    public void CancelFlinchEnd() => _flinchEndAt = double.NaN;
+
     public void OnAttackStart() => _human?.OnAttackStart();
 
     public void OnAttacking() => _human?.OnAttacking();
@@ -210,6 +225,11 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
 
     protected override void LateUpdate()
     {
+        if (Time.TotalTime >= _flinchEndAt)
+        {
+            _flinchEndAt = double.NaN;
+            EndFlinch();
+        }
         if (_human == null)
         {
             return;
@@ -299,13 +319,13 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
 
     private IEnumerator DeathRoutine()
     {
-        yield return new WaitForSecondsRealtime(0.02f);
-        yield return new WaitForEndOfFrame();
+        yield return DeathStartWait;
+        yield return WaitForEndOfFrame.Instance;
         AddForce((FlyUp * Vector3.UnitY) - (FlyBack * (_human?.Movement.MoveForword ?? Vector3.Zero)));
-        yield return new WaitForSeconds(DeathWait);
+        yield return DeathFlyWait;
         while (!BattleManager.Instance.BattleUpdateController.update)
         {
-            yield return new WaitForSeconds(1f);
+            yield return PausedWait;
         }
         _deathRoutine = null;
         _human?.ActiveRender(false);

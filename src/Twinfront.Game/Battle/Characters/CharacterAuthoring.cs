@@ -124,6 +124,7 @@ public abstract class CharacterAuthoring : Component, IBattleUpdate
             target = null;
             // A hidden character keeps no pending hurt or death step for a later battle.
             StopAllCoroutines();
+            AnimaBehaviour?.CancelFlinchEnd();
             render?.SetActive(false);
         }
     }
@@ -168,7 +169,9 @@ public abstract class CharacterAuthoring : Component, IBattleUpdate
     {
         if (AnimaBehaviour != null && !AnimaBehaviour.IsFlinching)
         {
-            StartCoroutine(Hurt());
+            // The flinch stands in for the rig's knock-back: a short push away from the walking direction.
+            AnimaBehaviour.Flinch(-10f * Movement.MoveForword);
+            AnimaBehaviour.EndFlinchAfter(0.1f / Math.Max(1, DataManagerSpeed()));
         }
     }
 
@@ -252,15 +255,10 @@ public abstract class CharacterAuthoring : Component, IBattleUpdate
         Movement = new MovementComponent(SceneObject, SceneObject.Find(RenderName)!);
     }
 
-    protected override void OnDisable() => StopAllCoroutines();
-
-    private IEnumerator Hurt()
+    protected override void OnDisable()
     {
-        // The flinch stands in for the rig's knock-back: a short push away from the walking direction.
-        AnimaBehaviour!.Flinch(-10f * Movement.MoveForword);
-        var speed = Math.Max(1, DataManagerSpeed());
-        yield return new Engine.Routines.WaitForSeconds(0.1f / speed);
-        AnimaBehaviour?.EndFlinch();
+        StopAllCoroutines();
+        AnimaBehaviour?.CancelFlinchEnd();
     }
 
     private static int DataManagerSpeed() => Data.DataManager.PlayerPrefDataManager?.PlayerPrefData.gameSpeed ?? 1;

@@ -17,6 +17,9 @@ public sealed class PlayerBehaviour : CharacterAuthoring
 
     private InputComponent? _input;
 
+    // A skill's log line, made at its first use: the hero casts the same few skills all battle long.
+    private readonly Dictionary<Data.Config.GameAbilitySkillInfo, string> _skillLines = new(ReferenceEqualityComparer.Instance);
+
     public InputComponent input => _input ??= new InputComponent(World);
 
     public override void ActiveRender(bool active)
@@ -119,6 +122,16 @@ public sealed class PlayerBehaviour : CharacterAuthoring
         BattleManager.Instance.SceneController.LerpView(DeathZoom);
     }
 
+    private string SkillLine(Data.Config.GameAbilitySkillInfo info)
+    {
+        if (!_skillLines.TryGetValue(info, out var line))
+        {
+            line = SkillLog + info.name;
+            _skillLines[info] = line;
+        }
+        return line;
+    }
+
     public override void OnAttacking()
     {
         base.OnAttacking();
@@ -127,7 +140,7 @@ public sealed class PlayerBehaviour : CharacterAuthoring
         var info = skill?.GetInfo() as Data.Config.GameAbilitySkillInfo;
         if (info != null)
         {
-            DebugTool.Log(SkillLog + info.name);
+            DebugTool.Log(SkillLine(info));
             fx.GetSkillTemplate(info.fxPath)?.PlayFX(this);
         }
         else

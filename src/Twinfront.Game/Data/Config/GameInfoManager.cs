@@ -120,6 +120,12 @@ public sealed class GameInfoManager
         return list;
     }
 
+    /// <summary>A table's rows as loaded, without the copy <see cref="GetInfoListByInfoName{T}"/> makes.</summary>
+    public IReadOnlyList<GameInfoBase> GetRows(string infoName) =>
+        infoName is not null && _gameInfoListDict.TryGetValue(infoName, out var rows)
+            ? rows
+            : throw new InvalidOperationException($"Configuration table \"{infoName}\" was never loaded.");
+
     public bool IsTableLoaded(string infoName) => infoName is not null && _gameInfoListDict.ContainsKey(infoName);
 
     private void LoadInfoFromFile(GameInfoTable table)

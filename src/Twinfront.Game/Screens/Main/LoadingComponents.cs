@@ -103,6 +103,18 @@ public abstract class LoadingComponents : UIPanel
         BindButtonEvent();
     }
 
+    // The screen's large pictures are shown by nothing else: their textures go with it rather than staying
+    // for the rest of the run (about 20 MB with a software renderer).
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var assets = World.Assets;
+        assets.UnloadSprite(UIBuilder.LoadingBackgroundSprite);
+        assets.UnloadSprite(GroundSprite);
+        assets.UnloadSprite(HeroesSprite);
+        assets.UnloadSprite(UIBuilder.LogoSprite);
+    }
+
     /// <summary>Width the fill reaches at full progress.</summary>
     protected float FullFillWidth => ProgressBackImage.RectTransform.SizeDelta.X - (2f * BarInset);
 }
