@@ -264,6 +264,16 @@ public sealed class AssetStore
             _placeholders[path] = placeholder;
             return placeholder;
         }
+        // The same file under another path (each bundle carries its fonts) draws with the one rasterisation.
+        foreach (var loaded in _fontList)
+        {
+            if (loaded.Data.AsSpan().SequenceEqual(bytes))
+            {
+                font = new FontAsset(this, path, loaded.Data, loaded.RawHandle, loaded.GlyphVersion, isPlaceholder: false) { Original = loaded };
+                _fonts[path] = font;
+                return font;
+            }
+        }
         var handle = Graphics.LoadFont(bytes, FontBaseSize, Glyphs.ToArray());
         font = new FontAsset(this, path, bytes, handle, Glyphs.Version, isPlaceholder: false);
         _fonts[path] = font;
