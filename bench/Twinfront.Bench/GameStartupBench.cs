@@ -18,7 +18,7 @@ public static class GameStartupBench
     public const string ChildCommand = "game-startup-child";
     private const int Runs = 5;
 
-    public static void Run()
+    public static void Run(double anchorFirstFrameMs)
     {
         var rows = ChildRuns.Collect(ChildCommand, "game-startup", 7, Runs);
         Console.WriteLine($"Game start-up ({rows.Count} fresh processes, fresh data folder, offline)");
@@ -29,8 +29,9 @@ public static class GameStartupBench
                 var values = rows.Select(r => r[column]).Order().ToList();
                 return values[values.Count / 2];
             }
-            Console.WriteLine($"  process start to first drawn frame: median {Median(0):F0} ms");
-            Console.WriteLine($"  process start to first real screen: median {Median(1):F0} ms, at frame {Median(2):F0}");
+            string Ratio(double ms) => anchorFirstFrameMs > 0 ? $" ({ms / anchorFirstFrameMs:F2} x the empty window's first frame)" : "";
+            Console.WriteLine($"  process start to first drawn frame: median {Median(0):F0} ms{Ratio(Median(0))}");
+            Console.WriteLine($"  process start to first real screen: median {Median(1):F0} ms{Ratio(Median(1))}, at frame {Median(2):F0}");
             Console.WriteLine($"  longest frame in the 2 s after it: median {Median(3):F1} ms (its frames' own median: {Median(5):F1} ms; frames over 33 ms: {Median(6):F0})");
             var anchor = StartupBench.EmptyWindowPeakMb;
             Console.WriteLine($"  peak working set: median {Median(4):F0} MB" + (anchor > 0 ? $" ({Median(4) / anchor:F2} x the empty window's {anchor:F0} MB)" : ""));

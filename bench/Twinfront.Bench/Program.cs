@@ -14,8 +14,9 @@ switch (what)
         EngineDrawBench.Run();
         break;
     case "startup":
-        StartupBench.Run();
-        GameStartupBench.Run();
+        var anchor = StartupBench.Run();
+        GameStartupBench.Run(anchor);
+        LaunchToHomeBench.Run(anchor, args[1..]);
         break;
     case GameStartupBench.ChildCommand:
         GameStartupBench.RunChild();
@@ -49,8 +50,9 @@ switch (what)
         HeadlessLoopBench.Run();
         DrawBench.Run();
         EngineDrawBench.Run();
-        StartupBench.Run();
-        GameStartupBench.Run();
+        var anchorFrame = StartupBench.Run();
+        GameStartupBench.Run(anchorFrame);
+        LaunchToHomeBench.Run(anchorFrame, []);
         FirstUseBench.Run();
         BattleBench.Run(window: false);
         BattleBench.Run(window: true);
@@ -59,7 +61,7 @@ switch (what)
         WindowPlayBench.Run([]);
         break;
     default:
-        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup | firstuse | battle | saves | tabs | play [OTHER-Twinfront.dll...]]");
+        Console.Error.WriteLine("Usage: Twinfront.Bench [all | headless | draw | startup [OTHER-Twinfront...] | firstuse | battle | saves | tabs | play [OTHER-Twinfront.dll...]]");
         return 2;
 }
 return 0;

@@ -17,7 +17,8 @@ public static class StartupBench
     /// <summary>The empty window's median peak working set in the last <see cref="Run"/>, in MB; 0 before it.</summary>
     public static double EmptyWindowPeakMb { get; private set; }
 
-    public static void Run()
+    /// <summary>Prints the figures; gives the empty window's median first drawn frame (0 when none ran).</summary>
+    public static double Run()
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var dll = typeof(StartupBench).Assembly.Location;
@@ -39,9 +40,11 @@ public static class StartupBench
             }
         }
         Console.WriteLine($"Start-up ({firstFrame.Count} fresh processes)");
+        var anchor = 0.0;
         if (firstFrame.Count > 0)
         {
             firstFrame.Sort();
+            anchor = firstFrame[firstFrame.Count / 2];
             window.Sort();
             Console.WriteLine($"  process start to window open: median {window[window.Count / 2]:F0} ms");
             Console.WriteLine($"  process start to first drawn frame: median {firstFrame[firstFrame.Count / 2]:F0} ms (min {firstFrame[0]:F0}, max {firstFrame[^1]:F0})");
@@ -54,7 +57,7 @@ public static class StartupBench
         if (exe == null)
         {
             Console.WriteLine("  (the game is not built: dotnet build src/Twinfront -c Release, to time it too)");
-            return;
+            return anchor;
         }
         var dataDir = Path.Combine(Path.GetTempPath(), "twinfront-bench-data");
         var walls = new List<double>();
@@ -72,6 +75,7 @@ public static class StartupBench
             walls.Sort();
             Console.WriteLine($"  game executable, launch to exit with --frames 1: median {walls[walls.Count / 2]:F0} ms ({exe})");
         }
+        return anchor;
     }
 
     /// <summary>Runs in the fresh process: opens the window, draws one frame, prints the figures and its peak working set.</summary>

@@ -7,15 +7,20 @@ namespace Twinfront.Engine.Raylib;
 /// software renderer keeps every texture in the process, and atlas pages wait for their upload outside the
 /// managed heap: glibc raises the threshold to the size of the first large block freed, after which later
 /// pages and textures of that size are carved from its arenas and their memory stays with the process when
-/// freed (tens of megabytes after loading). Held, each freed one goes back to the system at once. Does
-/// nothing off Linux or without glibc.
+/// freed (tens of megabytes after loading). Held, each freed one goes back to the system at once. Holding it
+/// also holds the threshold for handing the top of the heap back, whose start (128 KB) the renderer's own
+/// small blocks cross every frame: that one is set higher, so the heap is not shrunk and grown again each
+/// frame. Does nothing off Linux or without glibc.
 /// </summary>
 internal static partial class NativeHeapPolicy
 {
+    private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
 
     // glibc's own starting value.
-    private const int ThresholdBytes = 128 * 1024;
+    private const int MmapThresholdBytes = 128 * 1024;
+
+    private const int TrimThresholdBytes = 8 * 1024 * 1024;
 
     private static int _applied;
 
@@ -27,7 +32,8 @@ internal static partial class NativeHeapPolicy
         }
         try
         {
-            MallOpt(MmapThreshold, ThresholdBytes);
+            MallOpt(MmapThreshold, MmapThresholdBytes);
+            MallOpt(TrimThreshold, TrimThresholdBytes);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

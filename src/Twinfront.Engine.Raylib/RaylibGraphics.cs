@@ -23,6 +23,12 @@ public sealed class RaylibGraphics : IGraphicsDevice
     private readonly List<TextureSlot> _textures = [default];
     private readonly List<RaylibFont?> _fonts = [null];
     private readonly List<int> _fontsAwaitingMipmaps = [];
+
+    // The driver's first mipmap build (about 100 ms on a software renderer) waits for a frame that followed a
+    // quick one, where start-up is waiting anyway, or for this frame at the latest.
+    private const int LatestFrameForFirstMipmaps = 8;
+    private const double QuickFrameMs = 25;
+    private long _lastFrameBegan;
     private readonly List<Rl.RenderTexture2D?> _targets = [null];
     private readonly ConcurrentQueue<Action> _deferredUnloads = new();
     private readonly Rect[] _scissors = new Rect[MaxScissorDepth];
@@ -146,9 +152,9 @@ public sealed class RaylibGraphics : IGraphicsDevice
         RlApi.SetTextureWrap(font.Texture, Rl.TextureWrap.Clamp);
         _fonts.Add(new RaylibFont(font, owned: true, data));
         var id = _fonts.Count - 1;
-        if (FramesDrawn == 0)
+        if (FramesDrawn == 0 || _fontsAwaitingMipmaps.Count > 0)
         {
-            // The driver's first mipmap build is slow: the first frame is drawn without them, the next one has them.
+            // The driver's first mipmap build is slow: the first frames are drawn without them (see BeginFrame).
             RlApi.SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
             _fontsAwaitingMipmaps.Add(id);
         }
@@ -355,7 +361,10 @@ public sealed class RaylibGraphics : IGraphicsDevice
             ResetFrameState();
             RlApi.EndDrawing();
         }
-        if (FramesDrawn > 0 && _fontsAwaitingMipmaps.Count > 0)
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
+        var lastFrameMs = _lastFrameBegan == 0 ? double.MaxValue : System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameBegan, began).TotalMilliseconds;
+        _lastFrameBegan = began;
+        if (FramesDrawn > 1 && _fontsAwaitingMipmaps.Count > 0 && (lastFrameMs < QuickFrameMs || FramesDrawn >= LatestFrameForFirstMipmaps))
         {
             foreach (var id in _fontsAwaitingMipmaps)
             {

@@ -9,9 +9,9 @@ namespace Twinfront.Engine.Assets;
 /// bundles in the order they were opened. Loads are cached; a missing asset is logged once per path and
 /// stands in as a placeholder (a magenta sprite, the default font, a silent clip, empty text or bytes).
 /// Small PNG sprites of one folder are packed into shared atlas pages the first time any of them loads,
-/// or ahead of use with <see cref="PackAtlasesAsync"/>.
+/// or ahead of use with <see cref="PackAtlasesAsync"/> and <see cref="OpenAndPackAsync"/>.
 /// </summary>
-public sealed class AssetStore
+public sealed partial class AssetStore
 {
     /// <summary>Pixel size fonts are rasterised at; texts scale from it.</summary>
     public const int FontBaseSize = 64;
@@ -33,14 +33,13 @@ public sealed class AssetStore
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     // Stand-ins are forgotten when a bundle opens, so an asset that arrives later is found.
     private readonly Dictionary<string, object> _placeholders = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ownTextures = new(StringComparer.Ordinal);
     private readonly List<TextureHandle> _textures = [];
     private readonly List<FontHandle> _retiredFonts = [];
+    private readonly Dictionary<string, AssetBundleRequest> _opening = new(StringComparer.Ordinal);
     private TextureHandle _placeholderTexture;
     private int _fontCheckFrame = -1;
     private int _retiredFrame;
-    private int _generation;
     private ArrayPool<byte>? _pixels;
 
     internal AssetStore(World world)
@@ -97,17 +96,26 @@ public sealed class AssetStore
         }
     }
 
-    /// <summary>Opens a bundle on a background task; it joins the look-up order on the main thread when done.</summary>
-    public AssetBundleRequest OpenBundleAsync(string name)
+    /// <summary>Opens a bundle on a background task; it joins the look-up order on the main thread when done. A bundle already being opened gives the same request.</summary>
+    public AssetBundleRequest OpenBundleAsync(string name) => OpenBundleAsync(name, null);
+
+    private AssetBundleRequest OpenBundleAsync(string name, AtlasPackRequest? pack)
     {
+        if (_opening.TryGetValue(name, out var opening))
+        {
+            return opening;
+        }
         var request = new AssetBundleRequest(name);
         if (GetBundle(name) is { } open)
         {
             request.Finish(open, null);
             return request;
         }
+        _opening[name] = request;
         var path = Path.Combine(BundlesFolder, name);
         var mainThread = _world.MainThread;
+        var generation = _generation;
+        var pixels = pack == null ? null : Pixels;
         _ = Task.Run(() =>
         {
             AssetBundle? bundle = null;
@@ -120,6 +128,12 @@ public sealed class AssetStore
             {
                 error = DescribeFailure(path, e);
             }
+            if (bundle != null && pack != null)
+            {
+                // Decoding starts as soon as the file is read; the folders join the store with the bundle.
+                pack.Planned = PlanFolders(pack, bundle, null, generation, pixels!);
+                RunWorkers(pack.Planned);
+            }
             mainThread.Post(_ => CompleteAsync(request, bundle, error), null);
         });
         return request;
@@ -127,6 +141,10 @@ public sealed class AssetStore
 
     private void CompleteAsync(AssetBundleRequest request, AssetBundle? bundle, string? error)
     {
+        if (_opening.TryGetValue(request.Name, out var opening) && opening == request)
+        {
+            _opening.Remove(request.Name);
+        }
         if (bundle != null && GetBundle(bundle.Name) is { } already)
         {
             // Opened synchronously meanwhile: keep the first.
@@ -142,6 +160,17 @@ public sealed class AssetStore
             Log.Error(error!);
         }
         request.Finish(bundle, error);
+        if (_packing.TryGetValue(request.Name, out var pack) && !pack.IsStarted)
+        {
+            if (bundle == null)
+            {
+                pack.Fail(error!);
+            }
+            else
+            {
+                StartPacking(pack, bundle);
+            }
+        }
     }
 
     private void Register(AssetBundle bundle)
@@ -263,6 +292,16 @@ public sealed class AssetStore
             var placeholder = new FontAsset(this, path, [], new FontHandle(0, FontBaseSize), Glyphs.Version, isPlaceholder: true);
             _placeholders[path] = placeholder;
             return placeholder;
+        }
+        // The same file under another path (each bundle carries its fonts) draws with the one rasterisation.
+        foreach (var loaded in _fontList)
+        {
+            if (loaded.Data.AsSpan().SequenceEqual(bytes))
+            {
+                font = new FontAsset(this, path, loaded.Data, loaded.RawHandle, loaded.GlyphVersion, isPlaceholder: false) { Original = loaded };
+                _fonts[path] = font;
+                return font;
+            }
         }
         var handle = Graphics.LoadFont(bytes, FontBaseSize, Glyphs.ToArray());
         font = new FontAsset(this, path, bytes, handle, Glyphs.Version, isPlaceholder: false);
@@ -443,126 +482,6 @@ public sealed class AssetStore
     }
 
     /// <summary>
-    /// Packs the small PNGs of the sprite's folder (in this bundle) into atlas pages, once per folder.
-    /// Images the managed decoder cannot read, large ones, and folders with a single image load alone.
-    /// </summary>
-    private bool PackFolder(AssetBundle bundle, string path)
-    {
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            return false;
-        }
-        var slash = path.LastIndexOf('/');
-        var folder = slash < 0 ? "" : path[..(slash + 1)];
-        if (!_packedFolders.Add(bundle.Name + "\n" + folder))
-        {
-            return false;
-        }
-        var packed = DecodeFolder(bundle, PackableFiles(bundle, folder), Pixels);
-        return packed != null && InstallFolder(bundle, packed);
-    }
-
-    /// <summary>
-    /// Packs every sprite folder of the bundle on a background thread (decoding and laying out the pages);
-    /// the pages become textures on the main thread, a folder per continuation. Folders first used before
-    /// their turn pack then as usual and are skipped here. A folder that fails is logged and packs on first use.
-    /// </summary>
-    public AtlasPackRequest PackAtlasesAsync(AssetBundle bundle)
-    {
-        ArgumentNullException.ThrowIfNull(bundle);
-        var folders = new List<(string Folder, List<string> Files)>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var path in bundle.AssetPaths)
-        {
-            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-            var slash = path.LastIndexOf('/');
-            var folder = slash < 0 ? "" : path[..(slash + 1)];
-            if (!seen.Add(folder) || _packedFolders.Contains(bundle.Name + "\n" + folder))
-            {
-                continue;
-            }
-            var files = PackableFiles(bundle, folder);
-            if (files.Count >= 2)
-            {
-                folders.Add((folder, files));
-            }
-        }
-        // The largest folders first: in name order the largest decoded alone at the end while the other
-        // workers stood idle. Each worker takes the next folder when it is free.
-        var sizes = new Dictionary<string, long>(StringComparer.Ordinal);
-        foreach (var (folder, files) in folders)
-        {
-            sizes[folder] = files.Sum(bundle.SizeOf);
-        }
-        folders.Sort((a, b) => sizes[b.Folder] != sizes[a.Folder] ? sizes[b.Folder].CompareTo(sizes[a.Folder]) : string.CompareOrdinal(a.Folder, b.Folder));
-        var request = new AtlasPackRequest(folders.Count);
-        if (folders.Count == 0)
-        {
-            request.Finish(null);
-            return request;
-        }
-        var mainThread = _world.MainThread;
-        var generation = _generation;
-        var pixels = Pixels;
-        _ = Task.Run(() =>
-        {
-            string? firstError = null;
-            // Decoding is the cost; a few folders at once, leaving cores to the main thread.
-            var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(folders, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), parallel, entry =>
-            {
-                var (folder, files) = entry;
-                PackedFolder? packed = null;
-                string? error = null;
-                try
-                {
-                    packed = DecodeFolder(bundle, files, pixels);
-                }
-                catch (Exception e)
-                {
-                    error = $"Atlas packing failed for '{folder}' in bundle '{bundle.FilePath}' (it packs on first use): {e.Message}";
-                    Interlocked.CompareExchange(ref firstError, error, null);
-                }
-                mainThread.Post(_ =>
-                {
-                    if (error != null)
-                    {
-                        Log.Error(error);
-                    }
-                    // Packed on first use meanwhile, or the store was emptied: drop this copy.
-                    else if (packed != null && generation == _generation && _packedFolders.Add(bundle.Name + "\n" + folder))
-                    {
-                        InstallFolder(bundle, packed);
-                    }
-                    else if (packed != null)
-                    {
-                        ReleaseAll(packed.Pages);
-                    }
-                    request.FolderDone();
-                }, null);
-            });
-            mainThread.Post(_ => request.Finish(firstError), null);
-        });
-        return request;
-    }
-
-    private List<string> PackableFiles(AssetBundle bundle, string folder)
-    {
-        var files = new List<string>();
-        foreach (var file in bundle.FilesIn(folder))
-        {
-            if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !_sprites.ContainsKey(file) && FindBundle(file) == bundle)
-            {
-                files.Add(file);
-            }
-        }
-        return files;
-    }
-
-    /// <summary>
     /// Reads whether a picture of its own texture is fully opaque, on a background task; the answer lands on
     /// the sprite (not opaque when the file cannot be decoded here).
     /// </summary>
@@ -600,111 +519,6 @@ public sealed class AssetStore
     /// </summary>
     public void ReleaseScratchBuffers() => _pixels = null;
 
-    private sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque, bool[] Drawn);
-
-    /// <summary>
-    /// Reads and lays out a folder's images from their headers, then decodes each straight into its cell, so a
-    /// folder holds its pages and one picture at a time; any thread. Null when fewer than two can be packed.
-    /// </summary>
-    private static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files, ArrayPool<byte> pixels)
-    {
-        var images = new List<AtlasPacker.Image>();
-        var encoded = new List<byte[]>();
-        foreach (var file in files)
-        {
-            byte[] bytes;
-            try
-            {
-                bytes = bundle.ReadBytes(file);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                continue;
-            }
-            if (PngDecoder.TryReadDecodableSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize)
-            {
-                images.Add(new AtlasPacker.Image(file, w, h));
-                encoded.Add(bytes);
-            }
-        }
-        if (images.Count < 2)
-        {
-            return null;
-        }
-        var (placements, sizes) = AtlasPacker.Layout(images);
-        var pages = AtlasPacker.CreatePages(sizes);
-        var opaque = new bool[images.Count];
-        var drawn = new bool[images.Count];
-        var count = 0;
-        try
-        {
-            for (var i = 0; i < images.Count; i++)
-            {
-                var img = images[i];
-                // A picture damaged past its header keeps its cell empty and loads alone on first use.
-                if (!PngDecoder.TryDecode(encoded[i], out var w, out var h, out var rgba, pixels))
-                {
-                    continue;
-                }
-                if (w == img.Width && h == img.Height)
-                {
-                    AtlasPacker.Blit(pages[placements[i].Page], placements[i], w, h, rgba);
-                    opaque[i] = Sprite.AllOpaque(rgba, w, 0, 0, w, h);
-                    drawn[i] = true;
-                    count++;
-                }
-                PngDecoder.Release(pixels, rgba);
-            }
-        }
-        catch
-        {
-            ReleaseAll(pages);
-            throw;
-        }
-        if (count < 2)
-        {
-            ReleaseAll(pages);
-            return null;
-        }
-        return new PackedFolder(images, placements, pages, opaque, drawn);
-    }
-
-    private static void ReleaseAll(AtlasPacker.Page[] pages)
-    {
-        foreach (var page in pages)
-        {
-            page.Release();
-        }
-    }
-
-    private bool InstallFolder(AssetBundle bundle, PackedFolder packed)
-    {
-        var pages = packed.Pages;
-        var handles = new TextureHandle[pages.Length];
-        for (var p = 0; p < pages.Length; p++)
-        {
-            handles[p] = Graphics.CreateTexture(pages[p].Width, pages[p].Height, pages[p].Rgba);
-            // The device holds its own copy once created.
-            pages[p].Release();
-            if (handles[p].IsValid)
-            {
-                _textures.Add(handles[p]);
-            }
-        }
-        for (var i = 0; i < packed.Images.Count; i++)
-        {
-            var at = packed.Placements[i];
-            var img = packed.Images[i];
-            if (!packed.Drawn[i] || !handles[at.Page].IsValid || _sprites.ContainsKey(img.Path))
-            {
-                continue;
-            }
-            var sprite = new Sprite(img.Path, handles[at.Page], new Rect(at.X, at.Y, img.Width, img.Height), BorderOf(bundle, img.Path));
-            sprite.SetOpaque(packed.Opaque[i]);
-            _sprites[img.Path] = sprite;
-        }
-        return true;
-    }
 
     internal void UnloadAll()
     {
@@ -752,6 +566,6 @@ public sealed class AssetStore
         _packedFolders.Clear();
         _bundles.Clear();
         _pixels = null;
-        _generation++;
+        ForgetPacking();
     }
 }

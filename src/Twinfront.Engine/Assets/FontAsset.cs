@@ -39,12 +39,15 @@ public sealed class FontAsset
         get
         {
             _store?.RefreshFonts();
-            return _handle;
+            return Original?._handle ?? _handle;
         }
         internal set => _handle = value;
     }
 
-    public int BaseSize => _handle.BaseSize;
+    public int BaseSize => (Original?._handle ?? _handle).BaseSize;
+
+    /// <summary>The font loaded first from the same file under another path, whose rasterisation this one draws with.</summary>
+    internal FontAsset? Original { get; init; }
 
     /// <summary>Glyph-set version the current handle was built with.</summary>
     internal int GlyphVersion { get; set; }

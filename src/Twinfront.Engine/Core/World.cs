@@ -300,6 +300,7 @@ public sealed class World : IDisposable
             SynchronizationContext.SetSynchronizationContext(MainThread);
         }
 
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // Input and focus.
         Input.Poll();
         var focus = Input.HasFocus;
@@ -360,6 +361,8 @@ public sealed class World : IDisposable
         {
             Log.Exception(e, "Drawing the frame failed");
         }
+        // After the present, in the time the frame would wait anyway.
+        Assets.UploadPackedFolders(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
 
         Routines.StepEndOfFrame();
         ProcessDestroys();

@@ -33,6 +33,7 @@ public sealed class SceneRenderer
     private float _blendElapsed;
     private bool _hasView;
     private int _copyRequests;
+    private int _freeTargetsAtFrame = -1;
     private float _copyDownSample = 1f;
     private RenderTexture? _sceneTarget;
     private RenderTexture? _copyTarget;
@@ -100,7 +101,13 @@ public sealed class SceneRenderer
         return _copyTarget;
     }
 
-    /// <summary>Ends one request; with none left the copy stops and its targets are freed.</summary>
+    /// <summary>
+    /// Frames the copy's targets are kept after the last request ends: effects come and go about once a second
+    /// in a fight, and each would otherwise make and free a screen-sized target.
+    /// </summary>
+    public const int SceneCopyKeptFrames = 300;
+
+    /// <summary>Ends one request; with none left the copy stops, and its targets are freed unless asked for again soon.</summary>
     public void ReleaseSceneCopy()
     {
         if (_copyRequests == 0)
@@ -109,10 +116,20 @@ public sealed class SceneRenderer
         }
         if (--_copyRequests == 0)
         {
-            _sceneTarget?.Release();
-            _copyTarget?.Release();
             GlobalTextures.Remove(FullSceneColorTextureName);
+            _freeTargetsAtFrame = _world.Time.FrameCount + SceneCopyKeptFrames;
         }
+    }
+
+    private void FreeUnusedCopyTargets()
+    {
+        if (_copyRequests > 0 || _freeTargetsAtFrame < 0 || _world.Time.FrameCount < _freeTargetsAtFrame)
+        {
+            return;
+        }
+        _freeTargetsAtFrame = -1;
+        _sceneTarget?.Release();
+        _copyTarget?.Release();
     }
 
     public bool IsSceneCopyRequested => _copyRequests > 0;
@@ -209,6 +226,7 @@ public sealed class SceneRenderer
     internal void Draw(bool hidden)
     {
         var g = _world.Graphics;
+        FreeUnusedCopyTargets();
         for (var i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];

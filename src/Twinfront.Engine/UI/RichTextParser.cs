@@ -279,7 +279,7 @@ public static class RichTextParser
         {
             return;
         }
-        var span = new RichTextSpan(run.ToString(), Top(colors), TopSize(sizes), bold > 0);
+        var span = new RichTextSpan(RunText(run), Top(colors), TopSize(sizes), bold > 0);
         run.Clear();
         if (output.Count > 0)
         {
@@ -291,6 +291,40 @@ public static class RichTextParser
             }
         }
         output.Add(span);
+    }
+
+    // The runs' texts seen lately, found again by their characters: a critical hit's number comes in tags, and
+    // a fight shows the same few numbers again and again.
+    [ThreadStatic]
+    private static Dictionary<string, string>? _runTexts;
+
+    [ThreadStatic]
+    private static char[]? _runChars;
+
+    private const int MaxRunTexts = 1024;
+
+    private static string RunText(StringBuilder run)
+    {
+        var texts = _runTexts ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        var chars = _runChars;
+        if (chars == null || chars.Length < run.Length)
+        {
+            chars = _runChars = new char[Math.Max(run.Length, 64)];
+        }
+        run.CopyTo(0, chars, 0, run.Length);
+        var key = chars.AsSpan(0, run.Length);
+        var lookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+        if (texts.Count >= MaxRunTexts)
+        {
+            texts.Clear();
+        }
+        var text = new string(key);
+        texts[text] = text;
+        return text;
     }
 
     private static Color? Top(List<Color> colors) => colors.Count == 0 ? null : colors[^1];

@@ -14,8 +14,12 @@ internal sealed class UiDrawList
 {
     private const int LookBack = 48;
 
-    private Command[] _commands = new Command[256];
-    private Command[] _sorted = new Command[256];
+    // Room for a full screen of text (a glyph is a command): a reward screen drawn mid-battle once grew these
+    // from 256 in doublings, half a megabyte in one frame.
+    private const int InitialCommands = 4096;
+
+    private Command[] _commands = new Command[InitialCommands];
+    private Command[] _sorted = new Command[InitialCommands];
     private int _count;
     private int _coverAt = -1;
     private int _scissorDepth;

@@ -101,6 +101,13 @@ public sealed class GameApp : IDisposable
     /// <summary>Opens the save and starts the SDK components and the launcher behind the loading panel.</summary>
     private void Launch(GameSettings settings, string dataFolder)
     {
+        // Right after the first frame, beside the rest of start-up: the main bundle's first sprites are decoded
+        // and the tables read on other threads, so both are over before loading asks for them.
+        AssetsManager.StartReadingMainBundle(_world);
+        if (settings.DrawLoadingFirst)
+        {
+            Data.DataManager.StartReadingTables();
+        }
         try
         {
             // A damaged store is reported and left as it is.

@@ -201,8 +201,6 @@ public sealed class LoadingManager : ManagerBase<LoadingManager>
         {
             yield return null;
         }
-        // Every atlas is packed by now: the buffers kept for packing go.
-        World.Assets.ReleaseScratchBuffers();
         if (CompactAfterLoading)
         {
             // Aggressive: the collector also gives back the memory loading's garbage had it commit, instead of

@@ -84,7 +84,7 @@ public sealed class BattleRewardController : Component
         var row = DataManager.GameInfoManager?.GetInfoByInfoNameAndId<GameResourcesInfo>(StrConstants.InfoName.GameResourcesInfo, component.res);
         if (row != null)
         {
-            ShowFlight([row.iconPath], diePosition);
+            ShowFlight(OneIcon(row.iconPath), diePosition);
         }
     }
 
@@ -352,11 +352,28 @@ public sealed class BattleRewardController : Component
         return a;
     }
 
-    private static void ShowFlight(List<string> icons, Vector3 position)
+    // A kill's drop flies one icon: its list is made once per icon and only read by the flight.
+    private readonly Dictionary<string, List<string>> _oneIcons = new(StringComparer.Ordinal);
+    private readonly object[] _flightArgs = new object[2];
+
+    private List<string> OneIcon(string icon)
     {
-        if (icons.Count > 0)
+        if (!_oneIcons.TryGetValue(icon, out var list))
         {
-            PanelIfAny(UIManager.Instance, StrConstants.Panels.BattlePanel)?.InvokeMethod(StrConstants.PanelsMethods.ShowBattleRewardBezierTween, [icons, position]);
+            list = [icon];
+            _oneIcons[icon] = list;
+        }
+        return list;
+    }
+
+    private void ShowFlight(List<string> icons, Vector3 position)
+    {
+        if (icons.Count > 0 && PanelIfAny(UIManager.Instance, StrConstants.Panels.BattlePanel) is { } panel)
+        {
+            // The panel takes the arguments at once, so one array serves every kill.
+            _flightArgs[0] = icons;
+            _flightArgs[1] = position;
+            panel.InvokeMethod(StrConstants.PanelsMethods.ShowBattleRewardBezierTween, _flightArgs);
         }
     }
 }

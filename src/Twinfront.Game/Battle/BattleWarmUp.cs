@@ -7,23 +7,32 @@ namespace Twinfront.Game.Battle;
 
 /// <summary>
 /// The battle's first uses made ahead, a step a frame from the end of loading: its music and hit sound read
-/// from the bundle, and the pools of its punch rings, damage numbers, hit sparks, health bars, toasts, reward
-/// flights and shots filled. Otherwise the level's first frame reads the music and the first hit builds ten
-/// punch rings, together longer than a frame's budget.
+/// from the bundle, its screens built, and the pools of its health bars, punch rings, damage numbers, hit
+/// sparks, toasts, reward flights and shots filled. Otherwise the level's first frame reads the music and builds
+/// the battle panel, the first hit builds ten punch rings, and the first stage's end builds the card choice,
+/// each longer than a frame's budget.
 /// </summary>
 public static class BattleWarmUp
 {
     /// <summary>Each pool and the instances it is filled with: as many as a chapter's busiest stage keeps in use.</summary>
     public static IReadOnlyList<(string Path, bool IsUI, int Count)> Pools { get; } =
     [
+        (StrConstants.AssetsPaths.HealthBarHUDElementPath, true, 20),
         (StrConstants.AssetsPaths.BattlePunchAirDistortionEffectPath, false, 10),
         (UIEffectsManager.DamageEffectPath, true, 20),
         (StrConstants.AssetsPaths.SwordHitMiniYellowPath, false, 10),
         (StrConstants.AssetsPaths.BloodExplosionPath, false, 10),
-        (StrConstants.AssetsPaths.HealthBarHUDElementPath, true, 20),
         (UIEffectsManager.InfoEffectPath, true, 10),
         (StrConstants.AssetsPaths.BezierTween, true, 20),
         (StrConstants.AssetsPaths.ShellPath, false, 50),
+    ];
+
+    public static IReadOnlyList<string> Panels { get; } =
+    [
+        StrConstants.Panels.BattlePanel,
+        StrConstants.Panels.BattleCardChoosePanel,
+        StrConstants.Panels.CardElementInfoPanel,
+        StrConstants.Panels.RewardPanel,
     ];
 
     public static IEnumerator Steps()
@@ -36,6 +45,17 @@ public static class BattleWarmUp
             audio.GetFromCatch(StrConstants.AudioClipPath.BattleBgm);
             yield return null;
             audio.GetFromCatch(StrConstants.AudioClipPath.Hit);
+            yield return null;
+        }
+        // The screens a battle shows, built hidden: the battle panel at the level's first frame, the card choice,
+        // its card details and the reward screen when the first stage ends.
+        foreach (var path in Panels)
+        {
+            if (UIManager.Instance is not { IsDestroyed: false } ui)
+            {
+                yield break;
+            }
+            ui.GetPanel(path);
             yield return null;
         }
         // The number texts' caches, made with their room for a fight's numbers.

@@ -210,7 +210,7 @@ public sealed class CharacterController : Component
         for (var i = 0; i < datas.Count; i++)
         {
             var e = datas[i];
-            yield return new WaitForSeconds(e.interval);
+            yield return SpawnWait(e.interval);
             while (pauseCreate)
             {
                 yield return null;
@@ -345,6 +345,19 @@ public sealed class CharacterController : Component
         }
         enemy.Init(BattleGroup.Enemy, e.info.GetAttackType(), EnemyMoveSpeed);
         enemy.FallingComponent.UpdateFalling(e.res, e.count);
+    }
+
+    // A stage's spawns wait the same few intervals: one wait each, shared (waits hold no state).
+    private readonly Dictionary<float, WaitForSeconds> _spawnWaits = [];
+
+    private WaitForSeconds SpawnWait(float seconds)
+    {
+        if (!_spawnWaits.TryGetValue(seconds, out var wait))
+        {
+            wait = new WaitForSeconds(seconds);
+            _spawnWaits[seconds] = wait;
+        }
+        return wait;
     }
 
     private string SpawnLine(EnemyInfo info)

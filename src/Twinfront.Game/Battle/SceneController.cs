@@ -34,6 +34,10 @@ public sealed class SceneController : Component, IBattleUpdate
     private float _fieldOfView = BaseFieldOfView;
     private float _baseZoom = 1f;
     private Vector2 _shake;
+    private Camera2D? _shakeCamera;
+    private Func<Vector2>? _shakeGet;
+    private Action<Vector2>? _shakeSet;
+    private Action? _shakeDone;
 
     /// <summary>The camera rig: child 0 the menus' view, child 1 the battle view.</summary>
     public SceneObject cameras { get; private set; } = null!;
@@ -201,9 +205,13 @@ public sealed class SceneController : Component, IBattleUpdate
             return;
         }
         _shake = Vector2.Zero;
-        var camera = BattleCamera;
-        _shakeBattleViewTween = Tweens.Shake(() => _shake, v => camera.ShakeOffset = _shake = v, new Vector2(strength, strength), ShakeTime, ShakeVibrato, ShakeRandomness, fadeOut: true)
-            .SetUpdate(true).SetTarget(this).OnComplete(() => camera.ShakeOffset = Vector2.Zero);
+        _shakeCamera = BattleCamera;
+        // The tween's calls are made once: every kill but a stage's last shakes the view.
+        _shakeGet ??= () => _shake;
+        _shakeSet ??= v => _shakeCamera!.ShakeOffset = _shake = v;
+        _shakeDone ??= () => _shakeCamera!.ShakeOffset = Vector2.Zero;
+        _shakeBattleViewTween = Tweens.Shake(_shakeGet, _shakeSet, new Vector2(strength, strength), ShakeTime, ShakeVibrato, ShakeRandomness, fadeOut: true)
+            .SetUpdate(true).SetTarget(this).OnComplete(_shakeDone);
     }
 
     public void GameUpdate()

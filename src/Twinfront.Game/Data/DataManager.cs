@@ -102,6 +102,28 @@ public sealed class DataManager : ManagerBase<DataManager>
 
     public override void Init() => StartCoroutine(LoadData());
 
+    /// <summary>
+    /// Starts reading the tables (and holding them to the start-up rules) on a background thread before the
+    /// managers exist; loading then takes what was read. For the window, where the loading screen is drawn first.
+    /// </summary>
+    public static void StartReadingTables() => Data.TablesAhead ??= ReadTables(JsonDataFolder, CheckTablesAtStart);
+
+    private static TablesRead ReadTables(string folder, bool check)
+    {
+        var lines = new RecordingLogSink();
+        // The table rules run on the same thread, so their first-run cost never stalls the loading screen.
+        var reading = Task.Run(() =>
+        {
+            using (Engine.Log.RedirectThread(lines))
+            {
+                var store = new GameInfoManager(folder);
+                var found = check && store.LoadError == null && store.LoadCompleted ? ConfigCrossCheck.Run(store) : null;
+                return (store, found);
+            }
+        });
+        return new TablesRead(folder, check, reading, lines);
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -116,25 +138,17 @@ public sealed class DataManager : ManagerBase<DataManager>
         ConfigProblems? problems = null;
         if (ReadTablesInBackground)
         {
-            var folder = JsonDataFolder;
-            var check = CheckTablesAtStart;
-            var lines = new RecordingLogSink();
-            // The table rules run on the same thread, so their first-run cost never stalls the loading screen.
-            var reading = Task.Run(() =>
-            {
-                using (Engine.Log.RedirectThread(lines))
-                {
-                    var store = new GameInfoManager(folder);
-                    var found = check && store.LoadError == null && store.LoadCompleted ? ConfigCrossCheck.Run(store) : null;
-                    return (store, found);
-                }
-            });
+            // Started before the managers existed, unless the folder or the rules changed since.
+            var ahead = Data.TablesAhead;
+            Data.TablesAhead = null;
+            var read = ahead != null && ahead.Folder == JsonDataFolder && ahead.Check == CheckTablesAtStart ? ahead : ReadTables(JsonDataFolder, CheckTablesAtStart);
+            var reading = read.Reading;
             while (!reading.IsCompleted)
             {
                 yield return null;
             }
             // Its lines join the game's log here, in the order they were written.
-            foreach (var (level, message) in lines.Lines)
+            foreach (var (level, message) in read.Lines.Lines)
             {
                 Engine.Log.Write(level, message);
             }
@@ -191,6 +205,8 @@ public sealed class DataManager : ManagerBase<DataManager>
         && PlayerActivityDataManager.LoadDataCompleted
         && PlayerPrefDataManager.LoadDataCompleted;
 
+    private sealed record TablesRead(string Folder, bool Check, Task<(GameInfoManager Store, ConfigProblems? Found)> Reading, RecordingLogSink Lines);
+
     // The data of one game: its tables, its records and where its start-up stands.
     private sealed class GameData
     {
@@ -198,6 +214,7 @@ public sealed class DataManager : ManagerBase<DataManager>
         public bool LoadDataCompleted;
         public bool CheckTablesAtStart = true;
         public bool ReadTablesInBackground;
+        public TablesRead? TablesAhead;
         public string? ConfigLoadError;
         public GameInfoManager GameInfoManager = null!;
         public PlayerProgressDataManager PlayerProgressDataManager = null!;

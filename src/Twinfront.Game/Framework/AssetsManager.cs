@@ -21,14 +21,37 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
     /// <summary>Instances a pool makes when its template is first asked for.</summary>
     public const int InitialPoolSize = 10;
 
-    // Share of the bar for reading the main bundle; the rest is packing its atlases.
+    // Share of the bar for reading the main bundle; the rest is packing the first screen's atlases.
     private const float ReadShare = 0.5f;
+
+    private const string SpritesFolder = "Assets/_Res/AssetsBundle/MainBundle/Sprites/";
+
+    /// <summary>
+    /// Sprite folders of the main bundle the home screen draws: loading completes once these are packed, and
+    /// the other folders are packed behind the home screen (a sprite of one still packing finishes its folder
+    /// on the spot).
+    /// </summary>
+    public static readonly IReadOnlyList<string> FirstScreenFolders =
+    [
+        SpritesFolder + "UI/",
+        SpritesFolder + "UI/Icons/Glyph/",
+        SpritesFolder + "UI/Icons/Side/",
+        SpritesFolder + "UI/Icons/Nav/",
+        SpritesFolder + "MainPanel/",
+        SpritesFolder + "Resources/",
+        SpritesFolder + "Heroes/",
+        SpritesFolder + "FX/",
+        // Their pictures are too large for a page and load alone, so settling them first costs nothing and
+        // spares the first screen a wait on a worker looking through them.
+        SpritesFolder + "Sky/",
+        SpritesFolder + "Background/",
+    ];
 
     private AssetBundle? _loadingBundle;
     private AssetBundle? _mainBundle;
     private ObjPoolManager _objPoolManager = null!;
 
-    /// <summary>0 at first, 0.01 once the loading bundle is open, then reading the main bundle and packing its atlases, 1 when both are done.</summary>
+    /// <summary>0 at first, 0.01 once the loading bundle is open, then reading the main bundle and packing the first screen's atlases, 1 when both are done.</summary>
     /// <remarks>Stays below 1 when a bundle could not be opened: loading must not go on without it.</remarks>
     public float BundleLoadingProgress { get; private set; }
 
@@ -36,10 +59,23 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
 
     public bool HasMainBundle => _mainBundle != null;
 
+    /// <summary>True once every sprite folder of the main bundle is packed, the ones behind the first screen too.</summary>
+    public bool AllAtlasesPacked { get; private set; }
+
     /// <summary>Why start-up stopped at the bundles, or null.</summary>
     public string? BundleLoadingError { get; private set; }
 
     public ObjPoolManager ObjPoolManager => _objPoolManager;
+
+    /// <summary>
+    /// Starts reading the main bundle and decoding the first screen's sprites on background threads, from the
+    /// first frame on, before the managers exist; loading picks the work up where it has got to.
+    /// </summary>
+    public static void StartReadingMainBundle(Engine.World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Assets.OpenAndPackAsync(MainBundleName, FirstScreenFolders);
+    }
 
     public override void Init()
     {
@@ -147,14 +183,22 @@ public sealed class AssetsManager : ManagerBase<AssetsManager>
             yield break;
         }
 
-        // Behind the loading bar, so the first sprite of a folder never stalls a frame packing its atlas.
-        var atlases = assets.PackAtlasesAsync(_mainBundle);
-        while (!atlases.IsDone)
+        // The first screen's folders behind the loading bar, so its first sprites never stall a frame packing
+        // their atlas; the rest behind the first screen, uploaded in frames with time to spare.
+        var atlases = assets.OpenAndPackAsync(MainBundleName, FirstScreenFolders);
+        while (!atlases.IsFirstDone)
         {
-            BundleLoadingProgress = Math.Max(0.01f, ReadShare + atlases.Progress * (1f - ReadShare));
+            BundleLoadingProgress = Math.Max(0.01f, ReadShare + atlases.FirstProgress * (1f - ReadShare));
             yield return null;
         }
         BundleLoadingProgress = 1f;
+        while (!atlases.IsDone)
+        {
+            yield return null;
+        }
+        AllAtlasesPacked = true;
+        // The buffers kept for packing go.
+        assets.ReleaseScratchBuffers();
     }
 
     private void Stop(string message)

@@ -263,6 +263,37 @@ public sealed class AssetStoreTests
         Assert.Equal(after, font.Handle);
     }
 
+    [Fact]
+    public void The_same_font_file_under_two_paths_is_rasterised_once_and_grows_as_one()
+    {
+        using var bundles = new TestBundles();
+        bundles.Write("loadingbundle", new Dictionary<string, byte[]> { [Root + "Fonts/Title.ttf"] = [0, 1, 0, 0, 7] });
+        bundles.Write("mainbundle", new Dictionary<string, byte[]>
+        {
+            [Root + "Fonts/Title Copy.ttf"] = [0, 1, 0, 0, 7],
+            [Root + "Fonts/Body.ttf"] = [0, 1, 0, 0, 8],
+        });
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.BundlesFolder = bundles.Folder;
+        assets.OpenBundle("loadingbundle");
+        assets.OpenBundle("mainbundle");
+        host.Step();
+
+        var title = assets.LoadFont(Root + "Fonts/Title.ttf");
+        var copy = assets.LoadFont(Root + "Fonts/Title Copy.ttf");
+        var body = assets.LoadFont(Root + "Fonts/Body.ttf");
+        Assert.Equal(Root + "Fonts/Title Copy.ttf", copy.Path);
+        Assert.Equal(title.Handle, copy.Handle);
+        Assert.NotEqual(title.Handle, body.Handle);
+        Assert.Equal(AssetStore.FontBaseSize, copy.BaseSize);
+
+        assets.Glyphs.Add("Золото");
+        host.Step();
+        Assert.Equal(title.Handle, copy.Handle);
+        Assert.Equal(title.RawHandle, copy.Handle);
+    }
+
     public static TheoryData<string, string> BuiltBundles()
     {
         var repo = AppContext.BaseDirectory;

@@ -78,7 +78,7 @@ public sealed class RenderTargetTests
     }
 
     [Fact]
-    public void The_scene_copy_draws_the_world_once_shows_it_and_reallocates_only_on_resize()
+    public void The_scene_copy_draws_the_world_once_shows_it_reallocates_only_on_resize_and_frees_after_a_pause()
     {
         using var h = new RenderHarness();
         var w = h.World;
@@ -104,9 +104,18 @@ public sealed class RenderTargetTests
 
         w.Renderer.ReleaseSceneCopy();
         h.Step();
-        Assert.Equal(4, h.Graphics.TargetsUnloaded);
         Assert.False(w.Renderer.GlobalTextures.ContainsKey(SceneRenderer.FullSceneColorTextureName));
         Assert.Single(h.Graphics.Calls, c => c.Kind == DrawKind.Texture);
+
+        // The next effect soon after takes the kept targets; only a long pause frees them.
+        Assert.Equal(2, h.Graphics.TargetsUnloaded);
+        w.Renderer.RequestSceneCopy(2f);
+        h.Run(3);
+        w.Renderer.ReleaseSceneCopy();
+        h.Run(SceneRenderer.SceneCopyKeptFrames - 1);
+        Assert.Equal((4, 2), (h.Graphics.TargetsCreated, h.Graphics.TargetsUnloaded));
+        h.Run(2);
+        Assert.Equal(4, h.Graphics.TargetsUnloaded);
         Assert.Throws<ArgumentOutOfRangeException>(() => w.Renderer.RequestSceneCopy(0f));
     }
 

@@ -43,23 +43,28 @@ public sealed class RichTextTests
     }
 
     [Fact]
-    public void Plain_text_parses_and_tagged_text_strips_without_garbage()
+    public void Texts_seen_before_parse_and_strip_without_garbage()
     {
         var spans = new List<RichTextSpan>(4);
         var plain = new char[64];
         const string number = "12.5K";
         const string tagged = "<color=green>spawn 101</color>";
+        const string critical = "<b><size=40>1.2K</b>";
         RichTextParser.Parse(number, spans);
+        RichTextParser.Parse(critical, spans);
         RichTextParser.Strip(tagged, plain);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
+            RichTextParser.Parse(critical, spans);
             RichTextParser.Parse(number, spans);
             RichTextParser.Strip(tagged.AsSpan(), plain);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(number, Assert.Single(spans).Text);
+        RichTextParser.Parse(critical, spans);
+        Assert.Equal("{s=40 b}1.2K", Describe(spans));
     }
 
     private static string Describe(List<RichTextSpan> spans)

@@ -142,10 +142,13 @@ public sealed class TestGame : IDisposable
         write(store);
     }
 
+    // Read on another thread when the loading screen is drawn first: the frames meanwhile take no time in a test.
+    private static bool ReadingTables => DataManager.ReadTablesInBackground && !DataManager.LoadDataCompleted && DataManager.ConfigLoadError == null && DataManager.LoadError == null;
+
     public bool IsLoadingCompleted => LoadingManager.Instance is { IsDestroyed: false } loading && loading.World == World && loading.IsLoadingCompleted;
 
     /// <summary>Steps frames at 1/60 s until loading has completed.</summary>
-    /// <remarks>While the main bundle is read in the background, frames get real time and are not counted.</remarks>
+    /// <remarks>While the main bundle or the tables are read in the background, frames get real time and are not counted.</remarks>
     public void RunUntilLoaded(int maxFrames = 600)
     {
         var deadline = DateTime.UtcNow.AddSeconds(120);
@@ -153,7 +156,8 @@ public sealed class TestGame : IDisposable
         while (!IsLoadingCompleted && frames <= maxFrames && DateTime.UtcNow < deadline)
         {
             var assets = AssetsManager.Instance;
-            var reading = assets is { IsDestroyed: false } && assets.World == World && assets.BundleLoadingProgress < 1f && assets.BundleLoadingError == null;
+            var reading = assets is { IsDestroyed: false } && assets.World == World && assets.BundleLoadingError == null
+                && (assets.BundleLoadingProgress < 1f || ReadingTables);
             Host.Step();
             if (reading)
             {

@@ -81,6 +81,8 @@ internal sealed class BattleFlowGame : IDisposable
             game.Host.RunFrames(12);
             game.World.Registry.Set(new OfferLog(flow.Offers));
             PanelTemplates.Register<RecordingCardChoice>(game.World, StrConstants.Panels.BattleCardChoosePanel, 10);
+            // The battle's screens are made ahead after loading: the choice is made again from the recording layout.
+            UIManager.Instance.UnloadPanel(StrConstants.Panels.BattleCardChoosePanel);
         }
         catch
         {

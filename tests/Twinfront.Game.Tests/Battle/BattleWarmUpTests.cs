@@ -7,12 +7,20 @@ namespace Twinfront.Game.Tests.Battle;
 public sealed class BattleWarmUpTests
 {
     [Fact]
-    public void The_first_screen_fills_the_battle_pools_so_the_first_hits_build_nothing()
+    public void The_first_screen_builds_the_battle_screens_and_fills_its_pools_so_the_first_hits_build_nothing()
     {
         using var game = TestGame.Create();
         game.RunUntilLoaded();
-        var total = BattleWarmUp.Pools.Sum(p => p.Count);
+        var total = BattleWarmUp.Pools.Sum(p => p.Count) + BattleWarmUp.Panels.Count;
         game.Host.RunFrames(total + 10);
+
+        foreach (var path in BattleWarmUp.Panels)
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            var panel = game.World.Find("UIPanelsRoot/" + name);
+            Assert.True(panel != null, name + " was not made");
+            Assert.False(panel.GetComponent<Twinfront.Game.Framework.UI.UIPanel>()!.IsShowing, name + " shows");
+        }
 
         var pools = AssetsManager.Instance.ObjPoolManager;
         foreach (var (path, _, count) in BattleWarmUp.Pools)

@@ -31,6 +31,11 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
     private static readonly string[] AttackStates = ["Attack1", "Attack2", "Attack3", "Attack4"];
     private static readonly Color FlinchTint = new(1f, 0.45f, 0.45f, 1f);
 
+    // Shared by every death: the waits hold no state.
+    private static readonly WaitForSecondsRealtime DeathStartWait = new(0.02f);
+    private static readonly WaitForSeconds DeathFlyWait = new(DeathWait);
+    private static readonly WaitForSeconds PausedWait = new(1f);
+
     public SpriteAnimator[] _animators = [];
     public CharacterAuthoring? _human;
 
@@ -314,13 +319,13 @@ public sealed class AnimaBehaviour : Component, IAnimatorSingalBehaviour, IAnima
 
     private IEnumerator DeathRoutine()
     {
-        yield return new WaitForSecondsRealtime(0.02f);
-        yield return new WaitForEndOfFrame();
+        yield return DeathStartWait;
+        yield return WaitForEndOfFrame.Instance;
         AddForce((FlyUp * Vector3.UnitY) - (FlyBack * (_human?.Movement.MoveForword ?? Vector3.Zero)));
-        yield return new WaitForSeconds(DeathWait);
+        yield return DeathFlyWait;
         while (!BattleManager.Instance.BattleUpdateController.update)
         {
-            yield return new WaitForSeconds(1f);
+            yield return PausedWait;
         }
         _deathRoutine = null;
         _human?.ActiveRender(false);

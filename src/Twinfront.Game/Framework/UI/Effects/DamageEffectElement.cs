@@ -27,6 +27,9 @@ public sealed class DamageEffectElement : DamageEffectElementComponents
     private VertexGradient normalGradient;
     private Tween _scaleTween;
     private Tween _fadeTween;
+    private Func<float>? _fadeGet;
+    private Action<float>? _fadeSet;
+    private Action? _fadeDone;
 
     public RectTransform ParentRectTransform =>
         _parentRectTransform ??= SceneObject.Parent?.GetComponent<RectTransform>() ?? SceneObject.GetOrAddComponent<RectTransform>();
@@ -59,7 +62,11 @@ public sealed class DamageEffectElement : DamageEffectElementComponents
         PlaceAt(position);
         SetText(text, color, false);
         PopIn(1.7f * scale, scale, Ease.InBack);
-        _fadeTween = DamageText.FadeTo(0f, 0.3f).SetDelay(0.8f).OnComplete(() => SceneObject.SetActive(false));
+        // The fade's calls are made once per number: a skill's text shows at every use.
+        _fadeGet ??= () => DamageText.Alpha;
+        _fadeSet ??= a => DamageText.Alpha = a;
+        _fadeDone ??= () => SceneObject.SetActive(false);
+        _fadeTween = World.Tweens.To(_fadeGet, _fadeSet, 0f, 0.3f).SetTarget(DamageText).SetDelay(0.8f).OnComplete(_fadeDone);
     }
 
     public void SetText(string text, Color color, bool isCrit)
