@@ -164,8 +164,9 @@ internal static class Curves
     /// <summary>
     /// Attack and health (outside battle) of a player entering a chapter, as the balance simulator measured
     /// them: the median of the no-ads reference player on its first try of each chapter, on tables where every
-    /// first try wins, so it is what a player who keeps up has at least. Stage strength is set against this,
-    /// not against a paper player: heroes and cards rise only with copies, which the paper player ignored.
+    /// first try wins, so it is what a player who keeps up has at least, with the hero levels that the treasure
+    /// boxes' copies of the UR hero add from chapter 4. Stage strength is set against this, not against a paper
+    /// player: heroes and cards rise only with copies, which the paper player ignored.
     /// </summary>
     private static readonly (double Attack, double Health)[] Measured =
     [
