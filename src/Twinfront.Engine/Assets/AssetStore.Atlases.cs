@@ -191,7 +191,7 @@ public sealed partial class AssetStore
                     ReleaseUploadSlot(job);
                     if (job.Settle() && job.Result != null)
                     {
-                        ReleaseAll(job.Result.Pages);
+                        job.Result.ReleasePages();
                     }
                     return;
                 }
@@ -280,7 +280,7 @@ public sealed partial class AssetStore
                 files.Add(file);
             }
         }
-        var packed = DecodeFolder(bundle, files, Pixels);
+        var packed = PackedFolder.Decode(bundle, files, Pixels);
         return packed != null && InstallFolder(bundle, packed);
     }
 
@@ -298,7 +298,7 @@ public sealed partial class AssetStore
             // The store was emptied since: the pages are nobody's.
             if (job.Result != null)
             {
-                ReleaseAll(job.Result.Pages);
+                job.Result.ReleasePages();
             }
             return false;
         }
@@ -343,83 +343,6 @@ public sealed partial class AssetStore
             Install(job);
         }
         _waitingUpload.Clear();
-    }
-
-    internal sealed record PackedFolder(List<AtlasPacker.Image> Images, AtlasPacker.Placement[] Placements, AtlasPacker.Page[] Pages, bool[] Opaque, bool[] Drawn);
-
-    /// <summary>
-    /// Reads and lays out a folder's images from their headers, then decodes each straight into its cell, so a
-    /// folder holds its pages and one picture at a time; any thread. Null when fewer than two can be packed.
-    /// </summary>
-    internal static PackedFolder? DecodeFolder(AssetBundle bundle, List<string> files, ArrayPool<byte> pixels)
-    {
-        var images = new List<AtlasPacker.Image>();
-        var encoded = new List<byte[]>();
-        foreach (var file in files)
-        {
-            byte[] bytes;
-            try
-            {
-                bytes = bundle.ReadBytes(file);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                continue;
-            }
-            if (PngDecoder.TryReadDecodableSize(bytes, out var w, out var h) && w <= MaxAtlasSpriteSize && h <= MaxAtlasSpriteSize)
-            {
-                images.Add(new AtlasPacker.Image(file, w, h));
-                encoded.Add(bytes);
-            }
-        }
-        if (images.Count < 2)
-        {
-            return null;
-        }
-        var (placements, sizes) = AtlasPacker.Layout(images);
-        var pages = AtlasPacker.CreatePages(sizes);
-        var opaque = new bool[images.Count];
-        var drawn = new bool[images.Count];
-        var count = 0;
-        try
-        {
-            for (var i = 0; i < images.Count; i++)
-            {
-                var img = images[i];
-                // A picture damaged past its header keeps its cell empty and loads alone on first use.
-                if (!PngDecoder.TryDecode(encoded[i], out var w, out var h, out var rgba, pixels))
-                {
-                    continue;
-                }
-                if (w == img.Width && h == img.Height)
-                {
-                    AtlasPacker.Blit(pages[placements[i].Page], placements[i], w, h, rgba);
-                    opaque[i] = Sprite.AllOpaque(rgba, w, 0, 0, w, h);
-                    drawn[i] = true;
-                    count++;
-                }
-                PngDecoder.Release(pixels, rgba);
-            }
-        }
-        catch
-        {
-            ReleaseAll(pages);
-            throw;
-        }
-        if (count < 2)
-        {
-            ReleaseAll(pages);
-            return null;
-        }
-        return new PackedFolder(images, placements, pages, opaque, drawn);
-    }
-
-    private static void ReleaseAll(AtlasPacker.Page[] pages)
-    {
-        foreach (var page in pages)
-        {
-            page.Release();
-        }
     }
 
     private bool InstallFolder(AssetBundle bundle, PackedFolder packed)

@@ -42,7 +42,7 @@ internal sealed class FolderPackJob
     public string Key => Bundle.Name + "\n" + Folder;
 
     /// <summary>Set once decoded; null when fewer than two images could be packed (or it failed).</summary>
-    public AssetStore.PackedFolder? Result { get; private set; }
+    public PackedFolder? Result { get; private set; }
 
     public string? Error { get; private set; }
 
@@ -64,7 +64,7 @@ internal sealed class FolderPackJob
     {
         try
         {
-            Result = AssetStore.DecodeFolder(Bundle, Files, Pixels);
+            Result = PackedFolder.Decode(Bundle, Files, Pixels);
         }
         catch (Exception e)
         {
