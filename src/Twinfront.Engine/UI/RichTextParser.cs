@@ -141,7 +141,7 @@ public static class RichTextParser
             if (ch == '<')
             {
                 var close = text[(i + 1)..].IndexOf('>');
-                if (close >= 0 && IsKnownTag(text.Slice(i + 1, close)))
+                if (close >= 0 && ReadTag(text.Slice(i + 1, close), out _, out _, out _) != TagKind.None)
                 {
                     i += close + 2;
                     continue;
@@ -153,27 +153,53 @@ public static class RichTextParser
         return n;
     }
 
-    // The tags TryApplyTag takes out of a text, told apart without applying them.
-    private static bool IsKnownTag(ReadOnlySpan<char> tag)
+    // The tags a text may hold, read once for both the parser and the stripper, so the two always agree.
+    private enum TagKind
     {
-        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase) || tag.Equals("/b", StringComparison.OrdinalIgnoreCase)
-            || tag.Equals("/color", StringComparison.OrdinalIgnoreCase) || tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        None,
+        Bold,
+        EndBold,
+        Color,
+        EndColor,
+        Size,
+        EndSize,
+        Sprite,
+    }
+
+    private static TagKind ReadTag(ReadOnlySpan<char> tag, out Color color, out float size, out int sprite)
+    {
+        color = default;
+        size = 0f;
+        sprite = 0;
+        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
         {
-            return true;
+            return TagKind.Bold;
+        }
+        if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase))
+        {
+            return TagKind.EndBold;
+        }
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            return TagKind.EndColor;
+        }
+        if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        {
+            return TagKind.EndSize;
         }
         if (TryValue(tag, "color", out var value))
         {
-            return TryParseColor(value, out _);
+            return TryParseColor(value, out color) ? TagKind.Color : TagKind.None;
         }
         if (TryValue(tag, "size", out value))
         {
-            return float.TryParse(Unquote(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f;
+            return float.TryParse(Unquote(value), NumberStyles.Float, CultureInfo.InvariantCulture, out size) && size > 0f ? TagKind.Size : TagKind.None;
         }
         if (TryValue(tag, "sprite", out value))
         {
-            return int.TryParse(Unquote(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0;
+            return int.TryParse(Unquote(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out sprite) && sprite >= 0 ? TagKind.Sprite : TagKind.None;
         }
-        return false;
+        return TagKind.None;
     }
 
     /// <summary>A colour by name (red, green, blue, yellow, white, black, orange, purple, grey...) or "#RRGGBB[AA]".</summary>
@@ -190,61 +216,37 @@ public static class RichTextParser
 
     private static bool TryApplyTag(ReadOnlySpan<char> tag, StringBuilder run, List<RichTextSpan> output, List<Color> colors, List<float> sizes, ref int bold)
     {
-        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
+        var kind = ReadTag(tag, out var color, out var size, out var sprite);
+        if (kind == TagKind.None)
         {
-            Flush(run, output, colors, sizes, bold);
-            bold++;
-            return true;
+            return false;
         }
-        if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase))
+        Flush(run, output, colors, sizes, bold);
+        switch (kind)
         {
-            Flush(run, output, colors, sizes, bold);
-            bold = Math.Max(0, bold - 1);
-            return true;
+            case TagKind.Bold:
+                bold++;
+                break;
+            case TagKind.EndBold:
+                bold = Math.Max(0, bold - 1);
+                break;
+            case TagKind.Color:
+                colors.Add(color);
+                break;
+            case TagKind.EndColor:
+                Pop(colors);
+                break;
+            case TagKind.Size:
+                sizes.Add(size);
+                break;
+            case TagKind.EndSize:
+                Pop(sizes);
+                break;
+            case TagKind.Sprite:
+                output.Add(new RichTextSpan("", Top(colors), TopSize(sizes), bold > 0, sprite));
+                break;
         }
-        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
-        {
-            Flush(run, output, colors, sizes, bold);
-            Pop(colors);
-            return true;
-        }
-        if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
-        {
-            Flush(run, output, colors, sizes, bold);
-            Pop(sizes);
-            return true;
-        }
-        if (TryValue(tag, "color", out var value))
-        {
-            if (!TryParseColor(value, out var c))
-            {
-                return false;
-            }
-            Flush(run, output, colors, sizes, bold);
-            colors.Add(c);
-            return true;
-        }
-        if (TryValue(tag, "size", out value))
-        {
-            if (!float.TryParse(Unquote(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0f)
-            {
-                return false;
-            }
-            Flush(run, output, colors, sizes, bold);
-            sizes.Add(s);
-            return true;
-        }
-        if (TryValue(tag, "sprite", out value))
-        {
-            if (!int.TryParse(Unquote(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
-            {
-                return false;
-            }
-            Flush(run, output, colors, sizes, bold);
-            output.Add(new RichTextSpan("", Top(colors), TopSize(sizes), bold > 0, n));
-            return true;
-        }
-        return false;
+        return true;
     }
 
     private static bool TryValue(ReadOnlySpan<char> tag, string name, out ReadOnlySpan<char> value)
