@@ -158,60 +158,46 @@ public sealed partial class AssetStore
             return;
         }
         var hold = HoldOtherFolders;
-        var queue = new ConcurrentQueue<FolderPackJob>(jobs);
-        // Decoding is the cost; a few folders at once, leaving cores to the main thread, each worker taking the
-        // next folder when it is free. Threads of their own: a folder waiting for its upload blocks its worker,
-        // which must not hold a thread of the shared pool that the game's other background work needs.
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        for (var w = 0; w < Math.Min(workers, jobs.Count); w++)
+        _ = Task.Run(() =>
         {
-            new Thread(() =>
+            // Decoding is the cost; a few folders at once, leaving cores to the main thread. Each worker takes
+            // the next folder when it is free.
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), parallel, job =>
             {
-                while (queue.TryDequeue(out var job))
+                if (!job.First)
                 {
-                    PackOne(job, hold);
+                    hold?.Wait();
+                    // Waits while the folders decoded before it wait for their upload.
+                    while (!_uploadSlots.Wait(50))
+                    {
+                        if (job.Generation != Volatile.Read(ref _generation) || job.IsClaimed)
+                        {
+                            return;
+                        }
+                    }
+                    job.TookUploadSlot();
                 }
-            })
-            {
-                IsBackground = true,
-                Name = "Atlas packing",
-            }.Start();
-        }
-    }
-
-    private void PackOne(FolderPackJob job, ManualResetEventSlim? hold)
-    {
-        if (!job.First)
-        {
-            hold?.Wait();
-            // Waits while the folders decoded before it wait for their upload.
-            while (!_uploadSlots.Wait(50))
-            {
-                if (job.Generation != Volatile.Read(ref _generation) || job.IsClaimed)
+                // The store was emptied, or the folder was claimed on first use.
+                if (job.Generation != Volatile.Read(ref _generation) || !job.TryClaim())
                 {
+                    ReleaseUploadSlot(job);
                     return;
                 }
-            }
-            job.TookUploadSlot();
-        }
-        // The store was emptied, or the folder was claimed on first use.
-        if (job.Generation != Volatile.Read(ref _generation) || !job.TryClaim())
-        {
-            ReleaseUploadSlot(job);
-            return;
-        }
-        job.Decode();
-        if (job.Generation != Volatile.Read(ref _generation))
-        {
-            // Emptied while it was decoded: no frame may come to let go of its pages.
-            ReleaseUploadSlot(job);
-            if (job.Settle() && job.Result != null)
-            {
-                job.Result.ReleasePages();
-            }
-            return;
-        }
-        _decoded.Enqueue(job);
+                job.Decode();
+                if (job.Generation != Volatile.Read(ref _generation))
+                {
+                    // Emptied while it was decoded: no frame may come to let go of its pages.
+                    ReleaseUploadSlot(job);
+                    if (job.Settle() && job.Result != null)
+                    {
+                        job.Result.ReleasePages();
+                    }
+                    return;
+                }
+                _decoded.Enqueue(job);
+            });
+        });
     }
 
     /// <summary>
