@@ -20,6 +20,7 @@ public sealed partial class AssetStore
     private readonly Dictionary<string, FolderPackJob> _jobs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AtlasPackRequest> _packing = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<FolderPackJob> _decoded = new();
+    private readonly List<FolderPackJob> _notYetStarted = [];
     private readonly List<FolderPackJob> _waitingUpload = [];
     private readonly SemaphoreSlim _uploadSlots = new(MostFoldersAwaitingUpload);
     private int _framesWithoutUpload;
@@ -208,7 +209,13 @@ public sealed partial class AssetStore
     {
         while (_decoded.TryDequeue(out var job))
         {
-            if (job.First)
+            if (!job.Request.IsStarted && job.Generation == _generation)
+            {
+                // Planned and decoded while the bundle opened, before its request took the folders as its own:
+                // installed now it would count for nothing, and loading would wait for it for ever.
+                _notYetStarted.Add(job);
+            }
+            else if (job.First)
             {
                 Install(job);
             }
@@ -217,6 +224,11 @@ public sealed partial class AssetStore
                 _waitingUpload.Add(job);
             }
         }
+        foreach (var job in _notYetStarted)
+        {
+            _decoded.Enqueue(job);
+        }
+        _notYetStarted.Clear();
         if (_waitingUpload.Count == 0)
         {
             return;
