@@ -9,7 +9,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
     private static readonly string[] Columns =
     [
         "player", "chapter", "seeds", "cleared", "first-try wins", "tries median", "tries worst", "defeat stages",
-        "power entering", "hero level", "card level", "game hours to clear", "hours for the chapter", "battle minutes", "waiting minutes",
+        "power entering", "hero level", "card level", "game hours to clear", "hours for the chapter", "mean hours for the chapter", "battle minutes", "waiting minutes",
         "coins earned", "coins spent", "diamonds earned", "diamonds spent", "varied choices", "crowded stages",
     ];
 
@@ -28,6 +28,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         double CardLevel,
         double HoursMedian,
         double ChapterHoursMedian,
+        double ChapterHoursMean,
         double BattleMinutes,
         double WaitMinutes,
         double CoinsEarned,
@@ -82,6 +83,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
                     Median(records.Select(c => c.CardLevelOnEntering)),
                     Median(cleared.Select(c => c.GameHoursToClear)),
                     Median(chapterHours),
+                    chapterHours.Count == 0 ? 0 : chapterHours.Average(),
                     Median(records.Select(c => c.BattleSeconds / 60)),
                     Median(records.Select(c => c.WaitSeconds / 60)),
                     Median(records.Select(c => c.CoinsEarned)),
@@ -128,6 +130,7 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
         D(r.CardLevel, 2),
         D(r.HoursMedian, 1),
         D(r.ChapterHoursMedian, 2),
+        D(r.ChapterHoursMean, 2),
         D(r.BattleMinutes, 1),
         D(r.WaitMinutes, 0),
         Short(r.CoinsEarned),
@@ -196,18 +199,21 @@ public sealed record BalanceTable(string Markdown, string Goals, string Csv, boo
             }
             Goal("from chapter 2 the ad-watching player is ahead: at least as strong entering, clearing no later (give or take the breaks' 3 minutes), and better in one", behind.Count == 0, behind.Count == 0 ? "ahead at all" : "not ahead at " + string.Join(", ", behind));
         }
+        // Judged on the mean: a chapter won at the first try takes about the same time from chapter 5 to 10 (the
+        // wave schedule sets it, not the enemies' health), so the median of a few seeds steps up and down as the
+        // first-try wins cross half, while the mean rises with every lost try a chapter costs on average.
         var noAds = rows.Where(r => r.Kind == PlayerKind.NoAds).OrderBy(r => r.Chapter).ToList();
         var jumps = new List<string>();
         for (var i = 1; i < noAds.Count; i++)
         {
-            var before = noAds[i - 1].ChapterHoursMedian;
-            var now = noAds[i].ChapterHoursMedian;
+            var before = noAds[i - 1].ChapterHoursMean;
+            var now = noAds[i].ChapterHoursMean;
             if (now <= before || (before > 0 && now > 3 * before))
             {
                 jumps.Add($"{noAds[i].Chapter} ({D(before, 2)} -> {D(now, 2)} h)");
             }
         }
-        Goal("the game time each chapter takes to its first clear (no ads) grows, never more than three times the one before", jumps.Count == 0, jumps.Count == 0 ? "smooth" : "at " + string.Join(", ", jumps));
+        Goal("the mean game time each chapter takes to its first clear (no ads) grows, never more than three times the one before", jumps.Count == 0, jumps.Count == 0 ? "smooth" : "at " + string.Join(", ", jumps));
         var dull = rows.Where(r => r.Chapter >= 2 && r.VariedShare < 0.8).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Pct(r.VariedShare)})").ToList();
         Goal("from chapter 2, at least 80 % of the ability choices show two different cards", dull.Count == 0, dull.Count == 0 ? "all" : "not at " + string.Join(", ", dull));
         var thin = rows.Where(r => r.Chapter >= 3 && r.CrowdedShare <= 0.5).Select(r => $"{Name(r.Kind)} {r.Chapter} ({Pct(r.CrowdedShare)})").ToList();
