@@ -221,7 +221,7 @@ internal static class Curves
     /// about two in three to one in three, and each chapter takes a little longer than the one before. The equipment bands, the
     /// card draws and what each chapter pays make some chapters easier to enter strong than others.
     /// </summary>
-    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.0, 0.92, 1.16, 1.02, 0.79, 0.8];
+    private static readonly double[] ChapterDanger = [1, 1, 1, 1.15, 1.02, 0.92, 1.12, 1.1, 0.83, 0.84];
 
     // ---- Dungeon rush ------------------------------------------------------------------------
 
